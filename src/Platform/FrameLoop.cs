@@ -1,0 +1,31 @@
+namespace Gatehold.Platform;
+
+/// <summary>
+/// One frame, in this order:
+/// 1. scene loads requested earlier complete; 2. components enabled since the last frame are
+/// first-activated; 3. physics steps for the game time that passed; 4. pointer and keyboard
+/// input is dispatched; 5. per-frame hooks; 6. routines resume; 7. end-of-frame waits, then
+/// destroys and scene unloads. The host draws after <see cref="Run"/> returns.
+/// </summary>
+public sealed class FrameLoop
+{
+    readonly World _w;
+
+    internal FrameLoop(World world) { _w = world; }
+
+    internal void Run(float realDelta)
+    {
+        _w.Clock.Advance(realDelta);
+        _w.Scenes.CompletePendingLoads();
+        _w.Lifecycle.RunFirstActivations();
+        _w.Physics.Simulate(_w.Clock.DeltaTime);
+        _w.Pointer.Dispatch();
+        _w.Lifecycle.RunFrameHooks();
+        _w.Routines.ResumeFrame();
+        _w.Routines.RunEndOfFrame();
+        _w.Lifecycle.FlushDestroys();
+        _w.Scenes.CompletePendingUnloads();
+        _w.Audio.Update();
+        _w.Input.EndFrame();
+    }
+}

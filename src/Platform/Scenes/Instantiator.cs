@@ -1,0 +1,153 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Gatehold.Platform;
+
+/// <summary>
+/// Deep copies of templates: the object tree, every component with its field values;
+/// references that point inside the copied tree are remapped to the copy, others kept.
+/// </summary>
+internal static class Instantiator
+{
+    static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static SceneObject Copy(World world, SceneObject template, Scene? scene)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component Src, Component Dst)>();
+        var root = CloneTree(world, template, scene, map, pairs);
+        foreach (var (src, dst) in pairs) CopyFields(src, dst, map);
+        return root;
+    }
+
+    static SceneObject CloneTree(World world, SceneObject src, Scene? scene, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var dst = SceneObject.CreateRaw(world, src.Name, src.Transform is RectTransform, scene);
+        dst.Tag = src.Tag;
+        dst.Layer = src.Layer;
+        dst.SetActiveRaw(src.ActiveSelf);
+        dst.Transform.CopyPlacementFrom(src.Transform);
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+        foreach (var c in src.components)
+        {
+            var copy = (Component)(Activator.CreateInstance(c.GetType(), nonPublic: true)
+                ?? throw new InvalidOperationException($"{c.GetType().Name} has no parameterless constructor"));
+            copy.Attach(dst);
+            copy.SetEnabledRaw(c.Enabled);
+            dst.components.Add(copy);
+            map[c] = copy;
+            pairs.Add((c, copy));
+        }
+        foreach (var child in src.Transform.children)
+        {
+            var k = CloneTree(world, child.Owner, scene, map, pairs);
+            k.Transform.SetParentRaw(dst.Transform);
+        }
+        return dst;
+    }
+
+    static FieldInfo[] Fields(Type t)
+    {
+        if (FieldCache.TryGetValue(t, out var f)) return f;
+        var list = new List<FieldInfo>();
+        for (var cur = t; cur != null && cur != typeof(Component); cur = cur.BaseType)
+            foreach (var fi in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!fi.IsInitOnly || !fi.FieldType.IsValueType)
+                    if (fi.GetCustomAttribute<NotCopiedAttribute>() == null) list.Add(fi);
+        f = list.ToArray();
+        FieldCache[t] = f;
+        return f;
+    }
+
+    static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
+    {
+        foreach (var fi in Fields(src.GetType()))
+        {
+            var v = fi.GetValue(src);
+            var copied = CopyValue(v, fi.FieldType, map);
+            if (fi.IsInitOnly)
+            {
+                // readonly collections: refill the copy's own instance
+                var own = fi.GetValue(dst);
+                if (own is IList ownList && copied is IList cl && !ownList.IsFixedSize) { ownList.Clear(); foreach (var e in cl) ownList.Add(e); }
+                continue;
+            }
+            fi.SetValue(dst, copied);
+        }
+    }
+
+    static object? CopyValue(object? v, Type declared, Dictionary<object, object> map)
+    {
+        if (v is null) return null;
+        if (map.TryGetValue(v, out var mapped)) return mapped;
+        var t = v.GetType();
+        if (t.IsValueType || v is string) return v;
+        if (v is SceneObject or Transform or Component) return v;
+        if (v is Delegate d) return RemapDelegate(d, map);
+        if (v is Array arr)
+        {
+            var copy = (Array)arr.Clone();
+            if (!t.GetElementType()!.IsValueType && arr.Rank == 1)
+                for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), t.GetElementType()!, map), i);
+            return copy;
+        }
+        if (t.IsGenericType)
+        {
+            var g = t.GetGenericTypeDefinition();
+            if (g == typeof(List<>))
+            {
+                var list = (IList)Activator.CreateInstance(t)!;
+                foreach (var e in (IList)v) list.Add(CopyValue(e, t.GetGenericArguments()[0], map));
+                return list;
+            }
+            if (g == typeof(Queue<>))
+            {
+                var q = Activator.CreateInstance(t)!;
+                var enqueue = t.GetMethod("Enqueue")!;
+                foreach (var e in (IEnumerable)v) enqueue.Invoke(q, [CopyValue(e, t.GetGenericArguments()[0], map)]);
+                return q;
+            }
+        }
+        return v;
+    }
+
+    static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        Delegate? result = null;
+        foreach (var part in d.GetInvocationList())
+        {
+            var p = part;
+            if (part.Target != null && map.TryGetValue(part.Target, out var newTarget))
+                p = Delegate.CreateDelegate(part.GetType(), newTarget, part.Method);
+            result = Delegate.Combine(result, p);
+        }
+        return result;
+    }
+}
+
+public sealed partial class World
+{
+    /// <summary>Copies a template at a position and rotation (world), under a parent or into the active scene.</summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = Instantiator.Copy(this, template, parent != null ? parent.Owner.Scene : Scenes.SceneForNewObjects);
+        if (parent != null) copy.Transform.SetParentRaw(parent);
+        else copy.Scene?.roots.Add(copy);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        Lifecycle.OnObjectAttached(copy);
+        return copy;
+    }
+
+    /// <summary>Copies a template keeping its local placement, under a parent or into the active scene.</summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null)
+    {
+        var copy = Instantiator.Copy(this, template, parent != null ? parent.Owner.Scene : Scenes.SceneForNewObjects);
+        if (parent != null) copy.Transform.SetParentRaw(parent);
+        else copy.Scene?.roots.Add(copy);
+        Lifecycle.OnObjectAttached(copy);
+        return copy;
+    }
+}

@@ -43,29 +43,49 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Owner.GetComponentInChildren<T>(includeInactive);
 
     // Lifecycle hooks. The frame loop calls only the hooks a type overrides.
-    protected internal virtual void OnCreated() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnFirstActivated() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnDisabled() { }
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnCreated() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnFirstActivated() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnDestroyed() { }
 
     // Physics: delivered once per physics step.
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
 
     // Pointer: on UI elements and on colliders under the camera ray.
-    protected internal virtual void OnPointerPressed(PointerEvent e) { }
-    protected internal virtual void OnPointerReleased(PointerEvent e) { }
-    protected internal virtual void OnPointerBeginDrag(PointerEvent e) { }
-    protected internal virtual void OnPointerDrag(PointerEvent e) { }
-    protected internal virtual void OnPointerEndDrag(PointerEvent e) { }
-    protected internal virtual void OnPointerClick(PointerEvent e) { }
+    protected virtual void OnPointerPressed(PointerEvent e) { }
+    protected virtual void OnPointerReleased(PointerEvent e) { }
+    protected virtual void OnPointerBeginDrag(PointerEvent e) { }
+    protected virtual void OnPointerDrag(PointerEvent e) { }
+    protected virtual void OnPointerEndDrag(PointerEvent e) { }
+    protected virtual void OnPointerClick(PointerEvent e) { }
 
     // App lifecycle.
-    protected internal virtual void OnAppPaused(bool paused) { }
-    protected internal virtual void OnAppQuitting() { }
+    protected virtual void OnAppPaused(bool paused) { }
+    protected virtual void OnAppQuitting() { }
+
+
+    // Entry points the platform calls (hooks stay protected so every assembly overrides them alike).
+    internal void CallCreated() => OnCreated();
+    internal void CallEnabled() => OnEnabled();
+    internal void CallFirstActivated() => OnFirstActivated();
+    internal void CallFrame() => OnFrame();
+    internal void CallDisabled() => OnDisabled();
+    internal void CallDestroyed() => OnDestroyed();
+    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void CallPointerPressed(PointerEvent e) => OnPointerPressed(e);
+    internal void CallPointerReleased(PointerEvent e) => OnPointerReleased(e);
+    internal void CallPointerBeginDrag(PointerEvent e) => OnPointerBeginDrag(e);
+    internal void CallPointerDrag(PointerEvent e) => OnPointerDrag(e);
+    internal void CallPointerEndDrag(PointerEvent e) => OnPointerEndDrag(e);
+    internal void CallPointerClick(PointerEvent e) => OnPointerClick(e);
+    internal void CallAppPaused(bool paused) => OnAppPaused(paused);
+    internal void CallAppQuitting() => OnAppQuitting();
 
     /// <summary>Starts a timed routine owned by this component; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => World.Routines.Start(this, steps);

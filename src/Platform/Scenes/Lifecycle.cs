@@ -82,7 +82,7 @@ public sealed class Lifecycle
     {
         if (c.created) return;
         c.created = true;
-        try { c.OnCreated(); } catch (Exception e) { HookFailed(c, "created", e); }
+        try { c.CallCreated(); } catch (Exception e) { HookFailed(c, "created", e); }
     }
 
     void Enable(Component c)
@@ -94,14 +94,14 @@ public sealed class Lifecycle
             _pendingFirst.Add(c);
         }
         if (HookTable.Get(c.GetType()).Frame) InsertFrame(c);
-        try { c.OnEnabled(); } catch (Exception e) { HookFailed(c, "enabled", e); }
+        try { c.CallEnabled(); } catch (Exception e) { HookFailed(c, "enabled", e); }
     }
 
     void Disable(Component c)
     {
         c.live = false;
         if (HookTable.Get(c.GetType()).Frame) RemoveFrame(c);
-        try { c.OnDisabled(); } catch (Exception e) { HookFailed(c, "disabled", e); }
+        try { c.CallDisabled(); } catch (Exception e) { HookFailed(c, "disabled", e); }
     }
 
     void InsertFrame(Component c)
@@ -144,7 +144,7 @@ public sealed class Lifecycle
                 c.firstActivationQueued = false;
                 if (!c.live || c.firstActivated || c.IsDestroyed) continue;
                 c.firstActivated = true;
-                try { c.OnFirstActivated(); } catch (Exception e) { HookFailed(c, "first activated", e); }
+                try { c.CallFirstActivated(); } catch (Exception e) { HookFailed(c, "first activated", e); }
             }
         }
         _firstBatch.Clear();
@@ -161,7 +161,7 @@ public sealed class Lifecycle
             var c = _frameBuffer[i];
             _frameBuffer[i] = null!;
             if (!c.live || !c.firstActivated || c.destroyed) continue;
-            try { c.OnFrame(); } catch (Exception e) { HookFailed(c, "frame", e); }
+            try { c.CallFrame(); } catch (Exception e) { HookFailed(c, "frame", e); }
         }
     }
 
@@ -200,7 +200,7 @@ public sealed class Lifecycle
             if (c.created && !c.destroyed)
             {
                 c.destroyed = true;
-                try { c.OnDestroyed(); } catch (Exception e) { HookFailed(c, "destroyed", e); }
+                try { c.CallDestroyed(); } catch (Exception e) { HookFailed(c, "destroyed", e); }
             }
             c.destroyed = true;
         }
@@ -218,13 +218,13 @@ public sealed class Lifecycle
     internal void CallPause(bool paused)
     {
         foreach (var c in LiveComponents())
-            try { c.OnAppPaused(paused); } catch (Exception e) { HookFailed(c, "app paused", e); }
+            try { c.CallAppPaused(paused); } catch (Exception e) { HookFailed(c, "app paused", e); }
     }
 
     internal void CallQuit()
     {
         foreach (var c in LiveComponents())
-            try { c.OnAppQuitting(); } catch (Exception e) { HookFailed(c, "app quitting", e); }
+            try { c.CallAppQuitting(); } catch (Exception e) { HookFailed(c, "app quitting", e); }
     }
 
     List<Component> LiveComponents()

@@ -243,15 +243,25 @@ public sealed class HookException(string message, Exception inner) : Exception(m
 /// <summary>Which hooks a component type overrides, worked out once per type.</summary>
 internal sealed class HookTable
 {
-    static readonly Dictionary<Type, HookTable> Cache = new();
+    static readonly Dictionary<(Type, string), bool> Cache = new();
+    static readonly Dictionary<Type, HookTable> Tables = new();
     public bool Frame { get; private init; }
 
     public static HookTable Get(Type t)
     {
-        if (Cache.TryGetValue(t, out var h)) return h;
-        var m = t.GetMethod(nameof(Component.OnFrame), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
-        h = new HookTable { Frame = m != null && m.DeclaringType != typeof(Component) };
-        Cache[t] = h;
+        if (Tables.TryGetValue(t, out var h)) return h;
+        h = new HookTable { Frame = Overrides(t, "OnFrame") };
+        Tables[t] = h;
         return h;
+    }
+
+    /// <summary>Whether a component type overrides the named hook of <see cref="Component"/>.</summary>
+    public static bool Overrides(Type t, string hook)
+    {
+        if (Cache.TryGetValue((t, hook), out var v)) return v;
+        var m = t.GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+        v = m != null && m.DeclaringType != typeof(Component);
+        Cache[(t, hook)] = v;
+        return v;
     }
 }

@@ -12,7 +12,7 @@ public sealed class SceneObject
 
     /// <summary>Makes an object in the world's active scene (or under a parent, in the parent's scene).</summary>
     public SceneObject(World world, string name, Transform? parent = null, bool ui = false)
-        : this(world, name, ui, parent != null ? parent.Owner.Scene : world.Scenes.ActiveScene)
+        : this(world, name, ui, parent != null ? parent.Owner.Scene : world.Scenes.SceneForNewObjects)
     {
         if (parent != null) Transform.SetParentRaw(parent);
         else scene?.roots.Add(this);
@@ -100,7 +100,7 @@ public sealed class SceneObject
 
     public Component AddComponent(Component c)
     {
-        if (c.Owner != null) throw new InvalidOperationException("Component already attached.");
+        if (c.IsAttached) throw new InvalidOperationException("Component already attached.");
         c.Attach(this);
         components.Add(c);
         World.Lifecycle.OnComponentAdded(c);

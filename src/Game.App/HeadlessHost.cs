@@ -1,0 +1,19 @@
+using System.Diagnostics;
+using Gatehold.Platform;
+
+namespace Gatehold.App;
+
+/// <summary>The game without a window: fixed real steps, as fast as the machine goes.</summary>
+public static class HeadlessHost
+{
+    public const float Step = 0.02f;
+
+    /// <summary>Runs the frames; returns the frames per second achieved.</summary>
+    public static double Run(World world, int frames)
+    {
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) world.RunFrame(Step);
+        sw.Stop();
+        return frames == 0 ? 0 : frames / Math.Max(sw.Elapsed.TotalSeconds, 1e-9);
+    }
+}

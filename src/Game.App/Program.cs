@@ -1,0 +1,67 @@
+using System.Globalization;
+using Gatehold.Game;
+using Gatehold.Platform;
+using Gatehold.Platform.Raylib;
+
+namespace Gatehold.App;
+
+public static class Program
+{
+    public static int Main(string[] argv)
+    {
+        var args = GameArgs.Parse(argv, out string? error);
+        if (args == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(GameArgs.Usage);
+            return 2;
+        }
+
+        if (!args.Headless)
+        {
+            var problem = RaylibHost.DisplayProblem();
+            if (problem != null)
+            {
+                Console.Error.WriteLine(problem);
+                return 2;
+            }
+        }
+
+        var world = new World(new WorldOptions
+        {
+            Seed = args.Seed ?? Environment.TickCount,
+            DataFolder = args.DataDir ?? DataFolder.DefaultRoot(),
+            AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+        });
+        world.Log.EchoInformation = args.Verbose;
+        world.Log.OpenFile(world.Files.PathOf("log.txt"));
+
+        double fps;
+        try
+        {
+            GameEntry.Start(world, args);
+            if (args.Headless)
+            {
+                fps = HeadlessHost.Run(world, args.Frames ?? 300);
+            }
+            else
+            {
+                using var host = new RaylibHost(world, new RaylibHostOptions
+                {
+                    Frames = args.Frames ?? (args.Screenshot != null ? 60 : null),
+                    Screenshot = args.Screenshot,
+                });
+                fps = host.Run();
+            }
+            GameEntry.Stop(world);
+        }
+        finally
+        {
+            world.Log.Dispose();
+        }
+
+        if (args.Fps) Console.WriteLine("fps: " + fps.ToString("0.0", CultureInfo.InvariantCulture));
+        if (args.DumpState) Console.WriteLine(GameEntry.DumpState());
+        return 0;
+    }
+}

@@ -1,0 +1,118 @@
+using Gatehold.Platform;
+
+namespace Gatehold.Game;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class GameArgs
+{
+    public bool Headless { get; set; }
+    /// <summary>Frames to run before exiting; null: until the window closes (headless: 300).</summary>
+    public int? Frames { get; set; }
+    public string? DataDir { get; set; }
+    public string? Screenshot { get; set; }
+    public int? Seed { get; set; }
+    public bool DumpState { get; set; }
+    public bool Autoplay { get; set; }
+    public int? Level { get; set; }
+    public int? LevelsFrom { get; set; }
+    public int? LevelsTo { get; set; }
+    public bool Verbose { get; set; }
+    public bool Fps { get; set; }
+
+    public const string Usage =
+        """
+        Usage: Gatehold [options]
+          (no options)        play in a window
+          --headless          run without a window, fixed 0.02 s steps
+          --frames N          run N frames, then exit (headless default 300)
+          --data-dir DIR      folder for the save file and log.txt
+          --screenshot FILE   window: save a PNG after the frames, then exit
+          --seed N            seed of the random source
+          --dump-state        print the game state as JSON at exit (last line)
+          --autoplay          a bot plays
+          --level N           start in level N
+          --levels A-B        play levels A to B
+          --verbose           echo information log lines
+          --fps               print the average frames per second at exit
+        """;
+
+    /// <summary>Reads the flags; on a bad one returns null and says why.</summary>
+    public static GameArgs? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var a = new GameArgs();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            int? Int()
+            {
+                var v = Value();
+                return v != null && int.TryParse(v, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : null;
+            }
+            switch (flag)
+            {
+                case "--headless": a.Headless = true; break;
+                case "--dump-state": a.DumpState = true; break;
+                case "--autoplay": a.Autoplay = true; break;
+                case "--verbose": a.Verbose = true; break;
+                case "--fps": a.Fps = true; break;
+                case "--frames":
+                    a.Frames = Int();
+                    if (a.Frames is null or < 0) { error = "--frames needs a whole number of frames (0 or more)"; return null; }
+                    break;
+                case "--seed":
+                    a.Seed = Int();
+                    if (a.Seed is null) { error = "--seed needs a whole number"; return null; }
+                    break;
+                case "--level":
+                    a.Level = Int();
+                    if (a.Level is null or < 1) { error = "--level needs a level number (1 or more)"; return null; }
+                    break;
+                case "--levels":
+                {
+                    var v = Value();
+                    var parts = v?.Split('-');
+                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], out int from) || !int.TryParse(parts[1], out int to) || from < 1 || to < from)
+                    { error = "--levels needs a range A-B with 1 <= A <= B"; return null; }
+                    a.LevelsFrom = from; a.LevelsTo = to;
+                    break;
+                }
+                case "--data-dir":
+                    a.DataDir = Value();
+                    if (a.DataDir == null) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--screenshot":
+                    a.Screenshot = Value();
+                    if (a.Screenshot == null) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                default:
+                    error = $"Unknown option: {flag}";
+                    return null;
+            }
+        }
+        return a;
+    }
+}
+
+/// <summary>Where the app hands the world to the game, and takes it back at exit.</summary>
+public static class GameEntry
+{
+    /// <summary>Builds the game's scenes in the world and loads the first one.</summary>
+    public static void Start(World world, GameArgs args)
+    {
+        _ = args;
+        DemoScene.Register(world);
+        world.Scenes.LoadNow(DemoScene.Number);
+    }
+
+    /// <summary>The app is closing: every component hears it (the game saves there).</summary>
+    public static void Stop(World world) => world.NotifyAppQuitting();
+
+    /// <summary>The game state as one line of JSON.</summary>
+    public static string DumpState() => "{}";
+}

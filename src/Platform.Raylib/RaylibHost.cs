@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Gatehold.Platform.Raylib;
+
+public sealed class RaylibHostOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    /// <summary>Frames to run before closing; null: until the window is closed.</summary>
+    public int? Frames { get; init; }
+    /// <summary>PNG written after the last frame.</summary>
+    public string? Screenshot { get; init; }
+    public string Title { get; init; } = "Gatehold";
+}
+
+/// <summary>
+/// The game window: each frame polls input into the world, runs the world's frame, feeds the
+/// audio stream and draws the 3D scene and the UI on top. Drawing only reads the world.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    readonly World _world;
+    readonly RaylibHostOptions _options;
+    bool _open, _everFocused, _paused;
+
+    public RaylibHost(World world, RaylibHostOptions options)
+    {
+        _world = world;
+        _options = options;
+    }
+
+    /// <summary>Why no window can open here, or null when a display is there.</summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        return "No display found (DISPLAY is not set). Run the game in a desktop session, use --headless, or run under a virtual screen: xvfb-run -a ./play";
+    }
+
+    /// <summary>Runs until the window closes or the frames are done; returns the average frames per second.</summary>
+    public double Run()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        _open = true;
+        RL.SetTargetFPS(60);
+        RL.SetExitKey(KeyboardKey.Null);
+        _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+        using var fonts = FontSet.Load(_world.Log);
+        using var scene = new SceneDrawer(_world);
+        using var ui = new UiDrawer(_world, fonts);
+        using var audio = new AudioOutput(_world);
+        var input = new InputPoller(_world.Input);
+
+        var clock = Stopwatch.StartNew();
+        long frames = 0;
+        bool closedByUser = false;
+        while (true)
+        {
+            if (RL.WindowShouldClose()) { closedByUser = true; break; }
+            if (_options.Frames is int max && frames >= max) break;
+
+            if (RL.IsWindowResized()) _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            TrackPause();
+            input.Poll();
+
+            _world.RunFrame(RL.GetFrameTime());
+            audio.Pump();
+            frames++;
+
+            bool last = _options.Frames is int m && frames >= m;
+            RL.BeginDrawing();
+            var camera = HostCamera.Main(_world);
+            RL.ClearBackground(HostColor.ToRaylib(camera?.Background ?? new Color(0.08f, 0.09f, 0.12f)));
+            if (camera != null)
+            {
+                scene.Draw(camera.Value);
+                ui.DrawWorldLabels(scene.WorldLabels, camera.Value);
+            }
+            ui.DrawCanvases();
+            if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
+            RL.EndDrawing();
+        }
+        clock.Stop();
+        if (closedByUser) _world.NotifyAppQuitting();
+        return frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
+    }
+
+    void TrackPause()
+    {
+        bool focused = RL.IsWindowFocused();
+        bool minimised = RL.IsWindowMinimized();
+        if (focused) _everFocused = true;
+        // a window that never had focus (no window manager) is not taken as paused
+        bool paused = minimised || (_everFocused && !focused);
+        if (paused == _paused) return;
+        _paused = paused;
+        _world.NotifyAppPaused(paused);
+    }
+
+    void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (!RL.ExportImage(image, full)) _world.Log.Error($"Screenshot could not be written to {full}");
+        RL.UnloadImage(image);
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        RL.CloseWindow();
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Gatehold.Platform.Raylib;
+
+/// <summary>
+/// The 3D pass: lit shapes, their shades on the ground, particles and world-space labels,
+/// seen through the main camera. It only reads the scene.
+/// </summary>
+internal sealed unsafe class SceneDrawer : IDisposable
+{
+    readonly World _world;
+    readonly GameLog _log;
+    readonly Mesh[] _meshes = new Mesh[7];
+    Mesh _capsuleBody, _capsuleCap, _particleMesh;
+    Material _lit, _flat;
+    Shader _shader;
+    bool _shaderOk;
+    int _locLightDir, _locLightColor, _locAmbient;
+
+    static readonly Matrix4x4 TorusFlat = Matrix4x4.CreateRotationX(MathF.PI / 2);
+    readonly List<ShapeRenderer> _opaque = new();
+    readonly List<ShapeRenderer> _transparent = new();
+    readonly List<Component> _worldLabels = new();
+    readonly List<Component> _particles = new();
+
+    public SceneDrawer(World world)
+    {
+        _world = world;
+        _log = world.Log;
+        _meshes[(int)Primitive.Cube] = RL.GenMeshCube(1, 1, 1);
+        _meshes[(int)Primitive.Sphere] = RL.GenMeshSphere(0.5f, 14, 20);
+        _meshes[(int)Primitive.Cylinder] = RL.GenMeshCylinder(0.5f, 1, 20);
+        _meshes[(int)Primitive.Cone] = RL.GenMeshCone(0.5f, 1, 20);
+        _meshes[(int)Primitive.Plane] = RL.GenMeshPlane(1, 1, 1, 1);
+        _meshes[(int)Primitive.Torus] = RL.GenMeshTorus(0.4f, 0.75f, 24, 14);
+        _meshes[(int)Primitive.Capsule] = _meshes[(int)Primitive.Cylinder];
+        _capsuleBody = RL.GenMeshCylinder(0.5f, 1, 20);
+        _capsuleCap = RL.GenMeshSphere(0.5f, 10, 16);
+        _particleMesh = RL.GenMeshSphere(0.5f, 5, 8);
+
+        _flat = RL.LoadMaterialDefault();
+        _lit = RL.LoadMaterialDefault();
+        LoadShader();
+    }
+
+    void LoadShader()
+    {
+        string vs = ReadResource("Gatehold.Shaders.lit.vs");
+        string fs = ReadResource("Gatehold.Shaders.lit.fs");
+        var shader = RL.LoadShaderFromMemory(vs, fs);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            _log.Info("Lighting shader did not compile; shapes are drawn in flat colours");
+            return;
+        }
+        _shader = shader;
+        _shaderOk = true;
+        _locLightDir = RL.GetShaderLocation(shader, "lightDir");
+        _locLightColor = RL.GetShaderLocation(shader, "lightColor");
+        _locAmbient = RL.GetShaderLocation(shader, "ambient");
+        _lit.Shader = shader;
+    }
+
+    static string ReadResource(string name)
+    {
+        using var s = typeof(SceneDrawer).Assembly.GetManifestResourceStream(name) ?? throw new InvalidOperationException("missing " + name);
+        using var r = new StreamReader(s);
+        return r.ReadToEnd();
+    }
+
+    public IReadOnlyList<Component> WorldLabels => _worldLabels;
+
+    /// <summary>Collects what the camera sees; the world-space labels are kept for the text pass.</summary>
+    public void Draw(CameraView camera)
+    {
+        Collect(camera.CullingMask);
+
+        var t = camera.Transform;
+        var pos = t.Position;
+        var cam = new Camera3D(pos, pos + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        RL.BeginMode3D(cam);
+
+        var light = DirectionalLight.Main(_world);
+        Vector3 lightDir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+        if (_shaderOk)
+        {
+            var lc = light?.Color ?? Color.White;
+            float k = light?.Intensity ?? 1f;
+            var amb = light?.Ambient ?? new Color(0.4f, 0.4f, 0.45f);
+            RL.SetShaderValue(_shader, _locLightDir, lightDir, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(_shader, _locLightColor, new Vector3(lc.R * k, lc.G * k, lc.B * k), ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(_shader, _locAmbient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
+        }
+
+        foreach (var r in _opaque) DrawShape(r, _shaderOk ? _lit : _flat, r.Color, r.WorldMatrix);
+        if (light != null && light.ShadeStrength > 0 && lightDir.Y < -0.05f) DrawShades(light, lightDir);
+        foreach (var r in _transparent) DrawShape(r, _shaderOk ? _lit : _flat, r.Color, r.WorldMatrix);
+        DrawParticles();
+
+        RL.EndMode3D();
+    }
+
+    void Collect(int mask)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _worldLabels.Clear();
+        _particles.Clear();
+        foreach (var root in _world.Scenes.AllRoots()) Walk(root, mask);
+    }
+
+    void Walk(SceneObject o, int mask)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (HostUi.IsCanvas(o)) return; // screen-space UI is the UI pass's
+        if ((mask & (1 << o.Layer)) != 0)
+        {
+            foreach (var c in o.Components)
+            {
+                if (!c.Enabled) continue;
+                if (c is ShapeRenderer r)
+                {
+                    if (r.Color.A <= 0.001f) continue;
+                    (r.Color.A < 0.999f ? _transparent : _opaque).Add(r);
+                }
+                else if (HostUi.IsWorldLabel(c)) _worldLabels.Add(c);
+                else if (HostParticles.IsEffect(c)) _particles.Add(c);
+            }
+        }
+        foreach (var child in o.Transform.Children) Walk(child.Owner, mask);
+    }
+
+    void DrawShape(ShapeRenderer r, Material mat, Color color, Matrix4x4 world, bool shade = false)
+    {
+        mat.Maps[(int)MaterialMapIndex.Albedo].Color = HostColor.ToRaylib(color);
+        if (r.Primitive == Primitive.Capsule)
+        {
+            // a unit-wide capsule two units tall: a body of height 1 and two half-sphere caps
+            // a shade's parts step down a little so their overlaps are not darkened twice
+            var step = Matrix4x4.CreateTranslation(0, shade ? -0.0005f : 0, 0);
+            RL.DrawMesh(_capsuleBody, mat, ToRaylib(Matrix4x4.CreateTranslation(0, -0.5f, 0) * world));
+            RL.DrawMesh(_capsuleCap, mat, ToRaylib(Matrix4x4.CreateTranslation(0, 0.5f, 0) * world * step));
+            RL.DrawMesh(_capsuleCap, mat, ToRaylib(Matrix4x4.CreateTranslation(0, -0.5f, 0) * world * step * step));
+            return;
+        }
+        if (r.Primitive == Primitive.Torus) world = TorusFlat * world;
+        RL.DrawMesh(_meshes[(int)r.Primitive], mat, ToRaylib(world));
+    }
+
+    /// <summary>
+    /// Flattens every shade-casting shape onto the ground along the light. Only the faces turned
+    /// to the light survive back-face culling, so a convex shape covers its shade once; each later
+    /// shade sits a hair lower, so where two shades overlap the depth test keeps only the first.
+    /// </summary>
+    void DrawShades(DirectionalLight light, Vector3 l)
+    {
+        var shade = new Color(0.05f, 0.07f, 0.1f, light.ShadeStrength);
+        Rlgl.DrawRenderBatchActive();
+        int i = 0;
+        foreach (var list in (ReadOnlySpan<List<ShapeRenderer>>)[_opaque, _transparent])
+            foreach (var r in list)
+            {
+                if (!r.CastsShade) continue;
+                float g = light.ShadeGroundY + 0.06f - MathF.Min(i, 100) * 0.0015f;
+                i++;
+                var flatten = new Matrix4x4(
+                    1, 0, 0, 0,
+                    -l.X / l.Y, 0, -l.Z / l.Y, 0,
+                    0, 0, 1, 0,
+                    l.X / l.Y * g, g, l.Z / l.Y * g, 1);
+                DrawShape(r, _flat, shade.WithAlpha(shade.A * r.Color.A), r.WorldMatrix * flatten, shade: true);
+            }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    void DrawParticles()
+    {
+        if (_particles.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var c in _particles)
+            HostParticles.Draw(c, (pos, size, color) =>
+            {
+                _flat.Maps[(int)MaterialMapIndex.Albedo].Color = HostColor.ToRaylib(color);
+                RL.DrawMesh(_particleMesh, _flat, ToRaylib(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(pos)));
+            });
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>System.Numerics matrices are row-vector; the window library's are column-vector.</summary>
+    static Matrix4x4 ToRaylib(Matrix4x4 m) => Matrix4x4.Transpose(m);
+
+    public void Dispose()
+    {
+        foreach (var m in new[] { Primitive.Cube, Primitive.Sphere, Primitive.Cylinder, Primitive.Cone, Primitive.Plane, Primitive.Torus })
+            RL.UnloadMesh(_meshes[(int)m]);
+        RL.UnloadMesh(_capsuleBody);
+        RL.UnloadMesh(_capsuleCap);
+        RL.UnloadMesh(_particleMesh);
+        if (_shaderOk) RL.UnloadShader(_shader);
+    }
+}

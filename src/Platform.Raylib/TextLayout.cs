@@ -1,0 +1,178 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using PColor = Gatehold.Platform.Color;
+
+namespace Gatehold.Platform.Raylib;
+
+/// <summary>A stretch of text in one style; sizes are window pixels.</summary>
+internal readonly record struct TextPiece(string Text, PColor Color, float Size);
+
+/// <summary>Lays styled text out in a rectangle (wrap, nine alignments, shrink to fit) and draws it.</summary>
+internal sealed class TextLayout
+{
+    const float LineFactor = 1.18f;
+
+    readonly struct Token(string text, int style, bool space, bool newline)
+    {
+        public readonly string Text = text;
+        public readonly int Style = style;
+        public readonly bool Space = space;
+        public readonly bool Newline = newline;
+    }
+
+    struct Segment
+    {
+        public int Line;
+        public float X, Width;
+        public int Style;
+        public string Text;
+    }
+
+    readonly List<Token> _tokens = new();
+    readonly List<Segment> _segments = new();
+    readonly List<(float Width, float Height, float MaxSize)> _lines = new();
+    readonly List<TextPiece> _styles = new();
+
+    /// <param name="hAlign">0 left, 1 centre, 2 right.</param>
+    /// <param name="vAlign">0 top, 1 middle, 2 bottom.</param>
+    public void Draw(Font font, IReadOnlyList<TextPiece> pieces, Rectangle rect, int hAlign, int vAlign, bool wrap, float lineSpacing, bool autoShrink, float alpha = 1f)
+    {
+        Tokenise(pieces);
+        float scale = 1f;
+        Layout(font, rect.Width, wrap, lineSpacing, scale);
+        if (autoShrink)
+        {
+            while (scale > 0.5f && !Fits(rect))
+            {
+                scale = MathF.Max(0.5f, scale - 0.05f);
+                Layout(font, rect.Width, wrap, lineSpacing, scale);
+            }
+        }
+
+        float total = 0;
+        foreach (var l in _lines) total += l.Height;
+        float y0 = vAlign switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - total) / 2, _ => rect.Y + rect.Height - total };
+
+        // line tops
+        Span<float> tops = _lines.Count <= 64 ? stackalloc float[_lines.Count] : new float[_lines.Count];
+        float y = y0;
+        for (int i = 0; i < _lines.Count; i++) { tops[i] = y; y += _lines[i].Height; }
+
+        foreach (var s in _segments)
+        {
+            var line = _lines[s.Line];
+            float x0 = hAlign switch { 0 => rect.X, 1 => rect.X + (rect.Width - line.Width) / 2, _ => rect.X + rect.Width - line.Width };
+            var st = _styles[s.Style];
+            float size = st.Size * scale;
+            // bottoms of differently sized runs share a baseline
+            float top = tops[s.Line] + (line.MaxSize * scale - size) * 0.8f + (line.Height - line.MaxSize * scale * LineFactor) / 2;
+            var c = st.Color;
+            var col = HostColor.ToRaylib(c.WithAlpha(c.A * alpha));
+            RL.DrawTextEx(font, s.Text, new Vector2(MathF.Round(x0 + s.X), MathF.Round(top)), size, 0, col);
+        }
+    }
+
+    bool Fits(Rectangle rect)
+    {
+        float total = 0, widest = 0;
+        foreach (var l in _lines) { total += l.Height; widest = MathF.Max(widest, l.Width); }
+        return total <= rect.Height + 0.5f && widest <= rect.Width + 0.5f;
+    }
+
+    void Tokenise(IReadOnlyList<TextPiece> pieces)
+    {
+        _tokens.Clear();
+        _styles.Clear();
+        for (int p = 0; p < pieces.Count; p++)
+        {
+            _styles.Add(pieces[p]);
+            var text = pieces[p].Text;
+            int i = 0;
+            while (i < text.Length)
+            {
+                char ch = text[i];
+                if (ch == '\r') { i++; continue; }
+                if (ch == '\n') { _tokens.Add(new Token("", p, false, true)); i++; continue; }
+                bool space = ch == ' ' || ch == '\t';
+                int j = i;
+                while (j < text.Length && text[j] != '\n' && text[j] != '\r' && ((text[j] == ' ' || text[j] == '\t') == space)) j++;
+                _tokens.Add(new Token(text[i..j].Replace('\t', ' '), p, space, false));
+                i = j;
+            }
+        }
+    }
+
+    void Layout(Font font, float maxWidth, bool wrap, float lineSpacing, float scale)
+    {
+        _segments.Clear();
+        _lines.Clear();
+        int line = 0;
+        float x = 0, maxSize = 0;
+        float fallback = _styles.Count > 0 ? _styles[0].Size : 16;
+        bool lineHasWord = false;
+
+        void EndLine()
+        {
+            // drop trailing spaces from the width
+            float w = 0;
+            for (int k = _segments.Count - 1; k >= 0 && _segments[k].Line == line; k--)
+            {
+                var sg = _segments[k];
+                if (string.IsNullOrWhiteSpace(sg.Text)) continue;
+                w = sg.X + sg.Width;
+                break;
+            }
+            float ms = maxSize > 0 ? maxSize : fallback;
+            _lines.Add((w, ms * scale * LineFactor * lineSpacing, ms));
+            line++;
+            x = 0; maxSize = 0; lineHasWord = false;
+        }
+
+        foreach (var t in _tokens)
+        {
+            var st = _styles[t.Style];
+            if (t.Newline) { maxSize = MathF.Max(maxSize, st.Size); EndLine(); continue; }
+            float size = st.Size * scale;
+            float w = RL.MeasureTextEx(font, t.Text, size, 0).X;
+            if (t.Space)
+            {
+                if (!lineHasWord && _lines.Count > 0 && wrap) continue; // no leading spaces on wrapped lines
+                Add(t.Text, t.Style, x, w, line);
+                x += w;
+                continue;
+            }
+            if (wrap && lineHasWord && x + w > maxWidth) EndLine();
+            Add(t.Text, t.Style, x, w, line);
+            x += w;
+            lineHasWord = true;
+            maxSize = MathF.Max(maxSize, st.Size);
+        }
+        EndLine();
+    }
+
+    void Add(string text, int style, float x, float w, int line)
+    {
+        if (_segments.Count > 0)
+        {
+            var last = _segments[^1];
+            if (last.Line == line && last.Style == style)
+            {
+                last.Text += text;
+                last.Width = x + w - last.X;
+                _segments[^1] = last;
+                return;
+            }
+        }
+        _segments.Add(new Segment { Line = line, X = x, Width = w, Style = style, Text = text });
+    }
+}
+
+internal static class HostColor
+{
+    public static Raylib_cs.Color ToRaylib(PColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
+}

@@ -1,15 +1,53 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+
 namespace Gatehold.Platform;
 
-/// <summary>Colliders, trigger notifications per fixed step, ray casts and overlap queries.</summary>
+/// <summary>
+/// Colliders, trigger notifications per fixed step, ray casts and overlap queries.
+/// Trigger pairs are two enabled colliders on different objects, at least one a trigger,
+/// whose volumes overlap. Each step: a new pair hears enter, a lasting one stay, and a pair that
+/// came apart (or lost a side to disabling or destruction) exit; pairs are handled in the order
+/// they began, and within a pair the first-registered collider's object hears it first.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    const int Enter = 1, Stay = 2, Exit = 4;
+    static readonly ConcurrentDictionary<Type, int> HookFlags = new();
+
     readonly World _world;
+    readonly List<Collider> _colliders = new();
+    readonly List<TriggerPair> _pairs = new();
+    readonly Stack<TriggerPair> _pairPool = new();
+    WorldShape[] _shapes = new WorldShape[64];
     float _accumulator;
+    long _registrations, _stepId;
 
     internal PhysicsWorld(World world) { _world = world; }
 
     /// <summary>Physics steps taken so far.</summary>
     public long StepCount { get; private set; }
+
+    /// <summary>Enabled colliders on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>Trigger pairs overlapping as of the last step.</summary>
+    public int TriggerPairCount => _pairs.Count;
+
+    internal void Register(Collider c)
+    {
+        if (c.registered) return;
+        c.registered = true;
+        c.registrationOrder = ++_registrations;
+        _colliders.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.registered) return;
+        c.registered = false;
+        _colliders.Remove(c);
+    }
 
     /// <summary>Frame step 3: one fixed step per 0.02 s of game time that passed.</summary>
     internal void Simulate(float gameDelta)
@@ -25,5 +63,209 @@ public sealed class PhysicsWorld
         if (_accumulator < 0) _accumulator = 0;
     }
 
-    void Step() { _ = _world; }
+    void Step()
+    {
+        _stepId++;
+        FindOverlaps();
+        Deliver();
+    }
+
+    void FindOverlaps()
+    {
+        int n = _colliders.Count;
+        if (_shapes.Length < n) _shapes = new WorldShape[Math.Max(n, _shapes.Length * 2)];
+        for (int i = 0; i < n; i++) _colliders[i].GetWorldShape(out _shapes[i]);
+        for (int i = 0; i < n; i++)
+        {
+            var a = _colliders[i];
+            for (int j = i + 1; j < n; j++)
+            {
+                var b = _colliders[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (a.Owner == b.Owner) continue;
+                if (!_shapes[i].Overlaps(_shapes[j])) continue;
+                var pair = FindPair(a, b) ?? NewPair(a, b);
+                pair.touched = _stepId;
+            }
+        }
+    }
+
+    static TriggerPair? FindPair(Collider a, Collider b)
+    {
+        var list = a.contacts.Count <= b.contacts.Count ? a.contacts : b.contacts;
+        foreach (var p in list)
+            if ((p.a == a && p.b == b) || (p.a == b && p.b == a)) return p;
+        return null;
+    }
+
+    TriggerPair NewPair(Collider a, Collider b)
+    {
+        var p = _pairPool.Count > 0 ? _pairPool.Pop() : new TriggerPair();
+        // _colliders is in registration order, so a registered first
+        p.a = a;
+        p.b = b;
+        p.began = false;
+        p.ended = false;
+        a.contacts.Add(p);
+        b.contacts.Add(p);
+        _pairs.Add(p);
+        return p;
+    }
+
+    void Deliver()
+    {
+        int count = _pairs.Count;
+        for (int k = 0; k < count; k++)
+        {
+            var p = _pairs[k];
+            bool overlapping = p.touched == _stepId && p.a.registered && p.b.registered;
+            if (overlapping)
+            {
+                if (!p.began)
+                {
+                    p.began = true;
+                    Send(p.a, p.b, Enter);
+                    Send(p.b, p.a, Enter);
+                }
+                else
+                {
+                    Send(p.a, p.b, Stay);
+                    Send(p.b, p.a, Stay);
+                }
+            }
+            else
+            {
+                p.ended = true;
+                if (p.began)
+                {
+                    Send(p.a, p.b, Exit);
+                    Send(p.b, p.a, Exit);
+                }
+            }
+        }
+        // A hook that disabled a collider ends its later pairs in this same pass; drop the ended ones.
+        int w = 0;
+        for (int k = 0; k < _pairs.Count; k++)
+        {
+            var p = _pairs[k];
+            if (!p.ended) { _pairs[w++] = p; continue; }
+            p.a.contacts.Remove(p);
+            p.b.contacts.Remove(p);
+            p.a = null!;
+            p.b = null!;
+            _pairPool.Push(p);
+        }
+        _pairs.RemoveRange(w, _pairs.Count - w);
+    }
+
+    /// <summary>Calls the hook on every enabled component of self's object; a destroyed side hears nothing.</summary>
+    void Send(Collider self, Collider other, int kind)
+    {
+        if (self.IsDestroyed) return;
+        var comps = self.Owner.components;
+        int n = comps.Count;
+        for (int i = 0; i < n && i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed || !c.Enabled || (FlagsOf(c.GetType()) & kind) == 0) continue;
+            try
+            {
+                if (kind == Enter) c.CallTriggerEnter(other);
+                else if (kind == Stay) c.CallTriggerStay(other);
+                else c.CallTriggerExit(other);
+            }
+            catch (Exception e)
+            {
+                string hook = kind == Enter ? "trigger enter" : kind == Stay ? "trigger stay" : "trigger exit";
+                if (_world.RethrowHookErrors) throw new HookException($"{c.GetType().Name} on \"{c.Owner.Name}\" failed in its {hook} hook", e);
+                _world.Log.Error($"{c.GetType().Name} on \"{c.Owner.Name}\" failed in its {hook} hook: {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+
+    static int FlagsOf(Type t)
+    {
+        if (HookFlags.TryGetValue(t, out int f)) return f;
+        f = (HookTable.Overrides(t, "OnTriggerEnter") ? Enter : 0)
+          | (HookTable.Overrides(t, "OnTriggerStay") ? Stay : 0)
+          | (HookTable.Overrides(t, "OnTriggerExit") ? Exit : 0);
+        HookFlags.TryAdd(t, f);
+        return f;
+    }
+
+    static bool InMask(Collider c, int layerMask) => (layerMask & (1 << (c.Owner.Layer & 31))) != 0;
+
+    /// <summary>Nearest hit among enabled colliders on the masked layers.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All, bool hitTriggers = true)
+    {
+        hit = default;
+        bool found = false;
+        float best = maxDistance;
+        foreach (var c in _colliders)
+        {
+            if ((!hitTriggers && c.IsTrigger) || !InMask(c, layerMask)) continue;
+            c.GetWorldShape(out var s);
+            if (c.RaycastShape(s, ray, best, out var h) && (!found || h.Distance < best))
+            {
+                hit = h;
+                best = h.Distance;
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Every hit along the ray, nearest first (ties in registration order).</summary>
+    public List<RaycastHit> RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All, bool hitTriggers = true)
+    {
+        var list = new List<RaycastHit>();
+        RaycastAll(ray, list, maxDistance, layerMask, hitTriggers);
+        return list;
+    }
+
+    /// <summary>Fills results (cleared first) with every hit along the ray, nearest first; returns the count.</summary>
+    public int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All, bool hitTriggers = true)
+    {
+        results.Clear();
+        foreach (var c in _colliders)
+        {
+            if ((!hitTriggers && c.IsTrigger) || !InMask(c, layerMask)) continue;
+            c.GetWorldShape(out var s);
+            if (!c.RaycastShape(s, ray, maxDistance, out var h)) continue;
+            int at = results.Count;
+            while (at > 0 && results[at - 1].Distance > h.Distance) at--;
+            results.Insert(at, h);
+        }
+        return results.Count;
+    }
+
+    /// <summary>Enabled colliders on the masked layers whose volume meets the sphere, in registration order.</summary>
+    public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = Layers.All, bool includeTriggers = true)
+    {
+        var list = new List<Collider>();
+        OverlapSphere(center, radius, list, layerMask, includeTriggers);
+        return list;
+    }
+
+    /// <summary>Fills results (cleared first) like <see cref="OverlapSphere(Vector3, float, int, bool)"/>; returns the count.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All, bool includeTriggers = true)
+    {
+        results.Clear();
+        var probe = WorldShape.Sphere(center, radius);
+        foreach (var c in _colliders)
+        {
+            if ((!includeTriggers && c.IsTrigger) || !InMask(c, layerMask)) continue;
+            c.GetWorldShape(out var s);
+            if (s.Overlaps(probe)) results.Add(c);
+        }
+        return results.Count;
+    }
+}
+
+/// <summary>Two colliders whose volumes overlap; a is the one registered first.</summary>
+internal sealed class TriggerPair
+{
+    public Collider a = null!, b = null!;
+    public long touched;
+    public bool began, ended;
 }

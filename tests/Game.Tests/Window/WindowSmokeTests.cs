@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Gatehold.Game;
+
+namespace Gatehold.Game.Tests.Window;
+
+/// <summary>Runs the built game program: in a window (virtual screen when there is no display) and headless.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    readonly string _tmp = Path.Combine(Path.GetTempPath(), "gatehold-smoke-" + Guid.NewGuid().ToString("N"));
+
+    public WindowSmokeTests() => Directory.CreateDirectory(_tmp);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_tmp, true); } catch (IOException) { }
+    }
+
+    static (int Code, string Out, string Err) RunApp(string tmp, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Gatehold.dll");
+        Assert.True(File.Exists(dll), $"the game program is not beside the tests: {dll}");
+        bool needScreen = OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            && !args.Contains("--headless");
+        var psi = new ProcessStartInfo(needScreen ? "xvfb-run" : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = tmp,
+        };
+        if (needScreen) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("dotnet"); }
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(tmp);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("the game did not exit within two minutes"); }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Fact]
+    public void Window_draws_a_frame_that_is_not_blank()
+    {
+        var shot = Path.Combine(_tmp, "shot.png");
+        var (code, _, err) = RunApp(_tmp, "--frames", "30", "--screenshot", shot);
+        Assert.True(code == 0, $"exit code {code}: {err}");
+        Assert.True(File.Exists(shot), "no screenshot written: " + err);
+
+        var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(shot));
+        Assert.Equal((540, 960), (w, h));
+        var colours = new HashSet<int>();
+        for (int i = 0; i < rgba.Length; i += 4) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
+        Assert.True(colours.Count >= 8, $"only {colours.Count} distinct colours");
+        Assert.True(File.Exists(Path.Combine(_tmp, "log.txt")), "the log file is not in the data folder");
+    }
+
+    [Fact]
+    public void Headless_run_exits_cleanly_and_dumps_state_last()
+    {
+        var (code, stdout, err) = RunApp(_tmp, "--headless", "--frames", "60", "--dump-state");
+        Assert.True(code == 0, $"exit code {code}: {err}");
+        var last = stdout.TrimEnd().Split('\n')[^1].Trim();
+        Assert.StartsWith("{", last);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "many")]
+    [InlineData("--levels", "5-2")]
+    [InlineData("--data-dir")]
+    public void Bad_flags_are_refused_with_usage(params string[] args)
+    {
+        Assert.Null(GameArgs.Parse(args, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+        var (code, _, err) = RunApp(_tmp, [.. args, "--headless"]);
+        Assert.Equal(2, code);
+        Assert.Contains("Usage", err);
+    }
+
+    [Fact]
+    public void Flags_are_read()
+    {
+        var a = GameArgs.Parse(["--headless", "--frames", "12", "--seed", "-3", "--levels", "2-4", "--verbose", "--screenshot", "x.png"], out _)!;
+        Assert.True(a.Headless && a.Verbose);
+        Assert.Equal((12, -3, 2, 4, "x.png"), (a.Frames, a.Seed, a.LevelsFrom, a.LevelsTo, a.Screenshot));
+    }
+}

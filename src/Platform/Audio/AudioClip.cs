@@ -1,0 +1,41 @@
+namespace Gatehold.Platform;
+
+/// <summary>A mono PCM sound (samples from −1 to 1). Immutable once made.</summary>
+public sealed class AudioClip
+{
+    public const int DefaultSampleRate = 44100;
+
+    readonly float[] _samples;
+
+    /// <summary>Makes a clip from a copy of the samples.</summary>
+    public AudioClip(string name, ReadOnlySpan<float> samples, int sampleRate = DefaultSampleRate)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        Name = name;
+        SampleRate = sampleRate;
+        _samples = samples.ToArray();
+    }
+
+    public string Name { get; }
+    public int SampleRate { get; }
+
+    /// <summary>The samples. Shared with every voice that plays the clip: read, never write.</summary>
+    public float[] Samples => _samples;
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => _samples.Length / (float)SampleRate;
+
+    /// <summary>Writes the clip as a 16-bit mono WAV file (for listening to generated sounds).</summary>
+    public void WriteWav(Stream stream)
+    {
+        using var w = new BinaryWriter(stream, System.Text.Encoding.ASCII, leaveOpen: true);
+        int dataBytes = _samples.Length * 2;
+        w.Write("RIFF"u8); w.Write(36 + dataBytes); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
+        w.Write(SampleRate); w.Write(SampleRate * 2); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(dataBytes);
+        foreach (var s in _samples) w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767f));
+    }
+
+    public override string ToString() => Name;
+}

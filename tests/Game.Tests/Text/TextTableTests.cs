@@ -1,0 +1,118 @@
+namespace Gatehold.Game.Tests.Text;
+
+public class TextTableTests
+{
+    public static TheoryData<string> Languages => new() { "US", "RU" };
+
+    static (string?[] Menu, string?[] Task, string?[,] Warr, string?[] Add) Tables(string lang) => lang == "US"
+        ? (TextUS.MenuText, TextUS.TaskText, TextUS.WarriorInfoText, TextUS.AdditionalText)
+        : (TextRU.MenuText, TextRU.TaskText, TextRU.WarriorInfoText, TextRU.AdditionalText);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Tables_have_their_sizes_and_only_the_listed_entries(string lang)
+    {
+        var (menu, task, warr, add) = Tables(lang);
+        Assert.Equal(130, menu.Length);
+        Assert.Equal(130, task.Length);
+        Assert.Equal(130, add.Length);
+        Assert.Equal(130, warr.GetLength(0));
+        Assert.Equal(10, warr.GetLength(1));
+
+        for (int i = 0; i < 130; i++)
+        {
+            Assert.Equal(i <= 37, menu[i] != null);
+            Assert.Equal(i == 0, task[i] != null);
+            Assert.Equal(i <= 13, add[i] != null);
+            for (int c = 0; c < 10; c++)
+            {
+                bool filled = (i >= 1 && i <= 21 && c <= 1) || (i == 0 && c == 0);
+                Assert.True(filled == (warr[i, c] != null), $"[{i}, {c}]");
+            }
+        }
+
+        // entry 0 of each table is filled, with the empty text
+        Assert.Equal("", menu[0]);
+        Assert.Equal("", task[0]);
+        Assert.Equal("", warr[0, 0]);
+        for (int i = 1; i <= 37; i++) Assert.NotEqual("", menu[i]);
+    }
+
+    [Theory]
+    [InlineData(5, "Wave", "Волна")]
+    [InlineData(10, "Wave", "Волн")]
+    [InlineData(16, "Damage", "Урон")]
+    [InlineData(34, "Damage", "Наносимый урон")]
+    [InlineData(19, "MANA", "MANA")]
+    [InlineData(20, "Check your Internet Connection!", "Проверте Интернет Соединение")]
+    [InlineData(29, "Reduce the loading time by - ", "Уменьшить время загрузки на - ")]
+    [InlineData(36, "English", "Русский")]
+    [InlineData(37, "default", "по умолчанию")]
+    public void Menu_entries(int i, string us, string ru)
+    {
+        Assert.Equal(us, TextUS.MenuText[i]);
+        Assert.Equal(ru, TextRU.MenuText[i]);
+    }
+
+    [Theory]
+    [InlineData(0, "Press Start to start the battle", "Для начало сражения нажмите Старт")]
+    [InlineData(2, " ", " ")]
+    [InlineData(5, "Combine 2 identical pawns.\nWhen the pawn merges, the rate of fire increases.", "Объедини 2 одинаковые пешки.\nПри слиянии увеличивается скорость стрельбы.")]
+    [InlineData(8, "Don't let the monsters reach the gate.", "Не дайте монстрам дойти до ворот.")]
+    [InlineData(13, "Use the skill «Heavenly Strike». \nDrag the icon onto the monsters and release.", "Используйте умение Небесный удар. \nПеретащите иконку на монстров и отпустите.")]
+    public void Tutorial_entries(int i, string us, string ru)
+    {
+        Assert.Equal(us, TextUS.AdditionalText[i]);
+        Assert.Equal(ru, TextRU.AdditionalText[i]);
+    }
+
+    [Theory]
+    [InlineData(1, "Forest Archer", "Лесной Лучник", "Deals damage to the first target", "Наносит Урон по первой цели")]
+    [InlineData(2, "Catapult \nBlue Sky", "Катапульта \n Голубое Небо", "Deals damage to the first target", "Наносит Урон по первой цели")]
+    [InlineData(5, "Self-propelled machine gun \u00BBM3\u00BB", "Самоходный Пулемет \u00ABM3\u00BB", "Deals damage to the first target", "Наносит Урон по первой цели")]
+    [InlineData(6, "Tank \n\u041C-ZERO", "Танк \n \u041C-ZERO", "Deals Damage to a Random Target", "Наносит Урон по Случайной цели")]
+    [InlineData(12, "Spider \nThe Hole", "Дырокол", "Deals damage to the first target", "Наносит Урон по первой цели")]
+    [InlineData(21, "Light Robot \n«Red Menace»", "Легкий Робот \n Красная Угроза", "Deals Damage to a Random Target", "Наносит Урон по Случайной цели")]
+    public void Warrior_rows(int row, string usName, string ruName, string usDesc, string ruDesc)
+    {
+        Assert.Equal(usName, TextUS.WarriorInfoText[row, 0]);
+        Assert.Equal(ruName, TextRU.WarriorInfoText[row, 0]);
+        Assert.Equal(usDesc, TextUS.WarriorInfoText[row, 1]);
+        Assert.Equal(ruDesc, TextRU.WarriorInfoText[row, 1]);
+    }
+
+    [Fact]
+    public void Letters_that_look_alike_are_the_ones_stored()
+    {
+        // Cyrillic Em in М-ZERO, Latin M in M3, in both languages
+        foreach (var name in new[] { TextUS.WarriorInfoText[6, 0]!, TextRU.WarriorInfoText[6, 0]! })
+            Assert.Contains("\u041C-ZERO", name, StringComparison.Ordinal);
+        foreach (var name in new[] { TextUS.WarriorInfoText[5, 0]!, TextRU.WarriorInfoText[5, 0]! })
+            Assert.Contains("M3\u00BB", name, StringComparison.Ordinal);
+
+        // every line break is a single \n, never a backslash pair or \r
+        foreach (var t in AllTexts())
+        {
+            Assert.DoesNotContain("\\", t, StringComparison.Ordinal);
+            Assert.DoesNotContain("\r", t, StringComparison.Ordinal);
+        }
+        Assert.Equal(39, AllTexts().Sum(t => t.Count(c => c == '\n')));
+    }
+
+    static IEnumerable<string> AllTexts()
+    {
+        foreach (var table in new[] { TextUS.MenuText, TextRU.MenuText, TextUS.AdditionalText, TextRU.AdditionalText })
+            foreach (var t in table) if (t != null) yield return t;
+        foreach (var grid in new[] { TextUS.WarriorInfoText, TextRU.WarriorInfoText })
+            foreach (var t in grid) if (t != null) yield return t;
+    }
+
+    [Fact]
+    public void The_two_languages_differ_in_their_words()
+    {
+        int same = 0;
+        for (int i = 1; i <= 37; i++) if (TextUS.MenuText[i] == TextRU.MenuText[i]) same++;
+        Assert.Equal(3, same); // MANA, OK, Sound FX
+        for (int r = 1; r <= 21; r++) Assert.NotEqual(TextUS.WarriorInfoText[r, 0], TextRU.WarriorInfoText[r, 0]);
+    }
+}

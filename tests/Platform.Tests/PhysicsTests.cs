@@ -1,0 +1,190 @@
+using System.Numerics;
+
+namespace Gatehold.Platform.Tests;
+
+public class PhysicsTests
+{
+    /// <summary>Writes "object:Hook:other" for every trigger hook it hears.</summary>
+    sealed class TriggerLog : Component
+    {
+        public List<string> Lines = null!;
+        protected override void OnTriggerEnter(Collider other) => Lines.Add($"{Owner.Name}:Enter:{other.Owner.Name}");
+        protected override void OnTriggerStay(Collider other) => Lines.Add($"{Owner.Name}:Stay:{other.Owner.Name}");
+        protected override void OnTriggerExit(Collider other) => Lines.Add($"{Owner.Name}:Exit:{other.Owner.Name}");
+    }
+
+    static SceneObject Body(World w, string name, Vector3 at, List<string> log, bool trigger = false, bool box = false)
+    {
+        var o = new SceneObject(w, name);
+        o.Transform.Position = at;
+        Collider c = box ? o.AddComponent<BoxCollider>() : o.AddComponent<SphereCollider>();
+        c.IsTrigger = trigger;
+        o.AddComponent(new TriggerLog { Lines = log });
+        return o;
+    }
+
+    [Fact]
+    public void Trigger_pairs_hear_enter_then_one_stay_per_step_then_exit_and_nothing_while_time_stands()
+    {
+        var w = TestWorld.Create();
+        var log = new List<string>();
+        var gate = Body(w, "gate", Vector3.Zero, log, trigger: true, box: true);
+        var enemy = Body(w, "enemy", new Vector3(5, 0, 0), log);
+        w.RunFrame(0.02f);
+        Assert.Empty(log);
+
+        enemy.Transform.Position = new Vector3(0.9f, 0, 0); // sphere 0.5 meets box half 0.5
+        w.RunFrame(0.02f);
+        Assert.Equal(new[] { "gate:Enter:enemy", "enemy:Enter:gate" }, log);
+
+        log.Clear();
+        w.RunFrame(0.04f); // two steps
+        Assert.Equal(new[] { "gate:Stay:enemy", "enemy:Stay:gate", "gate:Stay:enemy", "enemy:Stay:gate" }, log);
+
+        log.Clear();
+        w.Clock.TimeScale = 0;
+        w.Frames(5);
+        Assert.Empty(log);
+        w.Clock.TimeScale = 1;
+
+        log.Clear();
+        enemy.Transform.Position = new Vector3(1.1f, 0, 0);
+        w.RunFrame(0.02f);
+        Assert.Equal(new[] { "gate:Exit:enemy", "enemy:Exit:gate" }, log);
+        log.Clear();
+        w.Frames(2);
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData("collider disabled", "a:Exit:b,b:Exit:a")]
+    [InlineData("object deactivated", "a:Exit:b,b:Exit:a")]
+    [InlineData("object destroyed", "a:Stay:b,b:Stay:a,a:Exit:b")] // gone at the end of its frame; only the survivor hears the exit
+    public void A_pair_that_loses_a_side_ends_with_exit(string how, string expected)
+    {
+        var w = TestWorld.Create();
+        var log = new List<string>();
+        Body(w, "a", Vector3.Zero, log, trigger: true);
+        var b = Body(w, "b", new Vector3(0.5f, 0, 0), log);
+        w.Frames(2);
+        log.Clear();
+
+        switch (how)
+        {
+            case "collider disabled": b.GetComponent<Collider>()!.Enabled = false; break;
+            case "object deactivated": b.SetActive(false); break;
+            case "object destroyed": b.Destroy(); break;
+        }
+        w.Frames(3);
+        Assert.Equal(expected.Split(','), log);
+    }
+
+    [Fact]
+    public void Pairs_run_in_the_order_they_began_and_the_first_registered_side_hears_first()
+    {
+        var w = TestWorld.Create();
+        var log = new List<string>();
+        var c = Body(w, "c", new Vector3(0, 0, 9), log);      // registered before a and b
+        Body(w, "a", Vector3.Zero, log, trigger: true);
+        Body(w, "b", new Vector3(0.5f, 0, 0), log);
+        Body(w, "wall", new Vector3(-0.5f, 0, 0), log);       // solid, like b and c: pairs only with a
+        w.RunFrame(0.02f);
+        log.Clear();
+
+        c.Transform.Position = new Vector3(0, 0, 0.5f);
+        w.RunFrame(0.02f);
+        Assert.Equal(new[]
+        {
+            "a:Stay:b", "b:Stay:a", "a:Stay:wall", "wall:Stay:a", // older pairs first
+            "c:Enter:a", "a:Enter:c",                              // c was registered before a
+        }, log);
+    }
+
+    [Fact]
+    public void Colliders_of_one_object_and_two_solid_colliders_never_pair()
+    {
+        var w = TestWorld.Create();
+        var log = new List<string>();
+        var a = Body(w, "a", Vector3.Zero, log);
+        a.AddComponent<BoxCollider>().IsTrigger = true;
+        Body(w, "b", new Vector3(0.5f, 0, 0), log);
+        w.Frames(3);
+        Assert.Equal(new[] { "a:Enter:b", "b:Enter:a", "a:Stay:b", "b:Stay:a", "a:Stay:b", "b:Stay:a" }, log); // only the trigger box pairs with b
+        Assert.Equal(1, w.Physics.TriggerPairCount);
+    }
+
+    [Fact]
+    public void Raycast_takes_the_nearest_hit_and_honours_mask_triggers_and_distance()
+    {
+        var w = TestWorld.Create();
+        var log = new List<string>();
+        var ground = Body(w, "ground", new Vector3(0, -0.5f, 0), log, box: true);
+        ground.Transform.LocalScale = new Vector3(20, 1, 20);
+        ground.Layer = 12;
+        var ball = Body(w, "ball", new Vector3(0, 3, 0), log, trigger: true);
+        ball.Transform.LocalScale = new Vector3(1, 2, 1); // radius 0.5 × 2
+        var ray = new Ray(new Vector3(0, 10, 0), new Vector3(0, -2, 0));
+
+        Assert.True(w.Physics.Raycast(ray, out var hit));
+        Assert.Same(ball, hit.Collider.Owner);
+        Assert.Equal(6f, hit.Distance, 4);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
+
+        Assert.True(w.Physics.Raycast(ray, out hit, hitTriggers: false));
+        Assert.Same(ground, hit.Collider.Owner);
+        Assert.Equal(new Vector3(0, 0, 0), hit.Point);
+
+        Assert.False(w.Physics.Raycast(ray, out _, layerMask: Layers.GetMask("Enemy")));
+        Assert.False(w.Physics.Raycast(ray, out _, maxDistance: 5f));
+
+        var all = w.Physics.RaycastAll(ray);
+        Assert.Equal(new[] { "ball", "ground" }, all.Select(h => h.Collider.Owner.Name));
+
+        // a turned box reports the normal of the face the ray enters
+        var wedge = Body(w, "wedge", new Vector3(10, 0, 0), log, box: true);
+        wedge.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        wedge.GetComponent<BoxCollider>()!.Size = new Vector3(4, 1, 1);
+        Assert.True(wedge.GetComponent<Collider>()!.Raycast(new Ray(new Vector3(10, 0, -10), Vector3.UnitZ), out hit, 100));
+        Assert.Equal(8f, hit.Distance, 4);
+        Assert.Equal(-Vector3.UnitZ, hit.Normal.Round());
+    }
+
+    [Fact]
+    public void OverlapSphere_lists_colliders_on_the_masked_layers_in_registration_order()
+    {
+        var w = TestWorld.Create();
+        var log = new List<string>();
+        var e1 = Body(w, "e1", new Vector3(1.5f, 0, 0), log);
+        var pawn = Body(w, "pawn", new Vector3(0, 0, 1), log, box: true);
+        var e2 = Body(w, "e2", new Vector3(-1, 0, 0), log, trigger: true);
+        var far = Body(w, "far", new Vector3(3, 0, 0), log);
+        foreach (var e in new[] { e1, e2, far }) e.Layer = Layers.NameToLayer("Enemy");
+        pawn.Layer = Layers.NameToLayer("Warrior");
+
+        Assert.Equal(new[] { "e1", "pawn", "e2" }, w.Physics.OverlapSphere(Vector3.Zero, 1.9f).Select(c => c.Owner.Name));
+        Assert.Equal(new[] { "e1", "e2" }, w.Physics.OverlapSphere(Vector3.Zero, 1.9f, Layers.GetMask("Enemy")).Select(c => c.Owner.Name));
+        Assert.Equal(new[] { "e1" }, w.Physics.OverlapSphere(Vector3.Zero, 1.9f, Layers.GetMask("Enemy"), includeTriggers: false).Select(c => c.Owner.Name));
+
+        e1.GetComponent<Collider>()!.Enabled = false;
+        Assert.Equal(new[] { "pawn", "e2" }, w.Physics.OverlapSphere(Vector3.Zero, 1.9f).Select(c => c.Owner.Name));
+    }
+
+    [Theory]
+    [InlineData(0, 5, 0, 0, -1, 0, true, 5)]     // straight down onto the ground plane
+    [InlineData(0, 5, 0, 0, -1, 1, true, 7.0711)] // slanted
+    [InlineData(0, 5, 0, 1, 0, 0, false, 0)]      // parallel
+    [InlineData(0, 5, 0, 0, 1, 0, false, -5)]     // plane behind the origin
+    public void Plane_ray_intersection(float ox, float oy, float oz, float dx, float dy, float dz, bool hits, float enter)
+    {
+        var plane = new InfinitePlane(new Vector3(0, 2, 0), new Vector3(3, 0, -4));
+        var ray = new Ray(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz));
+        Assert.Equal(hits, plane.Raycast(ray, out float d));
+        Assert.Equal(enter, d, 3);
+        if (hits) Assert.Equal(0f, ray.GetPoint(d).Y, 4);
+    }
+}
+
+internal static class VectorTestExtensions
+{
+    public static Vector3 Round(this Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
+}

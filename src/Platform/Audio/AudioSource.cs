@@ -9,6 +9,7 @@ public sealed class AudioSource : Component
 {
     float _volume = 1f;
     [NotCopied] AudioVoice? _main;
+    [NotCopied] bool _toldSinceEnable;
 
     /// <summary>The main clip that <see cref="Play"/> starts.</summary>
     public AudioClip? Clip { get; set; }
@@ -42,6 +43,7 @@ public sealed class AudioSource : Component
     public void Play()
     {
         Stop();
+        _toldSinceEnable = true;
         if (Clip == null || !IsActiveAndEnabled) return;
         _main = World.Audio.StartVoice(this, Clip, oneShot: false, 1f, Output);
     }
@@ -49,6 +51,7 @@ public sealed class AudioSource : Component
     /// <summary>Stops the main clip; one-shots play on.</summary>
     public void Stop()
     {
+        _toldSinceEnable = true;
         if (_main == null) return;
         World.Audio.StopVoice(_main);
         _main = null;
@@ -63,7 +66,14 @@ public sealed class AudioSource : Component
 
     protected override void OnEnabled()
     {
-        if (PlayOnEnable) Play();
+        _toldSinceEnable = false;
+        if (PlayOnEnable && Clip != null) Play();
+    }
+
+    // A source added first and given its clip afterwards starts here, unless it was told otherwise.
+    protected override void OnFirstActivated()
+    {
+        if (PlayOnEnable && !_toldSinceEnable) Play();
     }
 
     protected override void OnDisabled()

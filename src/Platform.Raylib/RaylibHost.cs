@@ -76,12 +76,12 @@ public sealed class RaylibHost : IDisposable
 
             bool last = _options.Frames is int m && frames >= m;
             RL.BeginDrawing();
-            var camera = HostCamera.Main(_world);
+            var camera = Camera.Main(_world);
             RL.ClearBackground(HostColor.ToRaylib(camera?.Background ?? new Color(0.08f, 0.09f, 0.12f)));
             if (camera != null)
             {
-                scene.Draw(camera.Value);
-                ui.DrawWorldLabels(scene.WorldLabels, camera.Value);
+                scene.Draw(camera);
+                ui.DrawWorldLabels(camera);
             }
             ui.DrawCanvases();
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);

@@ -22,8 +22,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     static readonly Matrix4x4 TorusFlat = Matrix4x4.CreateRotationX(MathF.PI / 2);
     readonly List<ShapeRenderer> _opaque = new();
     readonly List<ShapeRenderer> _transparent = new();
-    readonly List<Component> _worldLabels = new();
-    readonly List<Component> _particles = new();
+    readonly List<ParticleEffect> _particles = new();
 
     public SceneDrawer(World world)
     {
@@ -70,10 +69,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return r.ReadToEnd();
     }
 
-    public IReadOnlyList<Component> WorldLabels => _worldLabels;
-
-    /// <summary>Collects what the camera sees; the world-space labels are kept for the text pass.</summary>
-    public void Draw(CameraView camera)
+    /// <summary>Draws what the camera sees.</summary>
+    public void Draw(Camera camera)
     {
         Collect(camera.CullingMask);
 
@@ -107,7 +104,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
-        _worldLabels.Clear();
         _particles.Clear();
         foreach (var root in _world.Scenes.AllRoots()) Walk(root, mask);
     }
@@ -115,7 +111,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     void Walk(SceneObject o, int mask)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        if (HostUi.IsCanvas(o)) return; // screen-space UI is the UI pass's
+        if (o.GetComponent<Canvas>() != null) return; // screen-space UI is the UI pass's
         if ((mask & (1 << o.Layer)) != 0)
         {
             foreach (var c in o.Components)
@@ -126,8 +122,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                     if (r.Color.A <= 0.001f) continue;
                     (r.Color.A < 0.999f ? _transparent : _opaque).Add(r);
                 }
-                else if (HostUi.IsWorldLabel(c)) _worldLabels.Add(c);
-                else if (HostParticles.IsEffect(c)) _particles.Add(c);
+                else if (c is ParticleEffect fx && fx.ParticleCount > 0) _particles.Add(fx);
             }
         }
         foreach (var child in o.Transform.Children) Walk(child.Owner, mask);
@@ -181,12 +176,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (_particles.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var c in _particles)
-            HostParticles.Draw(c, (pos, size, color) =>
+        foreach (var fx in _particles)
+            foreach (ref readonly var p in fx.Particles)
             {
-                _flat.Maps[(int)MaterialMapIndex.Albedo].Color = HostColor.ToRaylib(color);
-                RL.DrawMesh(_particleMesh, _flat, ToRaylib(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(pos)));
-            });
+                if (p.Color.A <= 0.001f || p.Size <= 0) continue;
+                _flat.Maps[(int)MaterialMapIndex.Albedo].Color = HostColor.ToRaylib(p.Color);
+                RL.DrawMesh(_particleMesh, _flat, ToRaylib(Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position)));
+            }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }

@@ -1,17 +1,278 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using PColor = Gatehold.Platform.Color;
+
 namespace Gatehold.Platform.Raylib;
 
-/// <summary>The UI pass: canvases by sort order, and the world-space labels.</summary>
+/// <summary>
+/// The UI pass: the canvases' graphics bottom to top (images with sprites, fills, rounded corners
+/// and outlines; plain and rich labels), clipped to scroll viewports; and the world-space labels.
+/// It only reads the UI.
+/// </summary>
 internal sealed class UiDrawer : IDisposable
 {
     readonly World _world;
     readonly FontSet _fonts;
     readonly TextLayout _layout = new();
+    readonly List<UiElement> _elements = new();
+    readonly List<Label> _worldLabels = new();
+    readonly List<TextPiece> _pieces = new();
+    readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    Rectangle? _scissor;
 
     public UiDrawer(World world, FontSet fonts) { _world = world; _fonts = fonts; }
 
-    public void DrawWorldLabels(IReadOnlyList<Component> labels, CameraView camera) { _ = labels; _ = camera; _ = _layout; }
+    // ---- world-space labels ----
 
-    public void DrawCanvases() { _ = _world; _ = _fonts; }
+    /// <summary>Labels under no canvas, at their object's position, sized by their distance.</summary>
+    public void DrawWorldLabels(Camera camera)
+    {
+        UiQuery.CollectWorldLabels(_world, _worldLabels);
+        if (_worldLabels.Count == 0) return;
+        float tanHalf = MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * MathUtil.Deg2Rad * 0.5f);
+        float screenH = _world.Screen.Height;
+        foreach (var label in _worldLabels)
+        {
+            if ((camera.CullingMask & (1 << (label.Owner.Layer & 31))) == 0) continue;
+            var p = camera.WorldToScreenPoint(label.Transform.Position);
+            if (p.Z <= camera.Near) continue; // behind the camera
+            float px = label.WorldHeight / (2 * p.Z * tanHalf) * screenH;
+            if (px < 3) continue;
+            float scale = px / MathF.Max(label.FontSize, 1);
+            FillPieces(label, label.DrawColor, scale);
+            var rect = new Rectangle(p.X - 2000, p.Y - px * 4, 4000, px * 8);
+            _layout.Draw(_fonts.Get(label.Bold), _pieces, rect, 1, 1, false, label.LineSpacing, false);
+        }
+    }
 
-    public void Dispose() { }
+    // ---- canvases ----
+
+    public void DrawCanvases()
+    {
+        UiQuery.CollectVisible(_world, _elements);
+        foreach (var e in _elements)
+        {
+            if (e.ClipRect.Width <= 0 || e.ClipRect.Height <= 0) continue;
+            SetScissor(e.IsClipped ? ToRect(e.ClipRect) : null);
+            switch (e.Graphic)
+            {
+                case Image img: DrawImage(img, e); break;
+                case Label label: DrawLabel(label, e); break;
+            }
+        }
+        SetScissor(null);
+    }
+
+    void SetScissor(Rectangle? r)
+    {
+        if (r == null && _scissor == null) return;
+        if (r is { } a && _scissor is { } b && a.Equals(b)) return;
+        if (_scissor != null) RL.EndScissorMode();
+        _scissor = r;
+        if (r is { } s) RL.BeginScissorMode((int)MathF.Floor(s.X), (int)MathF.Floor(s.Y), (int)MathF.Ceiling(s.Width), (int)MathF.Ceiling(s.Height));
+    }
+
+    static Rectangle ToRect(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    void DrawLabel(Label label, UiElement e)
+    {
+        float scale = e.Canvas.ScaleFactor;
+        FillPieces(label, label.DrawColor, scale);
+        int a = (int)label.Alignment;
+        _layout.Draw(_fonts.Get(label.Bold), _pieces, ToRect(e.ScreenRect), a % 3, a / 3, label.Wrap, label.LineSpacing, label.AutoShrink);
+    }
+
+    /// <summary>The label's text as styled pieces, sizes in pixels.</summary>
+    void FillPieces(Label label, PColor drawColor, float scale)
+    {
+        _pieces.Clear();
+        if (label is RichLabel rich)
+        {
+            // the runs carry their own colours; a button's tint still applies on top
+            var tint = Tint(label.Color, drawColor);
+            foreach (var run in rich.Runs) _pieces.Add(new TextPiece(run.Text, run.Color * tint, run.Size * scale));
+        }
+        else _pieces.Add(new TextPiece(label.Text, drawColor, label.FontSize * scale));
+    }
+
+    static PColor Tint(PColor baseColor, PColor drawn)
+    {
+        static float Ratio(float d, float b) => b <= 0.0001f ? 1 : Math.Clamp(d / b, 0, 1);
+        return baseColor == drawn ? PColor.White : new PColor(Ratio(drawn.R, baseColor.R), Ratio(drawn.G, baseColor.G), Ratio(drawn.B, baseColor.B), Ratio(drawn.A, baseColor.A));
+    }
+
+    void DrawImage(Image img, UiElement e)
+    {
+        var color = img.DrawColor;
+        var r = ToRect(e.ScreenRect);
+        float scale = e.Canvas.ScaleFactor;
+        Texture2D? tex = img.Sprite != null ? TextureOf(img.Sprite) : null;
+        if (tex is { } t0 && img.PreserveAspect) r = Fit(r, t0.Width, t0.Height);
+
+        if (color.A > 0.001f)
+        {
+            float amount = img.Fill == ImageFill.None ? 1 : img.FillAmount;
+            if (amount > 0)
+            {
+                if (img.Fill == ImageFill.Radial && amount < 1) DrawRadial(r, amount, color, tex);
+                else DrawPart(img, r, amount, color, tex, scale);
+            }
+        }
+
+        if (img.Outline is { } outline && img.OutlineWidth > 0 && outline.A > 0.001f)
+        {
+            float w = MathF.Max(1, img.OutlineWidth * scale);
+            var oc = HostColor.ToRaylib(outline);
+            float radius = img.CornerRadius * scale;
+            if (radius > 0.5f) RL.DrawRectangleRoundedLinesEx(r, Roundness(r, radius), 12, w, oc);
+            else RL.DrawRectangleLinesEx(r, w, oc);
+        }
+    }
+
+    /// <summary>The whole image or the part a horizontal or vertical fill leaves.</summary>
+    void DrawPart(Image img, Rectangle r, float amount, PColor color, Texture2D? tex, float scale)
+    {
+        var dest = r;
+        var src = tex is { } t ? new Rectangle(0, 0, t.Width, t.Height) : default;
+        if (img.Fill == ImageFill.Horizontal)
+        {
+            dest.Width = r.Width * amount;
+            src.Width *= amount;
+        }
+        else if (img.Fill == ImageFill.Vertical)
+        {
+            dest.Height = r.Height * amount;
+            dest.Y = r.Y + r.Height - dest.Height;
+            src.Y += src.Height * (1 - amount);
+            src.Height *= amount;
+        }
+        var c = HostColor.ToRaylib(color);
+        if (tex is { } tx)
+        {
+            RL.DrawTexturePro(tx, src, dest, Vector2.Zero, 0, c);
+            return;
+        }
+        float radius = img.CornerRadius * scale;
+        if (radius > 0.5f)
+        {
+            if (amount < 1)
+            {
+                // round the whole shape and cut it to the filled part
+                var before = _scissor;
+                var cut = before is { } s ? Intersect(s, dest) : dest;
+                SetScissor(cut);
+                RL.DrawRectangleRounded(r, Roundness(r, radius), 12, c);
+                SetScissor(before);
+            }
+            else RL.DrawRectangleRounded(r, Roundness(r, radius), 12, c);
+        }
+        else RL.DrawRectangleRec(dest, c);
+    }
+
+    static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        float r = MathF.Min(a.X + a.Width, b.X + b.Width), btm = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x, y, MathF.Max(0, r - x), MathF.Max(0, btm - y));
+    }
+
+    static float Roundness(Rectangle r, float radius)
+    {
+        float half = MathF.Min(r.Width, r.Height) / 2;
+        return half <= 0 ? 0 : Math.Clamp(radius / half, 0, 1);
+    }
+
+    static Rectangle Fit(Rectangle r, int w, int h)
+    {
+        if (w <= 0 || h <= 0 || r.Width <= 0 || r.Height <= 0) return r;
+        float s = MathF.Min(r.Width / w, r.Height / h);
+        float dw = w * s, dh = h * s;
+        return new Rectangle(r.X + (r.Width - dw) / 2, r.Y + (r.Height - dh) / 2, dw, dh);
+    }
+
+    /// <summary>A pie of the rectangle, clockwise from twelve o'clock, textured when there is a sprite.</summary>
+    static void DrawRadial(Rectangle r, float amount, PColor color, Texture2D? tex)
+    {
+        float hw = r.Width / 2, hh = r.Height / 2;
+        var c = new Vector2(r.X + hw, r.Y + hh);
+        float end = amount * MathF.Tau;
+        Span<float> angles = stackalloc float[64 + 4];
+        int n = 0;
+        const int Steps = 60;
+        for (int i = 0; i <= Steps; i++)
+        {
+            float a = end * i / Steps;
+            angles[n++] = a;
+        }
+        // the corners, so the pie's edge follows the rectangle exactly
+        Span<float> corners = [MathF.Atan2(hw, hh), MathF.Atan2(hw, -hh), MathF.Atan2(-hw, -hh) + MathF.Tau, MathF.Atan2(-hw, hh) + MathF.Tau];
+        foreach (var k in corners) if (k > 0 && k < end) angles[n++] = k;
+        angles[..n].Sort();
+
+        Vector2 Edge(float a)
+        {
+            float dx = MathF.Sin(a), dy = -MathF.Cos(a);
+            float t = MathF.Min(MathF.Abs(dx) < 1e-6f ? float.MaxValue : hw / MathF.Abs(dx), MathF.Abs(dy) < 1e-6f ? float.MaxValue : hh / MathF.Abs(dy));
+            return c + new Vector2(dx, dy) * t;
+        }
+
+        var col = HostColor.ToRaylib(color);
+        uint texId = tex is { } t ? t.Id : Rlgl.GetTextureIdDefault();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(texId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var p0 = Edge(angles[i]);
+            var p1 = Edge(angles[i + 1]);
+            Vertex(c, r); Vertex(p1, r); Vertex(p0, r);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static void Vertex(Vector2 p, Rectangle r)
+    {
+        Rlgl.TexCoord2f((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>The sprite's texture, uploaded the first time and again whenever its pixels change.</summary>
+    unsafe Texture2D TextureOf(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite, out var known))
+        {
+            if (known.Version == sprite.Version) return known.Texture;
+            fixed (byte* p = sprite.Rgba) RL.UpdateTexture(known.Texture, p);
+            _textures[sprite] = (known.Texture, sprite.Version);
+            return known.Texture;
+        }
+        Texture2D tex;
+        fixed (byte* p = sprite.Rgba)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = p,
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            tex = RL.LoadTextureFromImage(image);
+        }
+        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+        _textures[sprite] = (tex, sprite.Version);
+        return tex;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (tex, _) in _textures.Values) RL.UnloadTexture(tex);
+        _textures.Clear();
+    }
 }

@@ -158,10 +158,11 @@ public sealed class AudioSystem
             }
             else
             {
+                // a level change eases in over the buffer instead of clicking
                 float dg = (gain - g0) / len;
-                float g = g0;
-                for (int i = 0; i < len; i++, g += dg)
+                for (int i = 0; i < len; i++)
                 {
+                    float g = g0 + dg * (i + 1);
                     if (pos >= n)
                     {
                         if (!loop) break;

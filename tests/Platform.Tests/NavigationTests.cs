@@ -121,6 +121,20 @@ public class NavigationTests
     }
 
     [Fact]
+    public void An_obstacle_standing_on_a_bend_is_walked_round()
+    {
+        var w = TestWorld.Create();
+        Lane(w, 4, new Vector3(0, 0, 0), new Vector3(10, 0, 0), new Vector3(10, 0, 10));
+        var boulder = new SceneObject(w, "Boulder");
+        boulder.Transform.Position = new Vector3(10, 0, 0);
+        boulder.AddComponent<PathObstacle>().Radius = 0.8f;
+        var agent = Agent(w, "enemy", Vector3.Zero, speed: 3, radius: 0.3f);
+        agent.SetDestination(new Vector3(10, 0, 10));
+        w.Frames(500);
+        Assert.True(agent.ReachedDestination);
+    }
+
+    [Fact]
     public void Agents_on_a_lane_that_does_not_join_find_no_path()
     {
         var w = TestWorld.Create();

@@ -137,7 +137,16 @@ public sealed class PathAgent : Component
             }
             pos += f * free;
             budget -= free;
-            if (free < want * 0.5f && blocker >= 0) pos = Slide(net, pos, f, blocker, budget);
+            if (free < want * 0.5f && blocker >= 0)
+            {
+                // a bend held by someone standing on it counts as taken once the agent is at arm's length
+                if (_corners.Count > 2 && Flat(_corners[1] - pos).Length() <= Radius + BlockerRadius(net, blocker))
+                {
+                    _corners.RemoveAt(1);
+                    continue;
+                }
+                pos = Slide(net, pos, f, blocker, budget);
+            }
             break;
         }
 
@@ -188,6 +197,9 @@ public sealed class PathAgent : Component
         if (MathF.Abs(across) >= clearance) return float.PositiveInfinity;
         return MathF.Max(0, along - MathF.Sqrt(clearance * clearance - across * across));
     }
+
+    static float BlockerRadius(LaneNetwork net, int blocker) =>
+        blocker < net.agents.Count ? net.agents[blocker].Radius : net.obstacles[blocker - net.agents.Count].Radius;
 
     /// <summary>Steps sideways around the blocker if the lane leaves room on one side; otherwise stays.</summary>
     Vector3 Slide(LaneNetwork net, Vector3 pos, Vector3 f, int blocker, float budget)

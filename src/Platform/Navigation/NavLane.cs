@@ -24,9 +24,7 @@ public sealed class NavLane : Component
     {
         var net = world.Navigation;
         net.EnsureGraph();
-        if (!net.Nearest(point, out var seg, out _, out onLane)) return false;
-        _ = seg;
-        return true;
+        return net.Nearest(point, out _, out _, out onLane);
     }
 }
 

@@ -1,0 +1,139 @@
+using System.Formats.Nrbf;
+using Gatehold.Game.Nrbf;
+
+namespace Gatehold.Game;
+
+/// <summary>
+/// Reads a save file with the safe stream decoder: the root record and its members are taken by
+/// name and type, no type named in the file is ever loaded, and the identity strings (library,
+/// version, system type names) are not looked at. Anything short of a whole, well-formed record
+/// throws <see cref="InvalidDataException"/>; nothing is handed to the game state here.
+/// </summary>
+internal static class SaveFileReader
+{
+    /// <summary>A save is a few kilobytes; anything past this is not one.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>Upper bound for a list's capacity; the game's lists hold a few dozen entries.</summary>
+    public const int MaxListLength = 1 << 16;
+
+    public static SaveLoad.PlayerDataV Read(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        if (file.Length > MaxFileBytes) throw Bad($"{file.Length} bytes is too large for a save");
+        var bytes = new byte[file.Length];
+        file.ReadExactly(bytes);
+        return Read(bytes);
+    }
+
+    public static SaveLoad.PlayerDataV Read(byte[] bytes)
+    {
+        ClassRecord root;
+        try
+        {
+            root = NrbfDecoder.DecodeClassRecord(new MemoryStream(bytes, writable: false));
+        }
+        catch (Exception e) when (e is not InvalidDataException)
+        {
+            throw Bad("not a readable stream: " + e.Message);
+        }
+        if (root.TypeName.FullName != SaveGraphWriter.RootName)
+            throw Bad("the root record is " + root.TypeName.FullName);
+
+        var d = new SaveLoad.PlayerDataV
+        {
+            _saveHave = Bool(root, "_saveHave"),
+            _removeAds = Bool(root, "_removeAds"),
+            _langSel = Int(root, "_langSel"),
+            _allMoneyGold = Int(root, "_allMoneyGold"),
+            _allCristall = Int(root, "_allCristall"),
+            _levelPers = Int(root, "_levelPers"),
+            _pointGet = Int(root, "_pointGet"),
+            _LocationOpen = Int(root, "_LocationOpen"),
+            _SelectLocation = Int(root, "_SelectLocation"),
+            _SelectDifical = Int(root, "_SelectDifical"),
+            _difOpen = Grid(root, "_difOpen"),
+            _WarriorGet = Grid(root, "_WarriorGet"),
+            _selectIDVoinforSave = IntList(root, "_selectIDVoinforSave"),
+            _OpenVoinIdNameforSave = IntList(root, "_OpenVoinIdNameforSave"),
+            _saveAllVoinOpen = RecordList(root, "_saveAllVoinOpen", SaveGraphWriter.SaveVoinName, ToSaveVoin),
+            _tutorialReady = RecordList(root, "_tutorialReady", SaveGraphWriter.TutorialReadyName, ToTutorialReady),
+            _volumeSave = ToVolemeSave(Record(root, "_volumeSave", SaveGraphWriter.VolemeSaveName)),
+        };
+        return d;
+    }
+
+    static InvalidDataException Bad(string why) => new(why);
+
+    static object? Member(ClassRecord r, string name)
+    {
+        if (!r.HasMember(name)) throw Bad($"{r.TypeName.Name} has no member {name}");
+        return r.GetRawValue(name);
+    }
+
+    static int Int(ClassRecord r, string name) => Member(r, name) is int v ? v : throw Bad($"{name} is not an int32");
+    static float Float(ClassRecord r, string name) => Member(r, name) is float v ? v : throw Bad($"{name} is not a float");
+    static bool Bool(ClassRecord r, string name) => Member(r, name) is bool v ? v : throw Bad($"{name} is not a boolean");
+
+    static bool[,] Grid(ClassRecord r, string name)
+    {
+        if (Member(r, name) is not ArrayRecord a || a.Rank != 2) throw Bad($"{name} is not a two-dimensional array");
+        if (a.Lengths[0] != 8 || a.Lengths[1] != 4) throw Bad($"{name} is {a.Lengths[0]} x {a.Lengths[1]}, not 8 x 4");
+        if (!a.TypeNameMatches(typeof(bool[,]))) throw Bad($"{name} does not hold booleans");
+        return (bool[,])a.GetArray(typeof(bool[,]));
+    }
+
+    /// <summary>A list's backing array and size, checked against each other.</summary>
+    static (SZArrayRecord<T> Items, int Size, int Version) ListParts<T>(ClassRecord r, string name)
+    {
+        if (Member(r, name) is not ClassRecord list) throw Bad($"{name} is not a list");
+        if (Member(list, "_items") is not SZArrayRecord<T> items) throw Bad($"{name} has items of another type");
+        int size = Int(list, "_size");
+        if (items.Length > MaxListLength) throw Bad($"{name} holds {items.Length} slots");
+        if (size < 0 || size > items.Length) throw Bad($"{name} has size {size} for {items.Length} slots");
+        int version = list.HasMember("_version") && list.GetRawValue("_version") is int v ? v : 0;
+        return (items, size, version);
+    }
+
+    static List<int> IntList(ClassRecord r, string name)
+    {
+        var (items, size, version) = ListParts<int>(r, name);
+        var list = new List<int>(items.Length);
+        list.AddRange(new ReadOnlySpan<int>(items.GetArray(), 0, size));
+        ListInternals<int>.Version(list) = version;
+        return list;
+    }
+
+    static List<T> RecordList<T>(ClassRecord r, string name, string className, Func<ClassRecord, T> make)
+    {
+        var (items, size, version) = ListParts<SerializationRecord>(r, name);
+        var slots = items.GetArray();
+        var list = new List<T>(items.Length);
+        for (int i = 0; i < size; i++)
+            list.Add(make(AsRecord(slots[i], $"{name}[{i}]", className)));
+        ListInternals<T>.Version(list) = version;
+        return list;
+    }
+
+    static ClassRecord Record(ClassRecord r, string name, string className) =>
+        AsRecord(Member(r, name) as SerializationRecord, name, className);
+
+    static ClassRecord AsRecord(SerializationRecord? rec, string what, string className)
+    {
+        if (rec is not ClassRecord c) throw Bad($"{what} is not a {className}");
+        if (c.TypeName.FullName != className) throw Bad($"{what} is a {c.TypeName.FullName}, not a {className}");
+        return c;
+    }
+
+    static SaveVoin ToSaveVoin(ClassRecord c) => new(
+        Int(c, "IdNameVoin"), Int(c, "damge"), Float(c, "_speedAtaka"),
+        Int(c, "_goldUpgrade"), Int(c, "_levelWarrior"), Int(c, "_upgradeWarriorGet"));
+
+    static TutorialReady ToTutorialReady(ClassRecord c) => new(
+        Bool(c, "_tutorReadyBool"), Int(c, "_textId"), Float(c, "_y_PanelPosition"), Float(c, "_timeWate"),
+        Float(c, "_timscale"), Bool(c, "_hendImageBool"), Float(c, "_hendPosition_X"), Float(c, "_hendPosition_Y"),
+        Float(c, "_hendRotationZ"), Bool(c, "_raycatTargetBool"));
+
+    static VolemeSave ToVolemeSave(ClassRecord c) => new(
+        Float(c, "_volemeMusic"), Float(c, "_volemeFX"), Bool(c, "_togleMusic"), Bool(c, "_togleFX"));
+}

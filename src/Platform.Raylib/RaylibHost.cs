@@ -44,7 +44,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs until the window closes or the frames are done; returns the average frames per second.</summary>
     public double Run()
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (audio, fonts, shader)
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
         _open = true;

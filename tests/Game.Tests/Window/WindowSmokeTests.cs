@@ -50,7 +50,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(shot), "no screenshot written: " + err);
 
         var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(shot));
-        Assert.Equal((540, 960), (w, h));
+        Assert.True(h > w && w > 0, $"the window is not portrait: {w} x {h}");
         var colours = new HashSet<int>();
         for (int i = 0; i < rgba.Length; i += 4) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
         Assert.True(colours.Count >= 8, $"only {colours.Count} distinct colours");

@@ -10,7 +10,7 @@ namespace Gatehold.Platform;
 /// </summary>
 internal static class Instantiator
 {
-    static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static SceneObject Copy(World world, SceneObject template, Scene? scene)
     {

@@ -243,8 +243,9 @@ public sealed class HookException(string message, Exception inner) : Exception(m
 /// <summary>Which hooks a component type overrides, worked out once per type.</summary>
 internal sealed class HookTable
 {
-    static readonly Dictionary<(Type, string), bool> Cache = new();
-    static readonly Dictionary<Type, HookTable> Tables = new();
+    // shared by every world; worlds may run on several threads at once (parallel tests)
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), bool> Cache = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, HookTable> Tables = new();
     public bool Frame { get; private init; }
 
     public static HookTable Get(Type t)

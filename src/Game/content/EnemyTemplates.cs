@@ -1,0 +1,317 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Gatehold.Platform;
+
+namespace Gatehold.Game;
+
+/// <summary>The enemy templates and the battle's effect templates, made once per world.</summary>
+public sealed class EnemyKit
+{
+    public required SceneObject[] Ordinary { get; init; }
+    public required SceneObject SmallBoss { get; init; }
+    public required SceneObject BigBoss { get; init; }
+    public required SceneObject Smoke { get; init; }
+    public required SceneObject Bullet { get; init; }
+    public required SceneObject HitMarker { get; init; }
+    public required SceneObject Sparkle { get; init; }
+    public required SceneObject DamageNumber { get; init; }
+}
+
+/// <summary>
+/// Enemies: a quick goblin, a slow stone brute, a raider that stops to strike pawns, a skittering
+/// beetle, the warlord (small boss) and the colossus (big boss, strikes too).
+/// </summary>
+public static class EnemyTemplates
+{
+    static readonly ConditionalWeakTable<World, EnemyKit> Kits = new();
+
+    public static EnemyKit For(World world) => Kits.GetValue(world, Make);
+
+    static readonly int EnemyLayer = Layers.NameToLayer("Enemy");
+    static readonly int TextLayer = Layers.NameToLayer("TextLevel");
+    static readonly int FxLayer = Layers.NameToLayer("Fx_laer");
+
+    static EnemyKit Make(World world)
+    {
+        var hitMarker = MakeHitMarker(world);
+        var swipe = SoundClips.Attacks[0];
+        var roar = SoundClips.Attacks[2];
+        return new EnemyKit
+        {
+            Ordinary = [Goblin(world), Brute(world), Raider(world, hitMarker, swipe), Beetle(world)],
+            SmallBoss = Warlord(world),
+            BigBoss = Colossus(world, hitMarker, roar),
+            Smoke = MakeSmoke(world),
+            Bullet = MakeBullet(world),
+            HitMarker = hitMarker,
+            Sparkle = MakeSparkle(world),
+            DamageNumber = MakeDamageNumber(world),
+        };
+    }
+
+    // ---- enemies ----
+
+    static SceneObject Goblin(World w)
+    {
+        var (root, body, e) = Enemy(w, "Goblin", boss: false, speed: 3.4f, mana: 10, points: 5, radius: 0.4f, labelHeight: 1.7f);
+        var skin = new Color(0.42f, 0.72f, 0.3f);
+        Shape(body, Primitive.Capsule, new(0, 0.55f, 0), new(0.55f, 0.28f, 0.5f), new Color(0.45f, 0.32f, 0.2f));
+        Shape(body, Primitive.Sphere, new(0, 1.02f, 0), new(0.44f), skin);
+        Shape(body, Primitive.Cone, new(0.2f, 1.12f, 0), new(0.1f, 0.28f, 0.1f), skin, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.9f));
+        Shape(body, Primitive.Cone, new(-0.2f, 1.12f, 0), new(0.1f, 0.28f, 0.1f), skin, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.9f));
+        Eyes(body, 1.06f, 0.19f, 0.09f, new Color(1f, 0.9f, 0.2f));
+        Shape(body, Primitive.Cube, new(0.34f, 0.6f, 0.15f), new(0.06f, 0.06f, 0.5f), new Color(0.8f, 0.82f, 0.86f));
+        return root;
+    }
+
+    static SceneObject Brute(World w)
+    {
+        var (root, body, _) = Enemy(w, "Brute", boss: false, speed: 2.2f, mana: 16, points: 8, radius: 0.5f, labelHeight: 2.1f);
+        var stone = new Color(0.55f, 0.5f, 0.46f);
+        Shape(body, Primitive.Cube, new(0, 0.78f, 0), new(0.9f, 0.85f, 0.65f), stone);
+        Shape(body, Primitive.Cube, new(0, 1.4f, 0.05f), new(0.46f, 0.38f, 0.44f), new Color(0.62f, 0.57f, 0.52f));
+        Shape(body, Primitive.Cylinder, new(0.6f, 0.25f, 0), new(0.28f, 0.8f, 0.28f), stone);
+        Shape(body, Primitive.Cylinder, new(-0.6f, 0.25f, 0), new(0.28f, 0.8f, 0.28f), stone);
+        Shape(body, Primitive.Cube, new(0, 0.2f, 0), new(0.7f, 0.4f, 0.5f), new Color(0.4f, 0.36f, 0.33f));
+        Eyes(body, 1.43f, 0.24f, 0.11f, new Color(1f, 0.35f, 0.15f));
+        return root;
+    }
+
+    static SceneObject Raider(World w, SceneObject hitMarker, AudioClip clip)
+    {
+        var (root, body, e) = Enemy(w, "Raider", boss: false, speed: 2.8f, mana: 14, points: 7, radius: 0.45f, labelHeight: 1.95f);
+        var cloth = new Color(0.72f, 0.16f, 0.14f);
+        Shape(body, Primitive.Cone, new(0, 0, 0), new(0.8f, 1.25f, 0.8f), cloth);
+        Shape(body, Primitive.Sphere, new(0, 1.3f, 0), new(0.42f), new Color(0.86f, 0.7f, 0.55f));
+        Shape(body, Primitive.Cone, new(0, 1.45f, 0), new(0.5f, 0.3f, 0.5f), new Color(0.2f, 0.18f, 0.2f));
+        Eyes(body, 1.32f, 0.18f, 0.08f, new Color(0.1f, 0.1f, 0.1f));
+        Shape(body, Primitive.Cylinder, new(0.42f, 0.5f, 0.2f), new(0.1f, 0.8f, 0.1f), new Color(0.45f, 0.3f, 0.18f));
+        Shape(body, Primitive.Sphere, new(0.42f, 1.3f, 0.2f), new(0.26f), new Color(0.35f, 0.35f, 0.38f));
+        e._enemyFite = true;
+        e._hitMarker = hitMarker;
+        e._shootClip = clip;
+        e._shootEffect = AttackEffect(root, new Vector3(0.3f, 1.1f, 0.5f), new Color(1f, 0.55f, 0.15f));
+        return root;
+    }
+
+    static SceneObject Beetle(World w)
+    {
+        var (root, body, _) = Enemy(w, "Beetle", boss: false, speed: 3.0f, mana: 12, points: 6, radius: 0.45f, labelHeight: 1.3f);
+        var shell = new Color(0.2f, 0.42f, 0.85f);
+        Shape(body, Primitive.Sphere, new(0, 0.4f, 0), new(0.85f, 0.55f, 1.1f), shell);
+        Shape(body, Primitive.Cube, new(0, 0.58f, 0), new(0.05f, 0.2f, 0.95f), new Color(0.1f, 0.2f, 0.45f));
+        Shape(body, Primitive.Sphere, new(0, 0.4f, 0.55f), new(0.38f), new Color(0.12f, 0.14f, 0.2f));
+        for (int i = -1; i <= 1; i++)
+        {
+            Shape(body, Primitive.Cube, new(0.45f, 0.12f, i * 0.3f), new(0.4f, 0.05f, 0.05f), new Color(0.1f, 0.1f, 0.12f));
+            Shape(body, Primitive.Cube, new(-0.45f, 0.12f, i * 0.3f), new(0.4f, 0.05f, 0.05f), new Color(0.1f, 0.1f, 0.12f));
+        }
+        Eyes(body, 0.46f, 0.72f, 0.07f, new Color(0.9f, 1f, 0.4f));
+        return root;
+    }
+
+    static SceneObject Warlord(World w)
+    {
+        var (root, body, _) = Enemy(w, "Warlord", boss: true, speed: 1.9f, mana: 60, points: 40, radius: 0.6f, labelHeight: 3.0f);
+        var robe = new Color(0.48f, 0.22f, 0.62f);
+        Shape(body, Primitive.Capsule, new(0, 1.0f, 0), new(1.1f, 0.62f, 0.9f), robe);
+        Shape(body, Primitive.Sphere, new(0, 2.0f, 0), new(0.7f), new Color(0.62f, 0.8f, 0.45f));
+        Shape(body, Primitive.Cone, new(0.3f, 2.25f, 0), new(0.16f, 0.5f, 0.16f), new Color(0.95f, 0.9f, 0.8f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.5f));
+        Shape(body, Primitive.Cone, new(-0.3f, 2.25f, 0), new(0.16f, 0.5f, 0.16f), new Color(0.95f, 0.9f, 0.8f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f));
+        Shape(body, Primitive.Cube, new(0, 1.6f, 0), new(1.3f, 0.18f, 0.6f), new Color(0.85f, 0.7f, 0.2f));
+        Eyes(body, 2.05f, 0.3f, 0.14f, new Color(1f, 0.2f, 0.2f));
+        return root;
+    }
+
+    static SceneObject Colossus(World w, SceneObject hitMarker, AudioClip clip)
+    {
+        var (root, body, e) = Enemy(w, "Colossus", boss: true, speed: 1.5f, mana: 150, points: 100, radius: 0.8f, labelHeight: 3.7f);
+        var hide = new Color(0.5f, 0.12f, 0.1f);
+        Shape(body, Primitive.Cube, new(0, 1.35f, 0), new(1.6f, 1.5f, 1.1f), hide);
+        Shape(body, Primitive.Cube, new(0, 2.5f, 0.1f), new(0.8f, 0.7f, 0.8f), new Color(0.38f, 0.1f, 0.08f));
+        Shape(body, Primitive.Cylinder, new(1.05f, 0.6f, 0), new(0.45f, 1.4f, 0.45f), hide);
+        Shape(body, Primitive.Cylinder, new(-1.05f, 0.6f, 0), new(0.45f, 1.4f, 0.45f), hide);
+        Shape(body, Primitive.Cylinder, new(0.4f, 0, 0), new(0.5f, 0.6f, 0.5f), new Color(0.25f, 0.08f, 0.06f));
+        Shape(body, Primitive.Cylinder, new(-0.4f, 0, 0), new(0.5f, 0.6f, 0.5f), new Color(0.25f, 0.08f, 0.06f));
+        Shape(body, Primitive.Cone, new(0, 2.85f, 0.1f), new(0.9f, 0.5f, 0.9f), new Color(0.9f, 0.75f, 0.2f));
+        Eyes(body, 2.55f, 0.52f, 0.15f, new Color(1f, 0.85f, 0.1f));
+        e._enemyFite = true;
+        e._shootTime = 12f;
+        e._warriorOnDamage = 3;
+        e._hitMarker = hitMarker;
+        e._shootClip = clip;
+        e._shootEffect = AttackEffect(root, new Vector3(0, 1.6f, 0.9f), new Color(1f, 0.3f, 0.1f));
+        return root;
+    }
+
+    /// <summary>An enemy root: tag, layer, agent, trigger volume, animation, gait and the health label.</summary>
+    static (SceneObject Root, SceneObject Body, MoveEnemy Enemy) Enemy(World w, string name, bool boss, float speed, int mana, int points, float radius, float labelHeight)
+    {
+        var root = SceneObject.CreateTemplate(w, name);
+        root.Tag = boss ? "EnemyBOSS" : "Enemy";
+        root.Layer = EnemyLayer;
+        var e = root.AddComponent<MoveEnemy>();
+        e._boss = boss;
+        e._enemySpeed = speed;
+        e._manaOnDamage = mana;
+        e._pointOndamag = points;
+        var agent = root.AddComponent<PathAgent>();
+        agent.Speed = speed;
+        agent.Radius = boss ? radius : 0.2f;
+        var col = root.AddComponent<SphereCollider>();
+        col.IsTrigger = true;
+        col.Radius = radius;
+        col.Center = new Vector3(0, radius + 0.3f, 0);
+        root.AddComponent<Animator>();
+
+        var body = SceneObject.CreateChild(root, "Body");
+        body.Layer = EnemyLayer;
+        var gait = root.AddComponent<EnemyGait>();
+        gait._body = body.Transform;
+        gait._bobRate = 12f / MathF.Max(1f, 4f - speed);
+
+        var labelObj = SceneObject.CreateChild(root, "HealthText");
+        labelObj.Layer = TextLayer;
+        labelObj.Transform.LocalPosition = new Vector3(0, labelHeight, 0);
+        var label = labelObj.AddComponent<Label>();
+        label.Text = "";
+        label.Bold = true;
+        label.WorldHeight = boss ? 0.6f : 0.42f;
+        label.Color = boss ? new Color(1f, 0.85f, 0.35f) : Color.White;
+        labelObj.AddComponent<TextLookCamera>();
+        e._textDamge = label;
+        return (root, body, e);
+    }
+
+    static void Eyes(SceneObject body, float y, float z, float size, Color color)
+    {
+        Shape(body, Primitive.Sphere, new(size * 1.2f, y, z), new(size), color);
+        Shape(body, Primitive.Sphere, new(-size * 1.2f, y, z), new(size), color);
+    }
+
+    static ShapeRenderer Shape(SceneObject o, Primitive p, Vector3 offset, Vector3 scale, Color color, Quaternion? rotation = null)
+    {
+        var r = o.AddComponent<ShapeRenderer>();
+        r.Primitive = p;
+        r.Offset = offset;
+        r.Scale = scale;
+        r.Color = color;
+        r.Rotation = rotation ?? Quaternion.Identity;
+        return r;
+    }
+
+    /// <summary>The sparks of an enemy's strike: a child that the enemy switches on while it attacks.</summary>
+    static SceneObject AttackEffect(SceneObject root, Vector3 at, Color color)
+    {
+        var fx = SceneObject.CreateChild(root, "AttackFx");
+        fx.Layer = FxLayer;
+        fx.Transform.LocalPosition = at;
+        var p = fx.AddComponent<ParticleEffect>();
+        p.PlayOnEnable = false;
+        p.Loop = true;
+        p.Duration = 0.5f;
+        p.BurstCount = 10;
+        p.EmissionRate = 50;
+        p.Lifetime = 0.45f;
+        p.Speed = 3.5f;
+        p.Spread = 40f;
+        p.Direction = Vector3.UnitZ;
+        p.StartSize = 0.22f;
+        p.EndSize = 0.04f;
+        p.StartColor = color;
+        p.EndColor = color.WithAlpha(0f);
+        p.Gravity = -4f;
+        return fx;
+    }
+
+    // ---- effects ----
+
+    /// <summary>Put on a pawn an enemy hit: a red burst and a falling marker; gone after a second.</summary>
+    static SceneObject MakeHitMarker(World w)
+    {
+        var o = SceneObject.CreateTemplate(w, "HitMarker");
+        o.Layer = FxLayer;
+        var p = o.AddComponent<ParticleEffect>();
+        p.BurstCount = 16;
+        p.Lifetime = 0.6f;
+        p.Speed = 2.5f;
+        p.Shape = ParticleShape.Sphere;
+        p.Radius = 0.3f;
+        p.StartSize = 0.25f;
+        p.EndSize = 0.05f;
+        p.StartColor = new Color(1f, 0.2f, 0.15f);
+        p.EndColor = new Color(1f, 0.6f, 0.1f, 0f);
+        p.Gravity = -3f;
+        Shape(o, Primitive.Cone, new(0, 2.3f, 0), new(0.4f, 0.5f, 0.4f), new Color(0.95f, 0.15f, 0.1f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI)).CastsShade = false;
+        Shape(o, Primitive.Cylinder, new(0, 0.03f, 0), new(1.2f, 0.03f, 1.2f), new Color(0.9f, 0.1f, 0.1f, 0.7f)).CastsShade = false;
+        o.AddComponent<DestroyGameobjTime>()._timeDestroy = 1f;
+        return o;
+    }
+
+    /// <summary>Grey puff where an enemy dies.</summary>
+    static SceneObject MakeSmoke(World w)
+    {
+        var o = SceneObject.CreateTemplate(w, "Smoke");
+        o.Layer = FxLayer;
+        var p = o.AddComponent<ParticleEffect>();
+        p.BurstCount = 18;
+        p.Lifetime = 0.9f;
+        p.Speed = 1.4f;
+        p.Shape = ParticleShape.Sphere;
+        p.Radius = 0.35f;
+        p.StartSize = 0.45f;
+        p.EndSize = 1.1f;
+        p.Drag = 1.5f;
+        p.Gravity = 0.6f;
+        p.StartColor = new Color(0.82f, 0.8f, 0.76f, 0.9f);
+        p.EndColor = new Color(0.55f, 0.53f, 0.5f, 0f);
+        return o;
+    }
+
+    /// <summary>Muzzle flash of a pawn's shot, pointing where the pawn faces.</summary>
+    static SceneObject MakeBullet(World w)
+    {
+        var o = SceneObject.CreateTemplate(w, "BulletFx");
+        o.Layer = FxLayer;
+        var p = o.AddComponent<ParticleEffect>();
+        p.BurstCount = 9;
+        p.Lifetime = 0.3f;
+        p.Speed = 6f;
+        p.Spread = 12f;
+        p.Direction = Vector3.UnitZ;
+        p.StartSize = 0.28f;
+        p.EndSize = 0.06f;
+        p.StartColor = new Color(1f, 0.95f, 0.5f);
+        p.EndColor = new Color(1f, 0.5f, 0.1f, 0f);
+        return o;
+    }
+
+    /// <summary>A small blue sparkle (the spare pool's copies).</summary>
+    static SceneObject MakeSparkle(World w)
+    {
+        var o = SceneObject.CreateTemplate(w, "Sparkle");
+        o.Layer = FxLayer;
+        var p = o.AddComponent<ParticleEffect>();
+        p.BurstCount = 8;
+        p.Shape = ParticleShape.Sphere;
+        p.StartColor = new Color(0.5f, 0.8f, 1f);
+        p.EndColor = new Color(0.5f, 0.8f, 1f, 0f);
+        return o;
+    }
+
+    /// <summary>One floating damage number: a bold label on the level's screen canvas.</summary>
+    static SceneObject MakeDamageNumber(World w)
+    {
+        var o = SceneObject.CreateTemplate(w, "DamageText", ui: true);
+        o.Layer = Layers.UI;
+        var r = o.Rect!;
+        r.SizeDelta = new Vector2(220, 70);
+        var label = o.AddComponent<Label>();
+        label.FontSize = 48;
+        label.Bold = true;
+        label.Wrap = false;
+        label.Color = new Color(1f, 0.93f, 0.35f);
+        return o;
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Gatehold.Platform;
+
+namespace Gatehold.Game;
+
+/// <summary>
+/// The fifteen level scenes, built in code: scene 3 × (location − 1) + difficulty. Each holds
+/// the battlefield of its location, the gate, the platforms, the spawner with its enemies, the
+/// registry, the pools and the floating numbers.
+/// </summary>
+public static class LevelScenes
+{
+    public const int Count = 15;
+
+    public static readonly Vector3 CameraPosition = new(0, 16, -10);
+    public static readonly Vector3 CameraTarget = new(0, 0, 5);
+    public const float CameraFieldOfView = 50f;
+
+    /// <summary>Mana price of the first and second extra cell.</summary>
+    public static readonly int[] CellCosts = [150, 300];
+
+    static readonly int DefaultLayer = Layers.NameToLayer("Default");
+
+    public static void Register(World world)
+    {
+        for (int n = 1; n <= Count; n++)
+        {
+            int number = n;
+            int location = (n - 1) / 3 + 1, difficulty = (n - 1) % 3 + 1;
+            world.Scenes.Register(n, $"Level{n} {LevelLayout.All[location - 1].Name} {difficulty}", scene => Build(scene, number));
+        }
+    }
+
+    public static LevelLayout LayoutOf(int sceneNumber) => LevelLayout.All[(sceneNumber - 1) / 3];
+
+    static void Build(Scene scene, int number)
+    {
+        var world = scene.World;
+        var layout = LayoutOf(number);
+        if (AllScore._sceneSelect == 0) AllScore._sceneSelect = number; // opened on its own, not through the map
+        var kit = EnemyTemplates.For(world);
+
+        Light(world);
+        var camera = MainCamera(world, layout);
+        Ground(world, layout);
+        var lane = Lane(world, layout);
+        LevelProps.Place(world, layout);
+
+        var start = layout.Lane[0];
+        var end = layout.Lane[^1];
+        var spawn = new SceneObject(world, "SpaunEnemyPosition");
+        spawn.Transform.Position = start;
+        spawn.Transform.Rotation = MathUtil.LookRotation(layout.Lane[1] - start, Vector3.UnitY);
+        LevelProps.Cave(spawn, layout);
+
+        var fin = new SceneObject(world, "ColliderFin");
+        fin.Transform.Position = end;
+        Gate(world, layout, end, end - layout.Lane[^2]);
+
+        for (int i = 0; i < layout.Platforms.Length; i++) Platform(world, null, $"SpaunPoint{i + 1}", layout.Platforms[i], layout);
+
+        var canvasObj = new SceneObject(world, "DamageConvas", ui: true);
+        canvasObj.Layer = Layers.UI;
+        canvasObj.AddComponent<Canvas>().SortOrder = -1;
+
+        for (int c = 0; c < layout.Cells.Length; c++) Cell(world, layout, c, canvasObj, camera);
+
+        new SceneObject(world, "SpaunEnemyFolder");
+        var effects = new SceneObject(world, "GAME_EFFECT");
+        var smokeFolder = new SceneObject(world, "P00L_Obj", effects.Transform);
+        var smoke = smokeFolder.AddComponent<PoolDamageEnemy>();
+        smoke._template = kit.Smoke;
+        var bulletFolder = new SceneObject(world, "GUN_Bullet_Spaun", effects.Transform);
+        var bullets = bulletFolder.AddComponent<PoolGunBulet>();
+        bullets._template = kit.Bullet;
+        var spareFolder = new SceneObject(world, "_nameSpaunFolder", effects.Transform);
+        var spare = spareFolder.AddComponent<PoolSpaun>();
+        spare._template = kit.Sparkle;
+
+        var numbers = new SceneObject(world, "DamageNumbers", canvasObj.Transform, ui: true);
+        numbers.Layer = Layers.UI;
+        numbers.Rect!.Stretch();
+        var damage = canvasObj.AddComponent<DamegeCanvas>();
+        damage._textPrefab = kit.DamageNumber;
+        damage.SpaunFolder = numbers.Transform;
+
+        new SceneObject(world, "EnemyHave").AddComponent<EnemyHave>();
+
+        var spawner = new SceneObject(world, "SapunEnemy").AddComponent<SapunEnemy>();
+        spawner._enemyPrefabs = kit.Ordinary;
+        spawner._smallBoss = kit.SmallBoss;
+        spawner._bigBoss = kit.BigBoss;
+
+        if (world.Scenes.Find<AudioAll>() == null) SoundPlayer.Create(world, battle: true);
+        _ = lane;
+    }
+
+    static void Light(World world)
+    {
+        var sun = new SceneObject(world, "Directional Light");
+        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.35f, -1f, 0.45f), Vector3.UnitY);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Color = new Color(1f, 0.97f, 0.9f);
+        light.Intensity = 0.95f;
+    }
+
+    static Camera MainCamera(World world, LevelLayout layout)
+    {
+        var o = new SceneObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
+        o.Transform.Position = CameraPosition;
+        o.Transform.LookAt(CameraTarget);
+        var cam = o.AddComponent<Camera>();
+        cam.FieldOfView = CameraFieldOfView;
+        cam.Background = layout.Sky;
+        return cam;
+    }
+
+    static void Ground(World world, LevelLayout layout)
+    {
+        var g = new SceneObject(world, "planPlatform") { Layer = DefaultLayer };
+        g.Transform.Position = new Vector3(0, -0.5f, 7.5f);
+        g.Transform.LocalScale = new Vector3(22, 1, 34);
+        g.AddComponent<BoxCollider>();
+        var r = g.AddComponent<ShapeRenderer>();
+        r.Primitive = Primitive.Cube;
+        r.Color = layout.Ground;
+        r.CastsShade = false;
+    }
+
+    static NavLane Lane(World world, LevelLayout layout)
+    {
+        var o = new SceneObject(world, "Lane") { Layer = DefaultLayer };
+        var lane = o.AddComponent<NavLane>();
+        lane.Waypoints = layout.Lane.ToList();
+        lane.Width = LevelLayout.LaneWidth;
+        for (int i = 1; i < layout.Lane.Length; i++)
+        {
+            var a = layout.Lane[i - 1];
+            var b = layout.Lane[i];
+            var mid = (a + b) * 0.5f;
+            var rot = MathUtil.LookRotation(b - a, Vector3.UnitY);
+            float len = Vector3.Distance(a, b);
+            Flat(o, Primitive.Cube, mid + new Vector3(0, 0.01f, 0), new Vector3(LevelLayout.LaneWidth + 0.3f, 0.02f, len), layout.Edge, rot);
+            Flat(o, Primitive.Cube, mid + new Vector3(0, 0.02f, 0), new Vector3(LevelLayout.LaneWidth, 0.02f, len), layout.Path, rot);
+        }
+        foreach (var p in layout.Lane)
+        {
+            Flat(o, Primitive.Cylinder, p, new Vector3(LevelLayout.LaneWidth + 0.3f, 0.02f, LevelLayout.LaneWidth + 0.3f), layout.Edge, Quaternion.Identity);
+            Flat(o, Primitive.Cylinder, p + new Vector3(0, 0.011f, 0), new Vector3(LevelLayout.LaneWidth, 0.02f, LevelLayout.LaneWidth), layout.Path, Quaternion.Identity);
+        }
+        return lane;
+    }
+
+    static void Flat(SceneObject o, Primitive p, Vector3 worldAt, Vector3 scale, Color color, Quaternion rot)
+    {
+        var r = o.AddComponent<ShapeRenderer>();
+        r.Primitive = p;
+        r.Offset = worldAt - o.Transform.Position;
+        r.Scale = scale;
+        r.Rotation = rot;
+        r.Color = color;
+        r.CastsShade = false;
+    }
+
+    static void Gate(World world, LevelLayout layout, Vector3 at, Vector3 along)
+    {
+        var gate = new SceneObject(world, "Worota") { Layer = DefaultLayer };
+        gate.Transform.Position = at;
+        gate.Transform.Rotation = MathUtil.LookRotation(along, Vector3.UnitY);
+        gate.AddComponent<WorotaFinish>();
+        var trigger = gate.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(LevelLayout.LaneWidth + 0.6f, 2f, 1.2f);
+        trigger.Center = new Vector3(0, 1f, 0);
+        LevelProps.GateLook(gate, layout);
+    }
+
+    static SceneObject Platform(World world, Transform? parent, string name, Vector3 at, LevelLayout layout)
+    {
+        var p = new SceneObject(world, name, parent) { Tag = "SpaunWarior", Layer = DefaultLayer };
+        p.Transform.Position = at;
+        var rim = p.AddComponent<ShapeRenderer>();
+        rim.Primitive = Primitive.Cylinder;
+        rim.Scale = new Vector3(1.2f, 0.06f, 1.2f);
+        rim.Color = layout.Edge;
+        rim.CastsShade = false;
+        var top = p.AddComponent<ShapeRenderer>();
+        top.Primitive = Primitive.Cylinder;
+        top.Offset = new Vector3(0, 0.01f, 0);
+        top.Scale = new Vector3(1.0f, 0.07f, 1.0f);
+        top.Color = layout.Pad;
+        top.CastsShade = false;
+        return p;
+    }
+
+    /// <summary>An extra cell: two platforms, switched off until its buy button over them is pressed.</summary>
+    static void Cell(World world, LevelLayout layout, int index, SceneObject canvas, Camera camera)
+    {
+        var (a, b) = layout.Cells[index];
+        var cellObj = new SceneObject(world, $"DopCell{index + 1}");
+        cellObj.Transform.Position = (a + b) * 0.5f;
+        var pa = Platform(world, cellObj.Transform, $"DopPoint{index * 2 + 1}", a, layout);
+        var pb = Platform(world, cellObj.Transform, $"DopPoint{index * 2 + 2}", b, layout);
+
+        var button = new SceneObject(world, $"DopCellButton{index + 1}", canvas.Transform, ui: true) { Layer = Layers.UI };
+        var rect = button.Rect!;
+        rect.SizeDelta = new Vector2(190, 110);
+        var image = button.AddComponent<Image>();
+        image.Color = new Color(0.2f, 0.55f, 0.95f, 0.92f);
+        image.CornerRadius = 24;
+        image.Outline = new Color(1f, 1f, 1f, 0.9f);
+        button.AddComponent<Button>();
+        button.AddComponent<Animator>();
+        button.AddComponent<LevelWorldAnchor>()._worldPoint = cellObj.Transform.Position + new Vector3(0, 0.3f, 0);
+        var s = camera.WorldToScreenPoint(cellObj.Transform.Position);
+        rect.ScreenPosition = new Vector2(s.X, s.Y);
+
+        var textObj = new SceneObject(world, "Cost", button.Transform, ui: true) { Layer = Layers.UI };
+        textObj.Rect!.Stretch();
+        var text = textObj.AddComponent<Label>();
+        text.FontSize = 46;
+        text.Bold = true;
+        text.Color = Color.White;
+
+        var cell = cellObj.AddComponent<ActiveDopCell>();
+        cell._manaCost = CellCosts[index];
+        cell._spSpointWarior = [pa, pb];
+        cell._goImageCellOpen = button;
+        cell._textCost = text;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Gatehold.Game;
+
+/// <summary>Smoke puffs where enemies die.</summary>
+public sealed class PoolDamageEnemy : ObjectPool
+{
+    public PoolDamageEnemy() : base(20) { }
+
+    protected override string FolderName => "P00L_Obj";
+}

@@ -170,14 +170,14 @@ public sealed class ParticleEffect : Component
     protected override void OnFrame()
     {
         float dt = World.Clock.DeltaTime;
+        if (dt > 0) Simulate(dt);
         if (_playPending)
         {
             _playPending = false;
-            if (PlayOnEnable) Restart();
+            if (PlayOnEnable) Restart(); // the burst is born now and ages from the next frame
+            return;
         }
-        if (dt <= 0) return;
-        Simulate(dt);
-        if (!_emitting) return;
+        if (dt <= 0 || !_emitting) return;
         _cycleTime += dt;
         if (EmissionRate > 0)
         {
@@ -187,7 +187,7 @@ public sealed class ParticleEffect : Component
             if (n > 0) Emit(n);
         }
         float d = MathF.Max(Duration, 1e-3f);
-        if (_cycleTime >= d)
+        if (_cycleTime >= d - 1e-5f) // frame steps add up with rounding: 10 × 0.02 is a hair under 0.2
         {
             if (!Loop) { _emitting = false; return; }
             _cycleTime -= d;

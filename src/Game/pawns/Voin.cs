@@ -42,6 +42,18 @@ public class Voin : Component
     /// <summary>Crystal price of the next upgrade; not saved (the name starts with a Cyrillic "с").</summary>
     public int _сristalForUpgrade;
 
+    /// <summary>A pawn shows its warrior's icon and its rank.</summary>
+    protected override void OnFirstActivated()
+    {
+        _TestImagVoin = GetComponentInChildren<Image>();
+        if (_TestImagVoin != null)
+        {
+            _TestImagVoin.Color = new Color(1, 1, 1, 1);
+            _TestImagVoin.Sprite = _spriteVoin;
+        }
+        UpText();
+    }
+
     /// <summary>Permanent upgrades back to the catalogue start values.</summary>
     public void FirstTimeStart()
     {

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Gatehold.Platform;
+
+namespace Gatehold.Game;
+
+/// <summary>The warrior templates, one per data file of the asset folder "Warrior", in file-name order.</summary>
+public static class WarriorCatalog
+{
+    public const string Folder = "Warrior";
+
+    /// <summary>Builds every template of the folder; the order of the files is the catalogue order.</summary>
+    public static SceneObject[] LoadTemplates(World world)
+    {
+        var list = new List<SceneObject>();
+        foreach (var file in world.Assets.Files(Folder, "*.json"))
+        {
+            var data = WarriorData.Parse(File.ReadAllText(file));
+            list.Add(Build(world, data, Path.GetFileNameWithoutExtension(file)));
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>One warrior template: stats, drag-and-merge, shooting, trigger volume, rank label, icon, body.</summary>
+    public static SceneObject Build(World world, WarriorData d, string name)
+    {
+        int warriorLayer = Layers.NameToLayer("Warrior");
+        var root = SceneObject.CreateTemplate(world, name);
+        root.Tag = "Warrior";
+        root.Layer = warriorLayer;
+
+        var voin = root.AddComponent<Voin>();
+        voin._idName = d.Id;
+        voin._StartDamge = d.Damage;
+        voin._whoFirstDmage = d.WhoFirstDmage;
+        voin._StartSpeedAttack = d.Interval;
+        voin._StartGoldUpgrade = d.GoldPrice;
+        voin._startCristalUpgrade = d.CrystalPrice;
+        voin._сristalForUpgrade = d.CrystalPrice;
+        voin._WarriorMaxUpgrade = d.MaxUpgrade;
+        voin._spriteVoin = WarriorIcons.Make("Warrior" + d.Id.ToString("00", System.Globalization.CultureInfo.InvariantCulture), d.Family, d.Body, d.Trim, d.Accent);
+
+        root.AddComponent<MoveWarrior>();
+        var shoot = root.AddComponent<ShootVoin>();
+        shoot._shootAudioID = d.ShotSound;
+
+        // raised so the volume never touches the ground it is dragged over
+        var volume = root.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = 0.5f;
+        volume.Center = new Vector3(0, 0.75f, 0);
+
+        var anim = root.AddComponent<Animator>();
+
+        var model = SceneObject.CreateChild(root, "Model");
+        model.Layer = warriorLayer;
+        var parts = WarriorSilhouettes.Build(model, d);
+        shoot._Warriorobj = parts.Turret;
+
+        var recoil = root.AddComponent<WarriorRecoil>();
+        recoil._anim = anim;
+        recoil._barrel = parts.Barrel;
+
+        var levelText = SceneObject.CreateChild(root, "TextLevel");
+        levelText.Layer = Layers.NameToLayer("TextLevel");
+        levelText.Transform.LocalPosition = new Vector3(0, 1.35f, 0);
+        var label = levelText.AddComponent<Label>();
+        label.Text = "1";
+        label.FontSize = 40;
+        label.Bold = true;
+        label.WorldHeight = 0.45f;
+        label.Color = Color.White;
+        voin._textLevel = label;
+
+        var icon = SceneObject.CreateChild(root, "Icon", ui: true);
+        icon.Layer = warriorLayer;
+        icon.AddComponent<Image>().RaycastTarget = false;
+
+        return root;
+    }
+}

@@ -1,0 +1,102 @@
+using Gatehold.Game;
+using Gatehold.Platform;
+
+namespace Gatehold.Game.Tests.Pawns;
+
+[Collection("GameState")]
+public class RosterTests
+{
+    static int[] Ids(IEnumerable<Voin> list) => list.Select(v => v._idName).ToArray();
+
+    [Fact]
+    public void Catalogue_has_the_21_warriors_in_file_order_each_a_complete_template()
+    {
+        using var f = new PawnField(roster: false);
+        var templates = WarriorCatalog.LoadTemplates(f.World);
+
+        Assert.Equal(Enumerable.Range(1, 21), templates.Select(t => t.GetComponent<Voin>()!._idName));
+        foreach (var t in templates)
+        {
+            var v = t.GetComponent<Voin>()!;
+            Assert.True(t.IsTemplate);
+            Assert.Equal("Warrior", t.Tag);
+            Assert.Equal(Layers.NameToLayer("Warrior"), t.Layer);
+            Assert.True(v._StartDamge > 0 && v._StartSpeedAttack > 0);
+            Assert.Equal(v._startCristalUpgrade, v._сristalForUpgrade);
+            Assert.NotNull(v._textLevel);
+            Assert.Equal(96, v._spriteVoin!.Width);
+            Assert.NotNull(t.GetComponent<MoveWarrior>());
+            Assert.NotNull(t.GetComponent<ShootVoin>()!._Warriorobj);
+            Assert.NotNull(t.GetComponent<Animator>());
+            Assert.NotNull(t.GetComponentInChildren<Image>());
+            Assert.NotEmpty(t.GetComponentsInChildren<ShapeRenderer>());
+            var volume = t.GetComponent<SphereCollider>()!;
+            Assert.True(volume.IsTrigger);
+            Assert.True(volume.Center.Y - volume.Radius > 0, "the pawn's volume must not touch the ground");
+        }
+    }
+
+    [Fact]
+    public void New_player_owns_the_default_squad_in_catalogue_order_and_the_rest_is_locked()
+    {
+        using var f = new PawnField();
+
+        Assert.Equal(new[] { 1, 2, 5, 7, 10 }, Ids(AllScore._selectVoin));
+        Assert.Equal(new[] { 1, 2, 5, 7, 10 }, Ids(AllScore._openWarrior));
+        Assert.NotSame(AllScore._selectVoin, AllScore._openWarrior);
+        Assert.Equal(Enumerable.Range(1, 21).Except([1, 2, 5, 7, 10]), Ids(AllScore._notOpenWarrior));
+        Assert.Same(f.Roster!._allVoin, AllScore._notOpenWarrior);
+        Assert.True(AllScore._difOpen[1, 1]);
+
+        var archer = AllScore._openWarrior[0];
+        Assert.Equal((archer._StartDamge, archer._StartSpeedAttack, archer._StartGoldUpgrade, 1, 0),
+            (archer._upgradeDameg, archer._upgrSpeedAtaka, archer._GoldUpgrade, archer._upgrLevel, archer._upgradeWarriorGet));
+    }
+
+    [Fact]
+    public void Saved_profile_keeps_the_squad_order_and_skips_records_without_a_template()
+    {
+        PawnField.ResetStatics();
+        AllScore._saveAllVoinOpen = [new SaveVoin(2, 200, 0.6f, 400, 3, 2), new SaveVoin(99, 1, 1, 1, 1, 1),
+                                     new SaveVoin(7, 70, 0.3f, 100, 1, 0), new SaveVoin(1, 50, 0.25f, 200, 2, 1)];
+        AllScore._selectVoinIdNameforSave = [7, 1, 2, 5];
+        using var f = new PawnField(resetStatics: false);
+
+        Assert.Equal(new[] { 2, 7, 1 }, Ids(AllScore._openWarrior));
+        Assert.Equal(new[] { 7, 1, 2 }, Ids(AllScore._selectVoin));
+        var cat = AllScore._openWarrior[0];
+        Assert.Equal((200, 0.6f, 400, 3, 2), (cat._upgradeDameg, cat._upgrSpeedAtaka, cat._GoldUpgrade, cat._upgrLevel, cat._upgradeWarriorGet));
+        Assert.Equal(cat._startCristalUpgrade, cat._сristalForUpgrade);
+        Assert.Equal(Enumerable.Range(1, 21).Except([1, 2, 7]), Ids(AllScore._notOpenWarrior));
+    }
+
+    [Fact]
+    public void A_template_with_id_0_is_never_locked_once_the_player_owns_a_warrior()
+    {
+        var assets = Path.Combine(Path.GetTempPath(), "gatehold-assets-" + Guid.NewGuid().ToString("N"));
+        var folder = Directory.CreateDirectory(Path.Combine(assets, "Warrior")).FullName;
+        try
+        {
+            foreach (var (file, id) in new[] { ("a_zero.json", 0), ("b_one.json", 1), ("c_three.json", 3) })
+                File.WriteAllText(Path.Combine(folder, file), $$"""{ "id": {{id}}, "family": "tank", "damage": 10, "interval": 1.0 }""");
+            using var f = new PawnField(assetFolder: assets);
+
+            Assert.Equal(new[] { 0, 1, 3 }, AllWarior._allWarior.Select(t => t.GetComponent<Voin>()!._idName));
+            Assert.Equal(new[] { 1 }, Ids(AllScore._openWarrior));
+            Assert.Equal(new[] { 3 }, Ids(AllScore._notOpenWarrior));
+        }
+        finally { Directory.Delete(assets, true); }
+    }
+
+    [Fact]
+    public void Developer_shortcut_opens_every_level_of_the_five_locations()
+    {
+        using var f = new PawnField();
+        f.Roster!.TestOpenAllLEVEL();
+
+        Assert.Equal(5, AllScore._LocationOpen);
+        for (int l = 0; l < 8; l++)
+            for (int d = 0; d < 4; d++)
+                Assert.Equal(l is >= 1 and <= 5 && d is >= 1 and <= 3, AllScore._difOpen[l, d]);
+    }
+}

@@ -9,6 +9,7 @@ public sealed class AudioVoice
     internal double position; // in clip samples
     internal float lastGain = -1f;
     internal long startFrame;
+    readonly AudioMixerGroup? _group; // for voices without a source
 
     internal AudioVoice(AudioClip clip, AudioSource? source, bool oneShot, float volume, AudioMixerGroup? group)
     {
@@ -16,10 +17,8 @@ public sealed class AudioVoice
         Source = source;
         OneShot = oneShot;
         Volume = volume;
-        fallbackGroup = group;
+        _group = group;
     }
-
-    readonly AudioMixerGroup? fallbackGroup;
 
     public AudioClip Clip { get; }
     public AudioSource? Source { get; }
@@ -34,7 +33,7 @@ public sealed class AudioVoice
     public bool Looping => !OneShot && Source is { Loop: true };
 
     /// <summary>The channel it plays through: its source's current output.</summary>
-    public AudioMixerGroup? Group => Source != null ? Source.Output : fallbackGroup;
+    public AudioMixerGroup? Group => Source != null ? Source.Output : _group;
 
     /// <summary>Seconds into the clip.</summary>
     public float Time => (float)(position / Clip.SampleRate);

@@ -51,7 +51,13 @@ public static class Program
                     Frames = args.Frames ?? (args.Screenshot != null ? 60 : null),
                     Screenshot = args.Screenshot,
                 });
-                fps = host.Run();
+                try { fps = host.Run(); }
+                catch (WindowUnavailableException e)
+                {
+                    Console.Error.WriteLine(e.Message);
+                    world.Log.Error(e.Message);
+                    return 1;
+                }
             }
             GameEntry.Stop(world);
         }

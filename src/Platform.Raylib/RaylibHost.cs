@@ -5,6 +5,9 @@ using RL = Raylib_cs.Raylib;
 
 namespace Gatehold.Platform.Raylib;
 
+/// <summary>The window (or its OpenGL context) could not be made.</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);
+
 public sealed class RaylibHostOptions
 {
     public int Width { get; init; } = 540;
@@ -47,6 +50,7 @@ public sealed class RaylibHost : IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (audio, fonts, shader)
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (it needs OpenGL 3.3).");
         _open = true;
         RL.SetTargetFPS(60);
         RL.SetExitKey(KeyboardKey.Null);

@@ -98,21 +98,17 @@ internal static class SaveFileReader
     static List<int> IntList(ClassRecord r, string name)
     {
         var (items, size, version) = ListParts<int>(r, name);
-        var list = new List<int>(items.Length);
-        list.AddRange(new ReadOnlySpan<int>(items.GetArray(), 0, size));
-        ListInternals<int>.Version(list) = version;
-        return list;
+        return ListInternals.Rebuild(items.Length == 0 ? [] : items.GetArray(), size, version);
     }
 
     static List<T> RecordList<T>(ClassRecord r, string name, string className, Func<ClassRecord, T> make)
     {
         var (items, size, version) = ListParts<SerializationRecord>(r, name);
         var slots = items.GetArray();
-        var list = new List<T>(items.Length);
+        var made = items.Length == 0 ? [] : new T[items.Length];
         for (int i = 0; i < size; i++)
-            list.Add(make(AsRecord(slots[i], $"{name}[{i}]", className)));
-        ListInternals<T>.Version(list) = version;
-        return list;
+            made[i] = make(AsRecord(slots[i], $"{name}[{i}]", className));
+        return ListInternals.Rebuild(made, size, version);
     }
 
     static ClassRecord Record(ClassRecord r, string name, string className) =>

@@ -24,15 +24,18 @@ internal enum PrimitiveCode : byte
     Single = 11,
 }
 
-/// <summary>One member of a class record: its name and type; ClassName for the two class kinds.</summary>
-internal readonly record struct MemberSpec(string Name, MemberKind Kind, PrimitiveCode Primitive = 0, string? ClassName = null)
+/// <summary>
+/// One member of a class record: its name and type; ClassName for the two class kinds, and for
+/// a class of a library, that library's id.
+/// </summary>
+internal readonly record struct MemberSpec(string Name, MemberKind Kind, PrimitiveCode Primitive = 0, string? ClassName = null, int LibraryId = 0)
 {
     public static MemberSpec Bool(string name) => new(name, MemberKind.Primitive, PrimitiveCode.Boolean);
     public static MemberSpec Int(string name) => new(name, MemberKind.Primitive, PrimitiveCode.Int32);
     public static MemberSpec Float(string name) => new(name, MemberKind.Primitive, PrimitiveCode.Single);
     public static MemberSpec PrimitiveArray(string name, PrimitiveCode element) => new(name, MemberKind.PrimitiveArray, element);
     public static MemberSpec SystemClass(string name, string className) => new(name, MemberKind.SystemClass, 0, className);
-    public static MemberSpec Class(string name, string className) => new(name, MemberKind.Class, 0, className);
+    public static MemberSpec Class(string name, string className, int libraryId) => new(name, MemberKind.Class, 0, className, libraryId);
 }
 
 /// <summary>
@@ -110,7 +113,7 @@ internal sealed class NrbfRecordWriter
                     break;
                 case MemberKind.Class:
                     String(m.ClassName!);
-                    Int(libraryId);
+                    Int(m.LibraryId);
                     break;
             }
         }

@@ -37,7 +37,7 @@ internal sealed class SaveGraphWriter
         MemberSpec.SystemClass("_OpenVoinIdNameforSave", IntListName),
         default, // list of SaveVoin: named after the library
         default, // list of TutorialReady
-        MemberSpec.Class("_volumeSave", VolemeSaveName),
+        MemberSpec.Class("_volumeSave", VolemeSaveName, LibraryId),
     ];
 
     static readonly MemberSpec[] SaveVoinMembers =
@@ -133,10 +133,10 @@ internal sealed class SaveGraphWriter
         _tutorialListName = "System.Collections.Generic.List`1[[" + TutorialReadyName + ", " + library + "]]";
         _rootMembers[14] = MemberSpec.SystemClass("_saveAllVoinOpen", _saveVoinListName);
         _rootMembers[15] = MemberSpec.SystemClass("_tutorialReady", _tutorialListName);
-        _saveVoinListMembers[0] = MemberSpec.Class("_items", SaveVoinName + "[]");
+        _saveVoinListMembers[0] = MemberSpec.Class("_items", SaveVoinName + "[]", LibraryId);
         _saveVoinListMembers[1] = MemberSpec.Int("_size");
         _saveVoinListMembers[2] = MemberSpec.Int("_version");
-        _tutorialListMembers[0] = MemberSpec.Class("_items", TutorialReadyName + "[]");
+        _tutorialListMembers[0] = MemberSpec.Class("_items", TutorialReadyName + "[]", LibraryId);
         _tutorialListMembers[1] = MemberSpec.Int("_size");
         _tutorialListMembers[2] = MemberSpec.Int("_version");
     }

@@ -67,7 +67,7 @@ public static class WarriorCatalog
         label.Text = "1";
         label.FontSize = 40;
         label.Bold = true;
-        label.WorldHeight = 0.45f;
+        label.WorldHeight = 0.4f;
         label.Color = Color.White;
         voin._textLevel = label;
 

@@ -86,7 +86,7 @@ public static class WarriorSilhouettes
         var turret = Node(m, "Turret", new Vector3(0, 0.3f, 0));
         Shape(turret, "Post", Primitive.Cube, d.Body, new Vector3(0, 0.14f, 0), new Vector3(0.12f, 0.28f, 0.12f));
         var barrel = Node(turret, "Barrel", new Vector3(0, 0.26f, 0));
-        Shape(barrel, "Arm", Primitive.Cube, d.Body, new Vector3(0, 0.12f, -0.12f), new Vector3(0.08f, 0.08f, 0.7f), RotX(-30));
+        Shape(barrel, "Arm", Primitive.Cube, d.Body, new Vector3(0, 0.12f, -0.12f), new Vector3(0.08f, 0.08f, 0.7f), RotX(30));
         Shape(barrel, "Bucket", Primitive.Sphere, d.Accent, new Vector3(0, 0.3f, -0.42f), new Vector3(0.22f));
         return new Parts(turret.Transform, barrel.Transform);
     }
@@ -193,7 +193,7 @@ public static class WarriorSilhouettes
     static Parts Spaceship(SceneObject m, WarriorData d, Color dark)
     {
         Shape(m, "Pad", Primitive.Cylinder, dark, Vector3.Zero, new Vector3(0.5f, 0.06f, 0.5f));
-        Shape(m, "Beam", Primitive.Cone, d.Accent with { A = 0.6f }, new Vector3(0, 0.06f, 0), new Vector3(0.3f, 0.35f, 0.3f));
+        Shape(m, "Beam", Primitive.Cylinder, d.Accent, new Vector3(0, 0.06f, 0), new Vector3(0.1f, 0.4f, 0.1f));
         var turret = Node(m, "Turret", new Vector3(0, 0.55f, 0));
         Shape(turret, "Hull", Primitive.Cone, d.Body, new Vector3(0, 0, -0.35f), new Vector3(0.3f, 0.8f, 0.2f), AlongZ);
         Shape(turret, "Wings", Primitive.Cube, d.Trim, new Vector3(0, 0, -0.2f), new Vector3(0.85f, 0.04f, 0.3f));

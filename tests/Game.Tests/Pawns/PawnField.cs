@@ -114,7 +114,7 @@ sealed class PawnField : IDisposable
         Run(2);
     }
 
-    static string RepoAssets([CallerFilePath] string here = "")
+    public static string RepoAssets([CallerFilePath] string here = "")
     {
         for (var d = new DirectoryInfo(Path.GetDirectoryName(here)!); d != null; d = d.Parent)
         {

@@ -89,6 +89,50 @@ public class RosterTests
     }
 
     [Fact]
+    public void Switching_the_roster_off_saves_and_the_next_start_rebuilds_the_same_lists()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "gatehold-roster-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int[] open, squad;
+            {
+                PawnField.ResetStatics();
+                var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = PawnField.RepoAssets() });
+                SaveLoad.UseWorld(world);
+                new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
+                var roster = new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
+                var archer = AllScore._openWarrior[0];
+                archer._upgradeDameg = 60;
+                AllScore._selectVoinIdNameforSave = [10, 1];
+                AllScore._openWarrior.Add(AllScore._notOpenWarrior[0]);
+                AllScore._notOpenWarrior[0].FirstTimeStart();
+                open = Ids(AllScore._openWarrior);
+                roster.Owner.SetActive(false);
+                Assert.True(File.Exists(SaveLoad.SavePath));
+            }
+            {
+                PawnField.ResetStatics();
+                var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = PawnField.RepoAssets() });
+                SaveLoad.UseWorld(world);
+                new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
+                new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
+                squad = Ids(AllScore._selectVoin);
+                Assert.Equal(open, Ids(AllScore._openWarrior));
+                Assert.Equal(60, AllScore._openWarrior[0]._upgradeDameg);
+            }
+            Assert.Equal(new[] { 10, 1 }, squad);
+            Assert.DoesNotContain(3, Ids(AllScore._notOpenWarrior));
+        }
+        finally
+        {
+            SaveLoad.DataFolder = null;
+            SaveLoad.Log = null;
+            PawnField.ResetStatics();
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
     public void Developer_shortcut_opens_every_level_of_the_five_locations()
     {
         using var f = new PawnField();

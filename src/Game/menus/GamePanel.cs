@@ -1,9 +1,170 @@
+using System.Globalization;
 using Gatehold.Platform;
 
 namespace Gatehold.Game;
 
-/// <summary>The battle HUD.</summary>
+/// <summary>
+/// The battle HUD: mana, the summon price and button, the wave counter, the squad's level-up
+/// buttons, and the result panel with the rewards of the level.
+/// </summary>
 public class GamePanel : Component
 {
-    public virtual void UpdateWavePanel(int _wave, int _waveCaunt) { }
+    public SceneObject? _GameWariorSelectPanel;
+    public AllWarior? _allWarior;
+    public Label? _costSpaunWarior;
+    public Label? _ManaHave;
+    public Label? _WaveNow_text;
+    public Label? _GameOver_text;
+    public Label? _waveQun_text;
+    public Label? _Gold_text;
+    public Label? _cristall_text;
+    public SceneObject? _Cristall_panel;
+    public SceneObject? _peshka_R_image;
+    public Image? _peshkaImag;
+    public Image? _CostSpaunWarrior_Button_Imag;
+    public Button? _CostSpaunWarrior_Button;
+    public Color _canSpaun = new(0.3f, 0.72f, 0.36f, 1f);
+    public Color _notCanSpaun = new(0.42f, 0.4f, 0.42f, 1f);
+
+    static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    // what the code-written labels last showed, so a language change can write them again
+    int _wave = -1, _waveCount;
+    int _resultId = -1, _resultWaves;
+    Action? _onLanguage;
+
+    protected override void OnFirstActivated()
+    {
+        _allWarior = World.Scenes.Find<AllWarior>() ?? _allWarior;
+        _CostSpaunWarrior_Button?.AddListener(SpaunWarrior);
+    }
+
+    protected override void OnEnabled()
+    {
+        _onLanguage ??= RewriteTexts;
+        Leng_select.onLanSelect.Add(_onLanguage);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_onLanguage != null) Leng_select.onLanSelect.Remove(_onLanguage);
+    }
+
+    protected override void OnFrame()
+    {
+        bool can = AllScore.CostManaSpaunWarrior <= AllScore.LevelMana;
+        if (_CostSpaunWarrior_Button_Imag != null) _CostSpaunWarrior_Button_Imag.Color = can ? _canSpaun : _notCanSpaun;
+        if (_CostSpaunWarrior_Button != null) _CostSpaunWarrior_Button.Interactable = can;
+        if (_costSpaunWarior != null) _costSpaunWarior.Text = AllScore.CostManaSpaunWarrior.ToString(Inv);
+        if (_ManaHave != null) _ManaHave.Text = AllScore.LevelMana.ToString(Inv);
+    }
+
+    /// <summary>The summon button.</summary>
+    public void SpaunWarrior()
+    {
+        _allWarior ??= World.Scenes.Find<AllWarior>();
+        _allWarior?.SpaunWariorButton();
+    }
+
+    public void UpdateWavePanel(int _wave, int _waveCaunt)
+    {
+        this._wave = _wave;
+        _waveCount = _waveCaunt;
+        if (_WaveNow_text != null) _WaveNow_text.Text = string.Format(Inv, "{0} {1}/{2}", Leng_select.Menu(5), _wave, _waveCaunt);
+    }
+
+    /// <summary>A battle begins: the squad buttons show the squad, whose in-battle values start over.</summary>
+    public void ActivePanle()
+    {
+        var squad = AllScore._selectVoin;
+        var buttons = _GameWariorSelectPanel?.Transform;
+        for (int i = 0; i < squad.Count; i++)
+        {
+            var w = squad[i];
+            var child = buttons != null && i < buttons.ChildCount ? buttons.GetChild(i).Owner : null;
+            if (child != null)
+            {
+                child.SetActive(true);
+                var icon = child.Transform.ChildCount > 0 ? child.Transform.GetChild(0).Owner.GetComponent<Image>() : null;
+                if (icon != null) icon.Sprite = w._spriteVoin;
+            }
+            w._damgeOnGameLevel = w._upgradeDameg;
+            w._speedAttackOnGameLevel = w._upgrSpeedAtaka;
+            w._levelOnGameMarge = 1;
+            w._levelOnGameUp = 1;
+            w._costManaOnGameLevel = AllScore.CostManaLevelUp;
+            var up = child?.GetComponent<ButtonIdWorriar>();
+            if (up != null)
+            {
+                up._idWarrior = w._idName;
+                up._selectVoinAd = i;
+                up.TextUp();
+            }
+        }
+        // places beyond the squad have no warrior to show
+        if (buttons != null)
+            for (int i = squad.Count; i < buttons.ChildCount; i++) buttons.GetChild(i).Owner.SetActive(false);
+
+        int level = AllScore._sceneSelect;
+        var table = AllScore._levelMeneger;
+        UpdateWavePanel(0, level >= 0 && level < table.Length ? table[level]._waveOnLevel : 0);
+    }
+
+    /// <summary>The level result: pays gold and crystals, may grant a warrior, fills the result panel. 6 is a win, 7 a loss.</summary>
+    public void FinGameoverTextUpdate(int id)
+    {
+        _peshka_R_image?.SetActive(false);
+        _Cristall_panel?.SetActive(false);
+        if (id == 6)
+        {
+            AllScore.LevelCristall += AllScore.WaveQentOnLevel / 2;
+            PayCrystals();
+            AllScore._AllMoneyGold += AllScore.LevelMoneyGold;
+            int loc = AllScore._SelectLocation, dif = AllScore._SelectDifical;
+            var got = AllScore._WarriorGet;
+            bool inTable = loc >= 0 && dif >= 0 && loc < got.GetLength(0) && dif < got.GetLength(1);
+            // with no locked warrior left there is nothing to grant, and the level stays ungranted
+            if (inTable && !got[loc, dif] && AllScore._notOpenWarrior.Count > 0)
+            {
+                got[loc, dif] = true;
+                _peshka_R_image?.SetActive(true);
+                var granted = AllScore._notOpenWarrior[0];
+                AllScore._openWarrior.Add(granted);
+                if (_peshkaImag != null) _peshkaImag.Sprite = granted._spriteVoin;
+                AllScore._notOpenWarrior.RemoveAt(0);
+            }
+        }
+        else
+        {
+            AllScore.LevelCristall += AllScore.WaveQentOnLevel / 3;
+            PayCrystals();
+            AllScore.LevelMoneyGold /= 2;
+            AllScore._AllMoneyGold += AllScore.LevelMoneyGold;
+        }
+        _resultId = id;
+        _resultWaves = AllScore.WaveQentOnLevel;
+        if (_cristall_text != null) _cristall_text.Text = string.Format(Inv, "  {0}", AllScore.LevelCristall);
+        WriteResultWords();
+        if (_Gold_text != null) _Gold_text.Text = string.Format(Inv, "  {0}", AllScore.LevelMoneyGold);
+    }
+
+    void PayCrystals()
+    {
+        if (AllScore.LevelCristall < 1) return;
+        AllScore._AllCristall += AllScore.LevelCristall;
+        _Cristall_panel?.SetActive(true);
+    }
+
+    void WriteResultWords()
+    {
+        if (_resultId < 0) return;
+        if (_GameOver_text != null) _GameOver_text.Text = Leng_select.Menu(_resultId);
+        if (_waveQun_text != null) _waveQun_text.Text = string.Format(Inv, "{0}  {1}", Leng_select.Menu(10), _resultWaves);
+    }
+
+    void RewriteTexts()
+    {
+        if (_wave >= 0) UpdateWavePanel(_wave, _waveCount);
+        WriteResultWords();
+    }
 }

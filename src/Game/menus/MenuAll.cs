@@ -1,12 +1,314 @@
+using System.Globalization;
 using Gatehold.Platform;
 
 namespace Gatehold.Game;
 
-/// <summary>The menu controller (its battle events and the end of a level).</summary>
+/// <summary>
+/// The menu scene's controller: the four menu panels and their bottom-menu frames, the header,
+/// player levels from points, the warrior info panel, the saves on pause and quit, the six game
+/// events, and the life of a battle from the Start button to the result panel.
+/// </summary>
 public class MenuAll : Component
 {
-    public static GameEvent _newLevelStart = new();
-    public static GameEvent _levelFinish = new();
+    public Canvas? _gameCanvas;
+    public Canvas? _galvCanvas;
+    public SceneObject? _storePanel;
+    public SceneObject? _inventaryPanel;
+    public SceneObject? _warldPanel;
+    public SceneObject? _settingPanel;
+    public SceneObject? _gameCanvasPanel;
+    public GamePanel? _gamePanel;
+    public SceneObject? _infoWarriorPanel;
+    public SceneObject? GameOverPanel;
+    public Label? _goldUp_text;
+    public Label? _critallUp_text;
+    public Label? _levelPrersUp_text;
+    public Label? _levelGetPoint_Text;
+    public Slider? _levelSlider;
+    public int _sceneTempSelect;
+    public Image? _blackPanel;
+    public Animator? _anim_blackPanel;
+    public List<Image?> _ramkaDounMenuList = new();
+    public Color _colorRamka = new(1f, 0.78f, 0.3f, 1f);
 
-    public virtual void LevelFinis(bool finOrNo) { }
+    /// <summary>The world panel's Start button; greyed while a battle cannot start from it.</summary>
+    public Button? _startButton;
+
+    public static readonly GameEvent _newLevelStart = new();
+    public static readonly GameEvent _levelFinish = new();
+    public static readonly GameEvent _inventarPanelActive = new();
+    public static readonly GameEvent _warldPanelActive = new();
+    public static readonly GameEvent _dopPanelclose = new();
+    public static readonly GameEvent _warriorInfoPanelActive = new();
+
+    static readonly Color FrameOff = new(1f, 1f, 1f, 0.5f);
+
+    // a Start press waits here until its battle has begun; a second press starts nothing
+    bool _levelLoading;
+    // the battle under way has been reported finished; later reports are ignored
+    bool _levelFinished;
+
+    /// <summary>True from a Start press until the level scene is loaded and the battle runs.</summary>
+    public bool LevelLoading => _levelLoading;
+
+    /// <summary>Whether Start would begin a battle now: no load under way and the selection names a level scene.</summary>
+    public bool CanStartLevel => !_levelLoading && SelectScene(AllScore._SelectLocation, AllScore._SelectDifical) != 0;
+
+    public static void ResetToStartValues()
+    {
+        _newLevelStart.Clear();
+        _levelFinish.Clear();
+        _inventarPanelActive.Clear();
+        _warldPanelActive.Clear();
+        _dopPanelclose.Clear();
+        _warriorInfoPanelActive.Clear();
+    }
+
+    protected override void OnFirstActivated()
+    {
+        var scenes = World.Scenes;
+        _goldUp_text = scenes.FindByName("GoldUpText")?.GetComponent<Label>() ?? _goldUp_text;
+        _critallUp_text = scenes.FindByName("CristalUpText")?.GetComponent<Label>() ?? _critallUp_text;
+        _levelPrersUp_text = scenes.FindByName("LevelPrersUpText")?.GetComponent<Label>() ?? _levelPrersUp_text;
+        _levelGetPoint_Text = scenes.FindByName("LevelGetPoint_Text")?.GetComponent<Label>() ?? _levelGetPoint_Text;
+        _levelSlider = scenes.FindByName("Level_Slider")?.GetComponent<Slider>() ?? _levelSlider;
+
+        _gamePanel = scenes.Find<GamePanel>() ?? _gamePanel;
+        _infoWarriorPanel ??= scenes.FindByName("InfoWarriorPanel");
+        GameOverPanel = scenes.FindByName("GameOverPanel") ?? GameOverPanel;
+        if (_blackPanel != null) _anim_blackPanel = _blackPanel.GetComponent<Animator>() ?? _anim_blackPanel;
+
+        GameOverPanel?.SetActive(false);
+        MoneyCristalLevelUpdate();
+        InfoWarriorPanelActive(false);
+        SelektMenu(3);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_startButton != null) _startButton.Interactable = CanStartLevel;
+    }
+
+    protected override void OnAppPaused(bool paused)
+    {
+        if (paused) SaveLoad.SaveAllParametr();
+    }
+
+    protected override void OnAppQuitting() => SaveLoad.SaveAllParametr();
+
+    // ---- panels ----
+
+    public void SelektMenu(int idButton)
+    {
+        OffOsnvCanvasPanel();
+        RamkaOff();
+        switch (idButton)
+        {
+            case 1:
+                _storePanel?.SetActive(true);
+                RamkaOn(3);
+                break;
+            case 2:
+                _inventaryPanel?.SetActive(true);
+                _inventarPanelActive.Raise();
+                RamkaOn(2);
+                break;
+            case 3:
+                _warldPanel?.SetActive(true);
+                _warldPanelActive.Raise();
+                RamkaOn(1);
+                break;
+            case 4:
+                _settingPanel?.SetActive(true);
+                RamkaOn(0);
+                break;
+        }
+        DoppanelClose();
+    }
+
+    public void OffOsnvCanvasPanel()
+    {
+        _storePanel?.SetActive(false);
+        _inventaryPanel?.SetActive(false);
+        _warldPanel?.SetActive(false);
+        _settingPanel?.SetActive(false);
+        if (_gameCanvas != null) _gameCanvas.Enabled = false;
+        _gameCanvasPanel?.SetActive(false);
+    }
+
+    void RamkaOn(int IdRamkadaunMenu)
+    {
+        if (IdRamkadaunMenu < 0 || IdRamkadaunMenu >= _ramkaDounMenuList.Count) return;
+        var frame = _ramkaDounMenuList[IdRamkadaunMenu];
+        if (frame != null) frame.Color = _colorRamka;
+    }
+
+    void RamkaOff()
+    {
+        foreach (var frame in _ramkaDounMenuList)
+            if (frame != null) frame.Color = FrameOff;
+    }
+
+    public void InfoWarriorPanelActive(bool activOrNo)
+    {
+        _infoWarriorPanel?.SetActive(activOrNo);
+        if (activOrNo) _warriorInfoPanelActive.Raise();
+        else
+        {
+            MoneyCristalLevelUpdate();
+            _dopPanelclose.Raise();
+        }
+        DoppanelClose();
+    }
+
+    public void DoppanelClose() => _dopPanelclose.Raise();
+
+    // ---- header and player level ----
+
+    public void MoneyCristalLevelUpdate()
+    {
+        AllScore._levelPers = LevelPersUp();
+        var inv = CultureInfo.InvariantCulture;
+        if (_goldUp_text != null) _goldUp_text.Text = AllScore._AllMoneyGold.ToString(inv);
+        if (_critallUp_text != null) _critallUp_text.Text = AllScore._AllCristall.ToString(inv);
+        if (_levelPrersUp_text != null) _levelPrersUp_text.Text = string.Format(inv, "L {0}", AllScore._levelPers);
+
+        var table = AllscorePoint.LevelPoint;
+        int next = AllScore._levelPers + 1;
+        // at the last entry there is no next threshold: the header shows the points against the last one
+        int threshold = table.Length == 0 ? 0 : table[Math.Clamp(next, 0, table.Length - 1)];
+        if (_levelGetPoint_Text != null) _levelGetPoint_Text.Text = string.Format(inv, "{0} / {1}", AllScore._PointGet, threshold);
+        if (_levelSlider != null)
+        {
+            if (threshold > 0)
+            {
+                _levelSlider.MaxValue = threshold;
+                _levelSlider.SetValueWithoutNotify(AllScore._PointGet);
+            }
+            else
+            {
+                // nothing left to earn towards (top of the table, or a zero entry): a full bar
+                _levelSlider.MaxValue = 1;
+                _levelSlider.SetValueWithoutNotify(1);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Spends points on player levels and returns the level reached. The level stops at the last
+    /// entry of the point table; points left over there are kept.
+    /// </summary>
+    public int LevelPersUp()
+    {
+        var table = AllscorePoint.LevelPoint;
+        int top = table.Length - 1;
+        int level = AllScore._levelPers;
+        int points = AllScore._PointGet;
+        while (points > 0)
+        {
+            if (level >= top) return AllScore._levelPers;
+            level += 1;
+            int need = table[level];
+            if (points < need) return AllScore._levelPers;
+            points -= need;
+            AllScore._PointGet = points;
+            AllScore._levelPers = level;
+        }
+        return level;
+    }
+
+    // ---- level flow ----
+
+    /// <summary>The Start button: begins the battle of the selected location and difficulty.</summary>
+    public void StartGame()
+    {
+        if (!CanStartLevel) return;
+        _levelLoading = true;
+        StartRoutine(StartGameIE());
+    }
+
+    IEnumerator<Wait> StartGameIE()
+    {
+        World.Clock.TimeScale = 1f;
+        _anim_blackPanel?.SetTrigger("StartBPanel");
+        yield return Wait.GameSeconds(0.5f);
+        AllScore.RessetLevel();
+        int scene = SelectScene(AllScore._SelectLocation, AllScore._SelectDifical);
+        _sceneTempSelect = scene;
+        AllScore._sceneSelect = scene;
+        World.Scenes.Load(scene);
+        StartRoutine(ChekLoadLevel(scene));
+    }
+
+    IEnumerator<Wait> ChekLoadLevel(int IdScene)
+    {
+        while (!World.Scenes.IsLoaded(IdScene)) yield return Wait.NextFrame;
+        OffOsnvCanvasPanel();
+        _gameCanvasPanel?.SetActive(true);
+        if (_galvCanvas != null) _galvCanvas.Enabled = false;
+        if (_gameCanvas != null) _gameCanvas.Enabled = true;
+        _gamePanel?.ActivePanle();
+        var level = World.Scenes.GetLoaded(IdScene);
+        if (level != null) World.Scenes.SetActive(level);
+        _levelLoading = false;
+        _levelFinished = false;
+        _newLevelStart.Raise();
+        World.Log.Info("APUSKKK-------------------fdsssddf");
+    }
+
+    /// <summary>Level scene number of a location and difficulty (both from 1); 0 where there is no level.</summary>
+    public int SelectScene(int loc, int dif)
+    {
+        var open = AllScore._difOpen;
+        var table = new int[open.GetLength(0), open.GetLength(1)];
+        for (int l = 1; l <= 5 && l < table.GetLength(0); l++)
+            for (int d = 1; d <= 3 && d < table.GetLength(1); d++)
+                table[l, d] = 3 * (l - 1) + d;
+        if (loc < 0 || dif < 0 || loc >= table.GetLength(0) || dif >= table.GetLength(1)) return 0;
+        return table[loc, dif];
+    }
+
+    /// <summary>The battle ended: won (true, from the spawner) or lost (false, from the gate).</summary>
+    public void LevelFinis(bool finOrNo)
+    {
+        if (_levelFinished) return;
+        _levelFinished = true;
+        GameOverPanel?.SetActive(true);
+        if (finOrNo)
+        {
+            _gamePanel?.FinGameoverTextUpdate(6);
+            NextLevel();
+        }
+        else _gamePanel?.FinGameoverTextUpdate(7);
+        World.Scenes.UnloadAsync(_sceneTempSelect);
+        _levelFinish.Raise();
+        World.Clock.TimeScale = 1f;
+    }
+
+    /// <summary>After a win: the next difficulty, or difficulty 1 of the next location, opens and is selected.</summary>
+    public void NextLevel()
+    {
+        AllScore._SelectDifical += 1;
+        if (AllScore._SelectDifical >= AllScore._difOpen.GetLength(1))
+        {
+            AllScore._SelectDifical = 1;
+            AllScore._SelectLocation += 1;
+            if (AllScore._SelectLocation > AllScore._LocationOpen && AllScore._SelectLocation <= AllScore._maxLocation)
+                AllScore._LocationOpen = AllScore._SelectLocation;
+        }
+        World.Log.Info("AllScore._SelectDifical" + AllScore._SelectDifical.ToString(CultureInfo.InvariantCulture));
+        if (AllScore._SelectLocation < AllScore._difOpen.GetLength(0))
+            AllScore._difOpen[AllScore._SelectLocation, AllScore._SelectDifical] = true;
+    }
+
+    /// <summary>The result panel's button: back to the world panel, levels taken, map refreshed, saved.</summary>
+    public void CloseGameOverPanel()
+    {
+        GameOverPanel?.SetActive(false);
+        OffOsnvCanvasPanel();
+        if (_galvCanvas != null) _galvCanvas.Enabled = true;
+        SelektMenu(3);
+        MoneyCristalLevelUpdate();
+        SaveLoad.SaveAllParametr();
+    }
 }

@@ -8,7 +8,7 @@ public class ActiveDopCell : Component
 {
     public int _manaCost;
     public SceneObject[] _spSpointWarior = [];
-    public Color _EnebleCellColor = new(1, 1, 1, 1);
+    public Color _EnebleCellColor = new(0.2f, 0.7f, 0.35f, 1);
     public Color _NotEnebleCellColor = new(0.5f, 0.5f, 0.5f, 1);
     public SceneObject? _goImageCellOpen;
     public Label? _textCost;

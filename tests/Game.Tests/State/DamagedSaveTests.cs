@@ -74,7 +74,7 @@ public sealed class DamagedSaveTests : SaveTestBase
     }
 
     [Fact]
-    public void After_a_damaged_file_the_next_save_is_good_and_replaces_no_bad_copy_but_the_newest()
+    public void After_a_damaged_file_the_next_save_is_good_and_the_newest_bad_copy_is_kept()
     {
         File.WriteAllBytes(BadPath, [1, 2, 3]);
         File.WriteAllBytes(SavePath, _good[..100]);

@@ -18,6 +18,9 @@ public sealed class GameArgs
     public int? LevelsTo { get; set; }
     public bool Verbose { get; set; }
     public bool Fps { get; set; }
+    public bool Demo { get; set; }
+    /// <summary>Tooling: a menu panel to open at start ("inventory").</summary>
+    public string? Panel { get; set; }
 
     public const string Usage =
         """
@@ -34,6 +37,8 @@ public sealed class GameArgs
           --levels A-B        play levels A to B
           --verbose           echo information log lines
           --fps               print the average frames per second at exit
+          --demo              open the engine's demo scene instead of the game
+          --panel NAME        open a menu panel at start (inventory)
         """;
 
     /// <summary>Reads the flags; on a bad one returns null and says why.</summary>
@@ -61,6 +66,7 @@ public sealed class GameArgs
                 case "--autoplay": a.Autoplay = true; break;
                 case "--verbose": a.Verbose = true; break;
                 case "--fps": a.Fps = true; break;
+                case "--demo": a.Demo = true; break;
                 case "--frames":
                     a.Frames = Int();
                     if (a.Frames is null or < 0) { error = "--frames needs a whole number of frames (0 or more)"; return null; }
@@ -82,6 +88,10 @@ public sealed class GameArgs
                     a.LevelsFrom = from; a.LevelsTo = to;
                     break;
                 }
+                case "--panel":
+                    a.Panel = Value();
+                    if (a.Panel == null) { error = "--panel needs a panel name (inventory)"; return null; }
+                    break;
                 case "--data-dir":
                     a.DataDir = Value();
                     if (a.DataDir == null) { error = "--data-dir needs a folder"; return null; }
@@ -102,17 +112,30 @@ public sealed class GameArgs
 /// <summary>Where the app hands the world to the game, and takes it back at exit.</summary>
 public static class GameEntry
 {
-    /// <summary>Builds the game's scenes in the world and loads the first one.</summary>
+    /// <summary>Builds the game's scenes in the world and loads the menu scene (or the demo scene).</summary>
     public static void Start(World world, GameArgs args)
     {
-        _ = args;
-        DemoScene.Register(world);
-        world.Scenes.LoadNow(DemoScene.Number);
+        SaveLoad.UseWorld(world);
+        if (args.Demo)
+        {
+            DemoScene.Register(world);
+            world.Scenes.LoadNow(DemoScene.Number);
+            return;
+        }
+        MenuScene.Register(world);
+        LevelScenes.Register(world);
+        world.Scenes.LoadNow(MenuScene.Number);
+        if (args.Level is int level && world.Scenes.IsRegistered(level))
+        {
+            // made after the menu controller, so it presses Start once the menu is up
+            var launch = new SceneObject(world, "LevelLaunch");
+            launch.AddComponent<MenuSceneLauncher>()._level = level;
+        }
     }
 
-    /// <summary>The app is closing: every component hears it (the game saves there).</summary>
+    /// <summary>The app is closing: every component hears it (the menu controller saves there).</summary>
     public static void Stop(World world) => world.NotifyAppQuitting();
 
     /// <summary>The game state as one line of JSON.</summary>
-    public static string DumpState() => "{}";
+    public static string DumpState() => StateDump.ToJson();
 }

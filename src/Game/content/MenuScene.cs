@@ -1,0 +1,217 @@
+using System.Numerics;
+using Gatehold.Platform;
+
+namespace Gatehold.Game;
+
+/// <summary>
+/// The menu scene (number 0), built in code: the long-lived controllers, the main menu canvas
+/// with its header, four panels and bottom menu, the battle HUD canvas with the result panel,
+/// and the black overlay of the battle start. The menu controller is made last, so every panel
+/// has been first activated once before it hides them.
+/// </summary>
+public static partial class MenuScene
+{
+    public const int Number = 0;
+
+    public static void Register(World world) => world.Scenes.Register(Number, "Menu", Build);
+
+    static readonly Vector2 TopLeft = new(0, 0), TopRight = new(1, 0), Top = new(0.5f, 0);
+    static readonly Vector2 Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 1), BottomLeft = new(0, 1), BottomRight = new(1, 1);
+    static readonly Vector2 Left = new(0, 0.5f), Right = new(1, 0.5f);
+
+    /// <summary>What the builders hand to the menu controller.</summary>
+    sealed class Parts
+    {
+        public Canvas? MainCanvas, GameCanvas;
+        public SceneObject? Store, Inventory, World, Settings, Hud, Info;
+        public Image? Black;
+        public Button? Start;
+        public readonly Image?[] Frames = new Image?[4];
+    }
+
+    static void Build(Scene scene)
+    {
+        var world = scene.World;
+        new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
+        new SceneObject(world, "AllscorePoint").AddComponent<AllscorePoint>();
+        new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
+        new SceneObject(world, "Leng_select").AddComponent<Leng_select>();
+        SoundPlayer.Create(world);
+
+        var parts = new Parts();
+        MainCanvas(world, parts);
+        HudCanvas(world, parts);
+        BlackCanvas(world, parts);
+
+        var menu = new SceneObject(world, "MenuAll").AddComponent<MenuAll>();
+        menu._galvCanvas = parts.MainCanvas;
+        menu._gameCanvas = parts.GameCanvas;
+        menu._storePanel = parts.Store;
+        menu._inventaryPanel = parts.Inventory;
+        menu._warldPanel = parts.World;
+        menu._settingPanel = parts.Settings;
+        menu._gameCanvasPanel = parts.Hud;
+        menu._infoWarriorPanel = parts.Info;
+        menu._blackPanel = parts.Black;
+        menu._startButton = parts.Start;
+        menu._ramkaDounMenuList = new List<Image?>(parts.Frames);
+        menu._colorRamka = UiKit.Trim;
+    }
+
+    static MenuAll? Menu(World world) => world.Scenes.Find<MenuAll>();
+
+    // ---- main menu ----
+
+    static void MainCanvas(World world, Parts parts)
+    {
+        var root = new SceneObject(world, "MainMenuCanvas", ui: true) { Layer = Layers.UI };
+        parts.MainCanvas = root.AddComponent<Canvas>();
+
+        UiKit.Panel(UiKit.Fill(root, "Backdrop"), UiKit.Backdrop, 0);
+        UiKit.Panel(UiKit.Fill(root, "Glow", -200, -260, -200, 1200), new Color(0.45f, 0.22f, 0.12f, 0.35f), 700, hit: false);
+
+        Header(root);
+        parts.Store = StorePanel(root);
+        parts.Inventory = InventoryPanel(root);
+        parts.World = WorldPanel(root, parts);
+        parts.Settings = SettingsPanel(root);
+        BottomMenu(root, parts);
+        parts.Info = InfoPanel(root);
+    }
+
+    static void Header(SceneObject root)
+    {
+        var bar = UiKit.Node(root, "Header");
+        bar.Rect!.SetAnchors(TopLeft, TopRight, Top);
+        bar.Rect.AnchoredPosition = new Vector2(0, 16);
+        bar.Rect.SizeDelta = new Vector2(-32, 210);
+        UiKit.Panel(bar, UiKit.PanelFill, 40, UiKit.TrimSoft, 4);
+
+        var badge = UiKit.Node(bar, "LevelBadge", TopLeft, new Vector2(22, 20), new Vector2(170, 170));
+        UiKit.Panel(badge, UiKit.PanelRaised, 85, UiKit.Trim, 6, hit: false);
+        UiKit.Icon(UiKit.Node(badge, "Star", Top, new Vector2(0, 10), new Vector2(70, 70)), UiIcons.Star);
+        UiKit.Text(UiKit.Node(badge, "LevelPrersUpText", Bottom, new Vector2(0, -18), new Vector2(150, 76)), "L 0", 60, UiKit.Gold, bold: true);
+
+        var points = UiKit.Node(bar, "Level_Slider", Left, new Vector2(212, 0), new Vector2(380, 74));
+        UiKit.Bar(points, UiKit.PanelRaised, UiKit.Ember, 37);
+        UiKit.Text(UiKit.Fill(points, "LevelGetPoint_Text", 10, 0, 10, 0), "0 / 0", 40, UiKit.Cream, bold: true);
+
+        Pill(bar, "GoldPill", new Vector2(-22, 22), UiIcons.Coin, "GoldUpText", UiKit.Gold);
+        Pill(bar, "CristalPill", new Vector2(-22, 114), UiIcons.Crystal, "CristalUpText", UiKit.Sky);
+    }
+
+    static void Pill(SceneObject bar, string name, Vector2 at, Sprite icon, string labelName, Color color)
+    {
+        var pill = UiKit.Node(bar, name, TopRight, at, new Vector2(430, 76));
+        UiKit.Panel(pill, UiKit.PanelRaised, 38, hit: false);
+        UiKit.Icon(UiKit.Node(pill, "Icon", Left, new Vector2(6, 0), new Vector2(68, 68)), icon);
+        UiKit.Text(UiKit.Fill(pill, labelName, 90, 0, 26, 0), "0", 54, color, TextAlign.MiddleRight, bold: true);
+    }
+
+    /// <summary>A panel of the menu area (between the header and the bottom menu) with its title.</summary>
+    static SceneObject MenuPanel(SceneObject root, string name, int titleId, bool title = true)
+    {
+        var panel = UiKit.Fill(root, name, 20, 248, 20, 262);
+        UiKit.Panel(panel, UiKit.PanelFill, 44, UiKit.TrimSoft, 4);
+        if (title)
+            UiKit.Word(UiKit.Node(panel, "Title", Top, new Vector2(0, 26), new Vector2(900, 96)), titleId, 68, UiKit.Trim, bold: true);
+        return panel;
+    }
+
+    static SceneObject StorePanel(SceneObject root)
+    {
+        var panel = MenuPanel(root, "StorePanel", 1);
+        var shelf = UiKit.Node(panel, "Shelf", Centre, new Vector2(0, 0), new Vector2(900, 420));
+        Sprite[] goods = [UiIcons.Coin, UiIcons.Crystal, UiIcons.ManaDrop];
+        for (int i = 0; i < goods.Length; i++)
+        {
+            var card = UiKit.Node(shelf, $"Card{i + 1}", Left, new Vector2(i * 310, 0), new Vector2(280, 360));
+            UiKit.Panel(card, UiKit.PanelRaised, 36, UiKit.TrimSoft, 4, hit: false);
+            UiKit.Icon(UiKit.Node(card, "Icon", Centre, new Vector2(0, -30), new Vector2(170, 170)), goods[i]);
+            UiKit.Icon(UiKit.Node(card, "Lock", Bottom, new Vector2(0, -24), new Vector2(80, 80)), UiIcons.Lock, new Color(1, 1, 1, 0.7f));
+        }
+        return panel;
+    }
+
+    static SceneObject InventoryPanel(SceneObject root)
+    {
+        var panel = MenuPanel(root, "InventoryPanel", 2);
+        return panel;
+    }
+
+    static SceneObject WorldPanel(SceneObject root, Parts parts)
+    {
+        var panel = MenuPanel(root, "WorldPanel", 3);
+        var start = UiKit.WordButton(panel, "StartButton", Bottom, new Vector2(0, -40), new Vector2(560, 170), 9, UiKit.Ember, () => Menu(panel.World)?.StartGame(), 72);
+        start.Owner.GetComponent<Image>()!.Outline = UiKit.Gold;
+        parts.Start = start;
+        return panel;
+    }
+
+    static void BottomMenu(SceneObject root, Parts parts)
+    {
+        var bar = UiKit.Node(root, "DounMenu");
+        bar.Rect!.SetAnchors(BottomLeft, BottomRight, Bottom);
+        bar.Rect.AnchoredPosition = new Vector2(0, -16);
+        bar.Rect.SizeDelta = new Vector2(-32, 230);
+        UiKit.Panel(bar, UiKit.PanelFill, 40, UiKit.TrimSoft, 4);
+
+        // left to right by button id; each lights its frame: store 3, inventory 2, world 1, settings 0
+        (int Id, int Frame, Sprite Icon, string Name)[] buttons =
+        [
+            (1, 3, UiIcons.Store, "StoreButton"),
+            (2, 2, UiIcons.Inventory, "InventoryButton"),
+            (3, 1, UiIcons.World, "WorldButton"),
+            (4, 0, UiIcons.Settings, "SettingsButton"),
+        ];
+        const float width = 246, gap = 10;
+        float x0 = (1080 - 32 - 4 * width - 3 * gap) / 2;
+        foreach (var b in buttons)
+        {
+            int id = b.Id;
+            var o = UiKit.Node(bar, b.Name, Left, new Vector2(x0 + (id - 1) * (width + gap), 0), new Vector2(width, 200));
+            var frame = UiKit.Panel(o, new Color(1, 1, 1, 0.5f), 34);
+            var button = o.AddComponent<Button>();
+            button.AddListener(() => Menu(o.World)?.SelektMenu(id));
+            o.AddComponent<ButtonClick>();
+            parts.Frames[b.Frame] = frame;
+
+            var body = UiKit.Fill(o, "Body", 7, 7, 7, 7);
+            UiKit.Panel(body, UiKit.PanelRaised, 28, hit: false);
+            UiKit.Icon(UiKit.Node(body, "Icon", Top, new Vector2(0, 14), new Vector2(104, 104)), b.Icon);
+            UiKit.Word(UiKit.Node(body, "Text", Bottom, new Vector2(0, -8), new Vector2(226, 56)), id, 36, UiKit.Cream, bold: true);
+        }
+    }
+
+    static SceneObject InfoPanel(SceneObject root)
+    {
+        var panel = UiKit.Fill(root, "InfoWarriorPanel", 40, 300, 40, 300);
+        UiKit.Panel(panel, UiKit.PanelFill, 44, UiKit.Trim, 5);
+        UiKit.WordButton(panel, "CloseButton", Bottom, new Vector2(0, -40), new Vector2(360, 130), 26, UiKit.Ember,
+            () => Menu(panel.World)?.InfoWarriorPanelActive(false), 60);
+        return panel;
+    }
+
+    // ---- black overlay ----
+
+    static void BlackCanvas(World world, Parts parts)
+    {
+        var root = new SceneObject(world, "BlackCanvas", ui: true) { Layer = Layers.UI };
+        root.AddComponent<Canvas>().SortOrder = 50;
+        var o = UiKit.Fill(root, "BlackPanel", -4, -4, -4, -4);
+        var image = UiKit.Panel(o, Color.Black.WithAlpha(0), 0, hit: false);
+        o.AddComponent<Animator>();
+        var fade = o.AddComponent<FadeTween>();
+        fade.Trigger = "StartBPanel";
+        fade.FadeIn = 0.45f;
+        fade.Hold = 0.3f;
+        fade.FadeOut = 0.5f;
+        fade.Apply = c =>
+        {
+            image.Color = c;
+            // while it covers the screen it also takes the pointer
+            image.RaycastTarget = c.A > 0.05f;
+        };
+        parts.Black = image;
+    }
+}

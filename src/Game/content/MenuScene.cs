@@ -32,6 +32,8 @@ public static partial class MenuScene
     static void Build(Scene scene)
     {
         var world = scene.World;
+        // the game state takes its start values first, so the point table filled below stays filled
+        AllScore.RessetLevel();
         new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
         new SceneObject(world, "AllscorePoint").AddComponent<AllscorePoint>();
         new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
@@ -68,7 +70,6 @@ public static partial class MenuScene
         parts.MainCanvas = root.AddComponent<Canvas>();
 
         UiKit.Panel(UiKit.Fill(root, "Backdrop"), UiKit.Backdrop, 0);
-        UiKit.Panel(UiKit.Fill(root, "Glow", -200, -260, -200, 1200), new Color(0.45f, 0.22f, 0.12f, 0.35f), 700, hit: false);
 
         Header(root);
         parts.Store = StorePanel(root);

@@ -39,10 +39,12 @@ public static class UiIcons
         new Layer(p => Circle(p, 0.4f, 0.58f, 0.07f), Hex("E6F3FF")));
 
     public static Sprite Store => _store ??= Paint("Store",
-        new Layer(p => Ring(p, 0.5f, 0.36f, 0.17f, 0.05f), Hex("F3E3C3")),
-        new Layer(p => Box(p, 0.5f, 0.64f, 0.33f, 0.26f, 0.07f), Hex("F3E3C3")),
-        new Layer(p => Box(p, 0.5f, 0.64f, 0.27f, 0.2f, 0.04f), Hex("E8A825")),
-        new Layer(p => Circle(p, 0.5f, 0.6f, 0.07f), Hex("F3E3C3")));
+        new Layer(Chest, Hex("F3E3C3"), 0.04f),
+        new Layer(Chest, Hex("9A5A2A")),
+        new Layer(p => Box(p, 0.5f, 0.34f, 0.33f, 0.1f, 0.07f), Hex("C0703A")),
+        new Layer(p => Box(p, 0.5f, 0.47f, 0.36f, 0.035f, 0.01f), Hex("E8A825")),
+        new Layer(p => Box(p, 0.5f, 0.5f, 0.075f, 0.09f, 0.025f), Hex("FFCB45")),
+        new Layer(p => Circle(p, 0.5f, 0.5f, 0.025f), Hex("5A3A0E")));
 
     public static Sprite Inventory => _inventory ??= Paint("Inventory",
         new Layer(Shield, Hex("F3E3C3")),
@@ -90,6 +92,8 @@ public static class UiIcons
 
     static float Pawn(Vector2 p) => Union(Union(Circle(p, 0.44f, 0.3f, 0.13f), Poly(p, (0.36f, 0.4f), (0.52f, 0.4f), (0.62f, 0.8f), (0.26f, 0.8f))),
         Box(p, 0.44f, 0.84f, 0.26f, 0.07f, 0.04f));
+
+    static float Chest(Vector2 p) => Union(Box(p, 0.5f, 0.62f, 0.36f, 0.2f, 0.05f), Box(p, 0.5f, 0.36f, 0.36f, 0.13f, 0.1f));
 
     static float Drop(Vector2 p) => SmoothUnion(Circle(p, 0.5f, 0.64f, 0.28f), Poly(p, (0.5f, 0.06f), (0.74f, 0.5f), (0.26f, 0.5f)), 0.08f);
 

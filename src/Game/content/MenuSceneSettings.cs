@@ -18,13 +18,15 @@ public static partial class MenuScene
         volume._musicTogle = musicToggle;
         volume._soundFXTogle = fxToggle;
 
-        var lengue = panel.AddComponent<ButtonLengue>();
         var open = UiKit.Node(panel, "LanguageButton", Top, new Vector2(0, 720), new Vector2(620, 150));
-        UiKit.Button(open, UiKit.PanelRaised, lengue.OpenPanel, 36, UiKit.Trim);
+        UiKit.Button(open, UiKit.PanelRaised, () => panel.GetComponent<ButtonLengue>()?.OpenPanel(), 36, UiKit.Trim);
         UiKit.Icon(UiKit.Node(open, "Icon", Left, new Vector2(24, 0), new Vector2(110, 110)), UiIcons.Language);
         UiKit.Word(UiKit.Fill(open, "Text", 150, 10, 30, 10), 35, 58, UiKit.Cream, bold: true);
 
-        LanguagePanel(panel, lengue);
+        BuildLanguagePanel(panel);
+        // made after the language panel, whose labels must hear the language before it hides them
+        var lengue = panel.AddComponent<ButtonLengue>();
+        WireLanguagePanel(panel, lengue);
         return panel;
     }
 
@@ -42,22 +44,27 @@ public static partial class MenuScene
     }
 
     /// <summary>Default, Russian and English; each language is named in its own words.</summary>
-    static void LanguagePanel(SceneObject settings, ButtonLengue lengue)
+    static void WireLanguagePanel(SceneObject settings, ButtonLengue lengue)
+    {
+        var panel = settings.FindChild("LangPanel")!;
+        lengue._langPanel = panel;
+        lengue._textBlak_Color = UiKit.Cream;
+        lengue._buttonNotActive_Color = UiKit.PanelRaised;
+        lengue._buttonActive_Color = UiKit.Ember;
+        for (int i = 0; i < 3; i++) lengue._buttonLangList.Add(panel.FindChild($"LangButton{i}")!);
+    }
+
+    static void BuildLanguagePanel(SceneObject settings)
     {
         var panel = UiKit.Fill(settings, "LangPanel");
         UiKit.Panel(panel, new Color(0.08f, 0.06f, 0.07f, 0.96f), 44, UiKit.Trim, 5);
         UiKit.Word(UiKit.Node(panel, "Title", Top, new Vector2(0, 40), new Vector2(900, 100)), 35, 68, UiKit.Trim, bold: true);
 
-        lengue._langPanel = panel;
-        lengue._textBlak_Color = UiKit.Cream;
-        lengue._buttonNotActive_Color = UiKit.PanelRaised;
-        lengue._buttonActive_Color = UiKit.Ember;
-
         for (int i = 0; i < 3; i++)
         {
             int id = i;
             var o = UiKit.Node(panel, $"LangButton{i}", Top, new Vector2(0, 200 + i * 190), new Vector2(700, 160));
-            UiKit.Button(o, UiKit.PanelRaised, () => lengue.PressChouseLangue(id), 36, UiKit.TrimSoft);
+            UiKit.Button(o, UiKit.PanelRaised, () => settings.GetComponent<ButtonLengue>()?.PressChouseLangue(id), 36, UiKit.TrimSoft);
             var text = UiKit.Fill(o, "Text", 20, 8, 20, 8);
             if (id == 0) UiKit.Word(text, 37, 58, UiKit.Cream, bold: true);
             else
@@ -69,9 +76,8 @@ public static partial class MenuScene
                 name.Color = UiKit.Cream;
                 name.AutoShrink = true;
             }
-            lengue._buttonLangList.Add(o);
         }
 
-        UiKit.WordButton(panel, "CloseButton", Bottom, new Vector2(0, -50), new Vector2(360, 140), 26, UiKit.Ember, lengue.ClosePanel, 60);
+        UiKit.WordButton(panel, "CloseButton", Bottom, new Vector2(0, -50), new Vector2(360, 140), 26, UiKit.Ember, () => settings.GetComponent<ButtonLengue>()?.ClosePanel(), 60);
     }
 }

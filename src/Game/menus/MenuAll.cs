@@ -26,6 +26,7 @@ public class MenuAll : Component
     public Label? _levelGetPoint_Text;
     public Slider? _levelSlider;
     public int _sceneTempSelect;
+    public WarldPanel? _warldPanelScr;
     public Image? _blackPanel;
     public Animator? _anim_blackPanel;
     public List<Image?> _ramkaDounMenuList = new();
@@ -74,6 +75,7 @@ public class MenuAll : Component
         _levelSlider = scenes.FindByName("Level_Slider")?.GetComponent<Slider>() ?? _levelSlider;
 
         _gamePanel = scenes.Find<GamePanel>() ?? _gamePanel;
+        _warldPanelScr = scenes.Find<WarldPanel>() ?? _warldPanelScr;
         _infoWarriorPanel ??= scenes.FindByName("InfoWarriorPanel");
         GameOverPanel = scenes.FindByName("GameOverPanel") ?? GameOverPanel;
         if (_blackPanel != null) _anim_blackPanel = _blackPanel.GetComponent<Animator>() ?? _anim_blackPanel;
@@ -309,6 +311,7 @@ public class MenuAll : Component
         if (_galvCanvas != null) _galvCanvas.Enabled = true;
         SelektMenu(3);
         MoneyCristalLevelUpdate();
+        _warldPanelScr?.OsnovaImageChang();
         SaveLoad.SaveAllParametr();
     }
 }

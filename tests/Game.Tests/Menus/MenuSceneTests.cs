@@ -1,0 +1,98 @@
+using Gatehold.Game;
+using Gatehold.Platform;
+
+namespace Gatehold.Game.Tests.Menus;
+
+/// <summary>The menu scene as the game builds it, with the real catalogue and level scenes.</summary>
+[Collection("GameState")]
+public sealed class MenuSceneTests : IDisposable
+{
+    readonly World _world;
+    readonly string _dir;
+
+    public MenuSceneTests()
+    {
+        MenuStage.ResetStatics();
+        AllWarior.ResetToStartValues();
+        EnemyHave.ResetToStartValues();
+        _dir = Path.Combine(Path.GetTempPath(), "gatehold-menuscene-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dir);
+        _world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = _dir });
+        _world.Device.SystemLanguage = SystemLanguage.English;
+        SaveLoad.UseWorld(_world);
+        MenuScene.Register(_world);
+        LevelScenes.Register(_world);
+        _world.Scenes.LoadNow(MenuScene.Number);
+        _world.RunFrame(0.02f);
+    }
+
+    public void Dispose()
+    {
+        MenuStage.ResetStatics();
+        AllWarior.ResetToStartValues();
+        EnemyHave.ResetToStartValues();
+        SaveLoad.DataFolder = null;
+        SaveLoad.Log = null;
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    MenuAll Menu => _world.Scenes.Find<MenuAll>()!;
+
+    [Fact]
+    public void It_opens_on_the_world_panel_with_the_header_filled()
+    {
+        var menu = Menu;
+        Assert.True(menu._warldPanel!.ActiveSelf);
+        Assert.False(menu._storePanel!.ActiveSelf || menu._inventaryPanel!.ActiveSelf || menu._settingPanel!.ActiveSelf);
+        Assert.False(menu._gameCanvas!.Enabled);
+        Assert.False(menu.GameOverPanel!.ActiveSelf);
+        Assert.Equal("L 0", menu._levelPrersUp_text!.Text);
+        Assert.Equal("0 / 100", menu._levelGetPoint_Text!.Text);
+        Assert.Equal(4, menu._ramkaDounMenuList.Count(f => f != null));
+        Assert.True(menu._startButton!.Interactable);
+    }
+
+    [Fact]
+    public void A_language_change_reaches_every_word_label_at_once_hidden_panels_included()
+    {
+        var words = _world.Scenes.FindAll<RichTextId>(includeInactive: true);
+        Assert.NotEmpty(words);
+        foreach (var (lang, menuTable) in new[] { (1, TextRU.MenuText), (2, TextUS.MenuText) })
+        {
+            if (lang == 1) Leng_select.RULang(); else Leng_select.USLang();
+            foreach (var w in words)
+            {
+                Assert.Equal(ChouseText._menuText, w.chouseText);
+                Assert.Equal(menuTable[w.texNamber] ?? "", w.GetComponent<RichLabel>()!.Text);
+            }
+        }
+    }
+
+    [Fact]
+    public void Start_opens_the_battle_HUD_with_the_squad_on_its_buttons()
+    {
+        bool started = false;
+        Action onStart = () => started = true;
+        MenuAll._newLevelStart.Add(onStart);
+        Menu.StartGame();
+        for (int i = 0; i < 100 && !started; i++) _world.RunFrame(0.02f);
+
+        Assert.True(started);
+        Assert.Equal(1, _world.Scenes.ActiveScene.Number);
+        var hud = _world.Scenes.Find<GamePanel>()!;
+        var buttons = hud._GameWariorSelectPanel!.GetComponentsInChildren<ButtonIdWorriar>();
+        Assert.Equal(AllScore._selectVoin.Count, buttons.Count);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            Assert.Equal(AllScore._selectVoin[i]._idName, buttons[i]._idWarrior);
+            Assert.Same(AllScore._selectVoin[i]._spriteVoin, buttons[i]._iconImageWariror!.Sprite);
+        }
+
+        _world.RunFrame(0.02f);
+        Assert.Equal("150", hud._ManaHave!.Text);
+        Assert.True(hud._CostSpaunWarrior_Button!.Interactable);
+        hud._CostSpaunWarrior_Button.Click();
+        Assert.Equal(140, AllScore.LevelMana);
+        Assert.Single(_world.Scenes.FindAllWithTag("Warrior"));
+    }
+}

@@ -136,7 +136,7 @@ public sealed class LevelLayout
 
         var spots = new List<Vector3>();
         foreach (var (p, d) in free)
-            if (d >= PlatformClearance + 0.9f && !used.Contains(p)) spots.Add(p);
+            if (d >= 2.4f && used.TrueForAll(u => Vector3.Distance(u, p) >= 2f)) spots.Add(p);
         PropSpots = spots.ToArray();
     }
 }

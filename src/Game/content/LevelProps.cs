@@ -117,11 +117,11 @@ public static class LevelProps
         var stone = layout.Props == PropKind.Volcano ? new Color(0.45f, 0.42f, 0.42f) : new Color(0.74f, 0.72f, 0.68f);
         var roof = new Color(0.3f, 0.36f, 0.6f);
         float half = LevelLayout.LaneWidth * 0.5f + 0.45f;
-        Shape(gate, Primitive.Cylinder, new(half, 0, 0), new(0.6f, 1.9f, 0.6f), stone);
-        Shape(gate, Primitive.Cylinder, new(-half, 0, 0), new(0.6f, 1.9f, 0.6f), stone);
-        Shape(gate, Primitive.Cone, new(half, 1.9f, 0), new(0.8f, 0.7f, 0.8f), roof);
-        Shape(gate, Primitive.Cone, new(-half, 1.9f, 0), new(0.8f, 0.7f, 0.8f), roof);
-        Shape(gate, Primitive.Cube, new(0, 1.55f, 0), new(half * 2, 0.35f, 0.45f), Shade(stone, 0.9f));
+        Shape(gate, Primitive.Cylinder, new(half, 0, 0), new(0.55f, 1.4f, 0.55f), stone);
+        Shape(gate, Primitive.Cylinder, new(-half, 0, 0), new(0.55f, 1.4f, 0.55f), stone);
+        Shape(gate, Primitive.Cone, new(half, 1.4f, 0), new(0.75f, 0.6f, 0.75f), roof);
+        Shape(gate, Primitive.Cone, new(-half, 1.4f, 0), new(0.75f, 0.6f, 0.75f), roof);
+        Shape(gate, Primitive.Cube, new(0, 1.15f, 0), new(half * 2, 0.28f, 0.4f), Shade(stone, 0.9f));
     }
 
     static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);

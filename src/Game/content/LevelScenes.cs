@@ -55,7 +55,7 @@ public static class LevelScenes
 
         var fin = new SceneObject(world, "ColliderFin");
         fin.Transform.Position = end;
-        Gate(world, layout, end, end - layout.Lane[^2]);
+        Gate(world, layout, end);
 
         for (int i = 0; i < layout.Platforms.Length; i++) Platform(world, null, $"SpaunPoint{i + 1}", layout.Platforms[i], layout);
 
@@ -162,11 +162,11 @@ public static class LevelScenes
         r.CastsShade = false;
     }
 
-    static void Gate(World world, LevelLayout layout, Vector3 at, Vector3 along)
+    /// <summary>The gate faces the camera across the lane's end, whichever way the lane comes in.</summary>
+    static void Gate(World world, LevelLayout layout, Vector3 at)
     {
         var gate = new SceneObject(world, "Worota") { Layer = DefaultLayer };
         gate.Transform.Position = at;
-        gate.Transform.Rotation = MathUtil.LookRotation(along, Vector3.UnitY);
         gate.AddComponent<WorotaFinish>();
         var trigger = gate.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
@@ -204,7 +204,7 @@ public static class LevelScenes
 
         var button = new SceneObject(world, $"DopCellButton{index + 1}", canvas.Transform, ui: true) { Layer = Layers.UI };
         var rect = button.Rect!;
-        rect.SizeDelta = new Vector2(190, 110);
+        rect.SizeDelta = new Vector2(150, 84);
         var image = button.AddComponent<Image>();
         image.Color = new Color(0.2f, 0.55f, 0.95f, 0.92f);
         image.CornerRadius = 24;
@@ -218,7 +218,7 @@ public static class LevelScenes
         var textObj = new SceneObject(world, "Cost", button.Transform, ui: true) { Layer = Layers.UI };
         textObj.Rect!.Stretch();
         var text = textObj.AddComponent<Label>();
-        text.FontSize = 46;
+        text.FontSize = 40;
         text.Bold = true;
         text.Color = Color.White;
 

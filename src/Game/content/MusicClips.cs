@@ -8,12 +8,12 @@ public static class MusicClips
     /// <summary>Music is mixed at a lower rate than effects: it has little above 8 kHz and renders twice as fast.</summary>
     public const int Rate = 22050;
 
-    static AudioClip? _menu, _battle;
-    static readonly object Gate = new();
+    static readonly Lazy<AudioClip> _menu = new(MakeMenu);
+    static readonly Lazy<AudioClip> _battle = new(MakeBattle);
 
-    public static AudioClip Menu { get { lock (Gate) return _menu ??= MakeMenu(); } }
+    public static AudioClip Menu => _menu.Value;
 
-    public static AudioClip Battle { get { lock (Gate) return _battle ??= MakeBattle(); } }
+    public static AudioClip Battle => _battle.Value;
 
     // chord = root (midi) + minor flag
     static int[] Triad(int root, bool minor) => [root, root + (minor ? 3 : 4), root + 7];

@@ -32,11 +32,7 @@ public static class SoundPlayer
         return all;
     }
 
-    /// <summary>Makes every clip now (the first battle then starts without a pause).</summary>
-    public static void Warm()
-    {
-        _ = SoundClips.Shots;
-        _ = MusicClips.Menu;
-        _ = MusicClips.Battle;
-    }
+    /// <summary>Makes every clip now, the two tunes and the effects side by side.</summary>
+    public static void Warm() =>
+        Parallel.Invoke(() => _ = SoundClips.Shots, () => _ = MusicClips.Menu, () => _ = MusicClips.Battle);
 }

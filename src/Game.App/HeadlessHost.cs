@@ -12,8 +12,9 @@ public static class HeadlessHost
     public static double Run(World world, int frames)
     {
         var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) world.RunFrame(Step);
+        int ran = 0;
+        for (; ran < frames && !world.QuitRequested; ran++) world.RunFrame(Step);
         sw.Stop();
-        return frames == 0 ? 0 : frames / Math.Max(sw.Elapsed.TotalSeconds, 1e-9);
+        return ran == 0 ? 0 : ran / Math.Max(sw.Elapsed.TotalSeconds, 1e-9);
     }
 }

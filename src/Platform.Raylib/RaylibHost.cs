@@ -69,6 +69,7 @@ public sealed class RaylibHost : IDisposable
         {
             if (RL.WindowShouldClose()) { closedByUser = true; break; }
             if (_options.Frames is int max && frames >= max) break;
+            if (_world.QuitRequested) break;
 
             if (RL.IsWindowResized()) _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
             TrackPause();

@@ -16,6 +16,7 @@ public sealed class FrameLoop
     internal void Run(float realDelta)
     {
         _w.Clock.Advance(realDelta);
+        _w.Input.BeginFrame();
         _w.Scenes.CompletePendingLoads();
         _w.Lifecycle.RunFirstActivations();
         _w.Physics.Simulate(_w.Clock.DeltaTime);

@@ -82,6 +82,12 @@ public sealed partial class World
     }
 
     bool _quitting;
+
+    /// <summary>Asks the host to end the run after the frame under way (a tool that has finished its work).</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Something asked the run to end; the hosts stop before the next frame.</summary>
+    public bool QuitRequested { get; private set; }
 }
 
 /// <summary>Size of the window (or the headless screen) in pixels.</summary>

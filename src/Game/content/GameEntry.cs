@@ -125,12 +125,14 @@ public static class GameEntry
         MenuScene.Register(world);
         LevelScenes.Register(world);
         world.Scenes.LoadNow(MenuScene.Number);
-        if (args.Level is int level && world.Scenes.IsRegistered(level))
+        int level = args.Level ?? 0;
+        if (world.Scenes.IsRegistered(level) || Environment.GetEnvironmentVariable("GATEHOLD_SHOT") != null)
         {
             // made after the menu controller, so it presses Start once the menu is up
             var launch = new SceneObject(world, "LevelLaunch");
             launch.AddComponent<MenuSceneLauncher>()._level = level;
         }
+        Autoplay.Install(world, args);
     }
 
     /// <summary>The app is closing: every component hears it (the menu controller saves there).</summary>

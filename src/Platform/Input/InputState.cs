@@ -22,6 +22,39 @@ public sealed class InputState
     /// <summary>Moves the pointer; pressing or releasing it is noticed in this frame.</summary>
     public void SetPointer(Vector2 position, bool held)
     {
+        if (_driven) return;
+        ApplyPointer(position, held);
+    }
+
+    // a driver inside the game (the autoplay bot) holds the pointer instead of the host's mouse
+    bool _driven, _drivenHeld;
+    Vector2 _drivenAt;
+
+    /// <summary>
+    /// Takes the pointer over from the host until <see cref="EndDrive"/>: the host's pointer
+    /// updates are ignored, and this position and button state apply at the start of the next
+    /// frame, so a press or release made during a frame is dispatched in the next one.
+    /// </summary>
+    public void Drive(Vector2 position, bool held)
+    {
+        _driven = true;
+        _drivenAt = position;
+        _drivenHeld = held;
+    }
+
+    /// <summary>Hands the pointer back to the host.</summary>
+    public void EndDrive() => _driven = false;
+
+    public bool IsDriven => _driven;
+
+    /// <summary>Applies a driven pointer before the frame's input is dispatched.</summary>
+    internal void BeginFrame()
+    {
+        if (_driven) ApplyPointer(_drivenAt, _drivenHeld);
+    }
+
+    void ApplyPointer(Vector2 position, bool held)
+    {
         PointerPosition = position;
         if (held && !PointerHeld) PointerPressedThisFrame = true;
         if (!held && PointerHeld) PointerReleasedThisFrame = true;

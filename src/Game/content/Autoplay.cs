@@ -1,0 +1,36 @@
+using Gatehold.Platform;
+
+namespace Gatehold.Game;
+
+/// <summary>The command line's tooling for unattended runs: the autoplay bot and panels opened at start.</summary>
+public static class Autoplay
+{
+    public const string InventoryPanel = "inventory";
+
+    /// <summary>
+    /// Called once the menu scene is loaded. With --autoplay, puts the bot into the menu scene and
+    /// returns it: it plays --levels A-B in turn, or --level N, or the map's selection. A headless
+    /// run with no --frames then lasts until the bot is done; with --frames the frame count ends
+    /// it and the last result stays on screen.
+    /// </summary>
+    public static AutoplayBot? Install(World world, GameArgs args)
+    {
+        if (string.Equals(args.Panel, InventoryPanel, StringComparison.OrdinalIgnoreCase))
+            new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = 2;
+
+        if (!args.Autoplay) return null;
+
+        var bot = new SceneObject(world, "Autoplay").AddComponent<AutoplayBot>();
+        if (args.LevelsFrom is int from && args.LevelsTo is int to)
+            for (int n = from; n <= Math.Min(to, LevelScenes.Count); n++) bot._levels.Add(n);
+        else if (args.Level is int one) bot._levels.Add(one);
+
+        bot._holdLastResult = args.Frames != null;
+        if (args.Headless)
+        {
+            bot._resultPause = 0.1f;
+            args.Frames ??= int.MaxValue;
+        }
+        return bot;
+    }
+}

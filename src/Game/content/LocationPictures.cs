@@ -6,7 +6,7 @@ namespace Gatehold.Game;
 
 /// <summary>
 /// Paints the location pictures from the recipe files of an asset folder (one per location, in
-/// file-name order), and the small glyphs of the menus (star, tick, lock, arrow).
+/// file-name order), and a few small glyphs of the world and inventory panels.
 /// A recipe is a text of "key: values" lines; the painter makes a 512 × 288 landscape with
 /// sky, ridges, ground, the monsters' lane with the gate at its near end, and scattered props.
 /// </summary>
@@ -431,57 +431,50 @@ public static class LocationPictures
 
     // ------------------------------------------------------------------ menu glyphs
 
-    /// <summary>A five-pointed star.</summary>
-    public static Sprite Star(int size = 64) => Glyph("Star", size, p =>
-    {
-        var pts = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2 + i * MathF.PI / 5;
-            float r = i % 2 == 0 ? 0.48f : 0.2f;
-            pts[i] = new Vector2(0.5f + r * MathF.Cos(a), 0.54f + r * MathF.Sin(a));
-        }
-        return PolygonDistance(p, pts);
-    });
+    /// <summary>A round green badge with a white check mark.</summary>
+    public static Sprite CheckBadge(int size = 96) => Glyph("CheckBadge", size,
+        (p => Vector2.Distance(p, new Vector2(0.5f)) - 0.47f, new Color(0.1f, 0.16f, 0.1f)),
+        (p => Vector2.Distance(p, new Vector2(0.5f)) - 0.41f, new Color(0.3f, 0.69f, 0.35f)),
+        (p => MathF.Min(SegmentDistance(p, new(0.27f, 0.52f), new(0.44f, 0.69f)), SegmentDistance(p, new(0.44f, 0.69f), new(0.74f, 0.33f))) - 0.065f, Color.White));
 
-    /// <summary>A check mark.</summary>
-    public static Sprite Tick(int size = 64) => Glyph("Tick", size, p =>
-        MathF.Min(SegmentDistance(p, new(0.16f, 0.52f), new(0.42f, 0.78f)), SegmentDistance(p, new(0.42f, 0.78f), new(0.86f, 0.24f))) - 0.085f);
+    /// <summary>A green upward arrow (an upgrade is ready).</summary>
+    public static Sprite UpArrow(int size = 64) => Glyph("UpArrow", size,
+        (p => PolygonDistance(p, ArrowShape) - 0.05f, new Color(0.08f, 0.2f, 0.1f)),
+        (p => PolygonDistance(p, ArrowShape), new Color(0.45f, 0.9f, 0.4f)));
 
-    /// <summary>A padlock.</summary>
-    public static Sprite Lock(int size = 64) => Glyph("Lock", size, p =>
-    {
-        float body = BoxDistance(p, new Vector2(0.5f, 0.66f), new Vector2(0.3f, 0.22f)) - 0.04f;
-        float ring = MathF.Abs(Vector2.Distance(p, new Vector2(0.5f, 0.42f)) - 0.17f) - 0.055f;
-        if (p.Y > 0.45f) ring = MathF.Max(ring, BoxDistance(p, new Vector2(0.5f, 0.42f), new Vector2(0.23f, 0.2f)));
-        float hole = Vector2.Distance(p, new Vector2(0.5f, 0.64f)) - 0.055f;
-        return MathF.Max(MathF.Min(body, ring), -hole);
-    });
+    static readonly Vector2[] ArrowShape = [new(0.5f, 0.1f), new(0.88f, 0.5f), new(0.64f, 0.5f), new(0.64f, 0.9f), new(0.36f, 0.9f), new(0.36f, 0.5f), new(0.12f, 0.5f)];
 
-    /// <summary>An upward arrow (an upgrade is ready).</summary>
-    public static Sprite UpArrow(int size = 64) => Glyph("UpArrow", size, p =>
-        PolygonDistance(p, [new(0.5f, 0.1f), new(0.88f, 0.5f), new(0.64f, 0.5f), new(0.64f, 0.9f), new(0.36f, 0.9f), new(0.36f, 0.5f), new(0.12f, 0.5f)]));
-
-    /// <summary>Four small squares (opens the location chooser).</summary>
-    public static Sprite Squares(int size = 64) => Glyph("Squares", size, p =>
+    /// <summary>Four small squares in white (opens the location chooser).</summary>
+    public static Sprite Squares(int size = 64) => Glyph("Squares", size, (p =>
     {
         float d = float.MaxValue;
         foreach (var c in new Vector2[] { new(0.3f, 0.3f), new(0.7f, 0.3f), new(0.3f, 0.7f), new(0.7f, 0.7f) })
             d = MathF.Min(d, BoxDistance(p, c, new Vector2(0.14f, 0.14f)) - 0.03f);
         return d;
-    });
+    }, Color.White));
 
-    static Sprite Glyph(string name, int size, Func<Vector2, float> distance)
+    /// <summary>Layers of shapes in a unit square (y down), each drawn over the ones before.</summary>
+    static Sprite Glyph(string name, int size, params (Func<Vector2, float> Distance, Color Color)[] layers)
     {
         var rgba = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
-                float d = distance(new Vector2((x + 0.5f) / size, (y + 0.5f) / size)) * size;
-                float a = MathUtil.Clamp01(0.5f - d);
+                var p = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
+                float r = 0, g = 0, b = 0, a = 0;
+                foreach (var (distance, c) in layers)
+                {
+                    float k = MathUtil.Clamp01(0.5f - distance(p) * size) * c.A;
+                    r += (c.R - r) * k; g += (c.G - g) * k; b += (c.B - b) * k;
+                    a += (1 - a) * k;
+                }
                 int i = (y * size + x) * 4;
-                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
-                rgba[i + 3] = (byte)(a * 255 + 0.5f);
+                // r, g, b are premultiplied by the coverage; the sprite keeps straight colours
+                float inv = a > 0 ? 1 / a : 0;
+                rgba[i] = (byte)(MathUtil.Clamp01(r * inv) * 255 + 0.5f);
+                rgba[i + 1] = (byte)(MathUtil.Clamp01(g * inv) * 255 + 0.5f);
+                rgba[i + 2] = (byte)(MathUtil.Clamp01(b * inv) * 255 + 0.5f);
+                rgba[i + 3] = (byte)(MathUtil.Clamp01(a) * 255 + 0.5f);
             }
         return new Sprite(name, size, size, rgba);
     }

@@ -43,8 +43,8 @@ public sealed class SapunEnemy : Component
         _spounEnemyFolder = World.Scenes.FindByName("SpaunEnemyFolder")?.Transform;
         UpdateSpaunInfo(AllScore._sceneSelect);
         StartRoutine(WaveGo());
-        _gamePanel = World.Scenes.Find<GamePanel>();
-        _menuAll = World.Scenes.Find<MenuAll>();
+        _gamePanel = World.Scenes.Find<GamePanel>(includeInactive: true);
+        _menuAll = World.Scenes.Find<MenuAll>(includeInactive: true);
     }
 
     public void UpdateSpaunInfo(int _scena)
@@ -60,7 +60,7 @@ public sealed class SapunEnemy : Component
     {
         _tempWaveCaunt += 1;
         int waveEnemyCount = _EnemyContOnWave;
-        _gamePanel ??= World.Scenes.Find<GamePanel>();
+        _gamePanel ??= World.Scenes.Find<GamePanel>(includeInactive: true);
         _gamePanel?.UpdateWavePanel(_tempWaveCaunt, AllScore._levelMeneger[AllScore._sceneSelect]._waveOnLevel);
 
         int boss = Array.FindIndex(BossWaves, b => b.Wave == _tempWaveCaunt);
@@ -103,7 +103,7 @@ public sealed class SapunEnemy : Component
         AllScore.LevelMoneyGold += _tempCostWaveGold;
         if (_waveCont <= 0)
         {
-            _menuAll ??= World.Scenes.Find<MenuAll>();
+            _menuAll ??= World.Scenes.Find<MenuAll>(includeInactive: true);
             _menuAll?.LevelFinis(true);
             yield break;
         }

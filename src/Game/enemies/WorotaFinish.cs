@@ -8,7 +8,7 @@ public sealed class WorotaFinish : Component
     public MenuAll? _menuAll;
     bool _reported;
 
-    protected override void OnFirstActivated() => _menuAll = World.Scenes.Find<MenuAll>();
+    protected override void OnFirstActivated() => _menuAll = World.Scenes.Find<MenuAll>(includeInactive: true);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -16,7 +16,7 @@ public sealed class WorotaFinish : Component
         if (!other.Owner.CompareTag("Enemy") && !other.Owner.CompareTag("EnemyBOSS")) return;
         _reported = true;
         World.Clock.TimeScale = 0f;
-        _menuAll ??= World.Scenes.Find<MenuAll>();
+        _menuAll ??= World.Scenes.Find<MenuAll>(includeInactive: true);
         _menuAll?.LevelFinis(false);
     }
 }

@@ -137,6 +137,8 @@ public static class WorldPanelBuilder
             scr._chekOk = UiKit.Icon(check, Check);
             panelScr._locaImagScr[k] = scr;
         }
+        // placed now: the chooser is hidden before its grid's first frame
+        grid.Rebuild();
 
         UiKit.WordButton(chooser, "CloseLocationButton", Bottom, new Vector2(0, -40), new Vector2(420, 150), 26, UiKit.Ember, panelScr.CloseLocationPanel, 64);
         return chooser;

@@ -30,16 +30,19 @@ public class InventsrPanel : Component
     public WarNotOpenPref? _warNotOpenPref;
     public WarSelectPref? _warSelectPref;
 
-    protected override void OnCreated()
+    protected override void OnCreated() => TakeParts();
+
+    // taken again before each fill: in a live scene the component is created before its fields are set
+    void TakeParts()
     {
         var scenes = World.Scenes;
         _warriorOpen_Panel ??= scenes.FindByName(OpenPanelName, includeInactive: true);
         _warriorNotOpen_Panel ??= scenes.FindByName(NotOpenPanelName, includeInactive: true);
         _warriorSelect_Panel ??= scenes.FindByName(SelectPanelName, includeInactive: true);
         _warriorSelect_InWarldPanel ??= scenes.FindByName(SelectInWarldPanelName, includeInactive: true);
-        _waropenpref = _warOpenPrefab?.GetComponent<WarOpenPref>();
-        _warNotOpenPref = _warNotOpenPrefab?.GetComponent<WarNotOpenPref>();
-        _warSelectPref = _warSelectPrefab?.GetComponent<WarSelectPref>();
+        _waropenpref ??= _warOpenPrefab?.GetComponent<WarOpenPref>();
+        _warNotOpenPref ??= _warNotOpenPrefab?.GetComponent<WarNotOpenPref>();
+        _warSelectPref ??= _warSelectPrefab?.GetComponent<WarSelectPref>();
     }
 
     protected override void OnEnabled()
@@ -60,6 +63,7 @@ public class InventsrPanel : Component
 
     public void FillCells()
     {
+        TakeParts();
         FillSelecWarriorCells(_warriorSelect_Panel);
         FillOpenWarriorCells(_warriorOpen_Panel);
         FillNotOpenWarriorCells(_warriorNotOpen_Panel);
@@ -69,6 +73,7 @@ public class InventsrPanel : Component
     /// <summary>Squad cells from the squad list.</summary>
     public void FillSelecWarriorCells(SceneObject? container)
     {
+        _warSelectPref ??= _warSelectPrefab?.GetComponent<WarSelectPref>();
         if (container == null || _warSelectPref == null) return;
         Clear<WarSelectPref>(container);
         foreach (var w in AllScore._selectVoin)
@@ -81,6 +86,7 @@ public class InventsrPanel : Component
     /// <summary>Open cells from the open list.</summary>
     public void FillOpenWarriorCells(SceneObject? container)
     {
+        _waropenpref ??= _warOpenPrefab?.GetComponent<WarOpenPref>();
         if (container == null || _waropenpref == null) return;
         Clear<WarOpenPref>(container);
         foreach (var w in AllScore._openWarrior)
@@ -93,6 +99,7 @@ public class InventsrPanel : Component
     /// <summary>Locked cells from the locked list, icons at half opacity.</summary>
     public void FillNotOpenWarriorCells(SceneObject? container)
     {
+        _warNotOpenPref ??= _warNotOpenPrefab?.GetComponent<WarNotOpenPref>();
         if (container == null || _warNotOpenPref == null) return;
         Clear<WarNotOpenPref>(container);
         foreach (var w in AllScore._notOpenWarrior)

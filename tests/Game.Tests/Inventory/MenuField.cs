@@ -1,0 +1,131 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Gatehold.Game;
+using Gatehold.Platform;
+
+namespace Gatehold.Game.Tests.Inventory;
+
+/// <summary>
+/// A small menu scene: the roster with the real catalogue, a canvas with the inventory, world and
+/// info panels filled by their builders, and the menu controller that switches them. Fixed
+/// 0.02 s frames; the world panel is shown after the first frame.
+/// </summary>
+sealed class MenuField : IDisposable
+{
+    public const float Frame = 0.02f;
+
+    public readonly World World;
+    public readonly string DataDir;
+    public MenuAll Menu = null!;
+    public InventoryPanelParts Inventory = null!;
+    public WorldPanelParts Map = null!;
+    public SceneObject InventoryPanel = null!, WorldPanel = null!, InfoPanel = null!;
+
+    public MenuField(string? assets = null)
+    {
+        ResetStatics();
+        DataDir = Path.Combine(Path.GetTempPath(), "gatehold-menu-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        World = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = DataDir, AssetFolder = assets ?? RepoAssets() });
+        World.Scenes.Register(0, "Menu", _ =>
+        {
+            new SceneObject(World, "AllWarior").AddComponent<AllWarior>();
+            var canvas = new SceneObject(World, "Canvas", ui: true);
+            canvas.AddComponent<Canvas>();
+            InventoryPanel = UiKit.Fill(canvas, "InventoryPanel", 20, 248, 20, 262);
+            WorldPanel = UiKit.Fill(canvas, "WorldPanel", 20, 248, 20, 262);
+            Inventory = InventoryPanelBuilder.Build(InventoryPanel.Rect!);
+            Map = WorldPanelBuilder.Build(WorldPanel.Rect!);
+            InfoPanel = UiKit.Fill(canvas, "InfoWarriorPanel");
+            Menu = new SceneObject(World, "MenuAll").AddComponent<MenuAll>();
+            Menu._inventaryPanel = InventoryPanel;
+            Menu._warldPanel = WorldPanel;
+            Menu._infoWarriorPanel = InfoPanel;
+        });
+        World.Scenes.LoadNow(0);
+        Run(2);
+    }
+
+    public static void ResetStatics()
+    {
+        AllScore.ResetToStartValues();
+        AllWarior.ResetToStartValues();
+        MenuAll.ResetToStartValues();
+        Leng_select.ResetToStartValues();
+    }
+
+    public void Run(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) World.RunFrame(Frame);
+    }
+
+    public static Voin Warrior(int id) => AllWarior._allWarior.Select(t => t.GetComponent<Voin>()!).First(v => v._idName == id);
+
+    /// <summary>Puts warriors in the three lists (squad members must also be open).</summary>
+    public static void Lists(int[] squad, int[] open, int[] locked)
+    {
+        AllScore._selectVoin = squad.Select(Warrior).ToList();
+        AllScore._selectVoinIdNameforSave = squad.ToList();
+        AllScore._openWarrior = open.Select(Warrior).ToList();
+        AllScore._notOpenWarrior = locked.Select(Warrior).ToList();
+    }
+
+    /// <summary>Live cells under a container, in child order (cells waiting to be removed left out).</summary>
+    public static List<T> Cells<T>(SceneObject container) where T : Component =>
+        container.Transform.Children.Select(c => c.Owner).Where(o => !o.IsDestroyed)
+            .Select(o => o.GetComponent<T>()).OfType<T>().ToList();
+
+    public SceneObject SquadContainer => Inventory.Cells._warriorSelect_Panel!;
+    public SceneObject OpenContainer => Inventory.Cells._warriorOpen_Panel!;
+    public SceneObject LockedContainer => Inventory.Cells._warriorNotOpen_Panel!;
+    public SceneObject WorldSquadRow => Map.SquadRow;
+
+    /// <summary>Shows the inventory and lets the new cells reach their first frame.</summary>
+    public void OpenInventory()
+    {
+        Menu.SelektMenu(2);
+        Run(2);
+    }
+
+    public WarSelectPref SquadCell(int id) => Cells<WarSelectPref>(SquadContainer).First(c => c._idname == id);
+    public WarOpenPref OpenCell(int id) => Cells<WarOpenPref>(OpenContainer).First(c => c._idname == id);
+
+    /// <summary>A press, a move and a release of the pointer, each in its own frame (window pixels).</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        World.Input.SetPointer(from, true);
+        Run();
+        World.Input.SetPointer((from + to) / 2, true);
+        Run();
+        World.Input.SetPointer(to, true);
+        Run();
+        World.Input.SetPointer(to, false);
+        Run();
+    }
+
+    public void Tap(Vector2 at)
+    {
+        World.Input.SetPointer(at, true);
+        Run();
+        World.Input.SetPointer(at, false);
+        Run();
+    }
+
+    public static Vector2 Centre(Component c) => c.Owner.Rect!.ScreenRect.Center;
+
+    public static string RepoAssets([CallerFilePath] string here = "")
+    {
+        for (var d = new DirectoryInfo(Path.GetDirectoryName(here)!); d != null; d = d.Parent)
+        {
+            var a = Path.Combine(d.FullName, "assets");
+            if (Directory.Exists(Path.Combine(a, "Warrior"))) return a;
+        }
+        throw new DirectoryNotFoundException("assets/Warrior not found above the tests");
+    }
+
+    public void Dispose()
+    {
+        ResetStatics();
+        try { Directory.Delete(DataDir, true); } catch (IOException) { }
+    }
+}

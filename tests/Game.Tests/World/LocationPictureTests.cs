@@ -1,0 +1,49 @@
+using Gatehold.Game;
+using Gatehold.Game.Tests.Inventory;
+using Gatehold.Platform;
+
+namespace Gatehold.Game.Tests.WorldMap;
+
+public sealed class LocationPictureTests
+{
+    [Fact]
+    public void The_folder_gives_five_different_landscapes_in_file_name_order()
+    {
+        var world = new Platform.World(new WorldOptions { Seed = 1, DataFolder = Path.GetTempPath(), AssetFolder = MenuField.RepoAssets() });
+        var files = world.Assets.Files("LocationImg", LocationPictures.RecipePattern);
+        var pictures = LocationPictures.Load(world, "LocationImg");
+
+        Assert.Equal(5, pictures.Count);
+        Assert.Equal(files.Select(Path.GetFileNameWithoutExtension), pictures.Select(p => p.Name));
+        Assert.All(pictures, p => Assert.Equal((512, 288), (p.Width, p.Height)));
+        // every picture is its own: compare the average colours
+        var means = pictures.Select(p => Enumerable.Range(0, 3).Select(ch => p.Rgba.Where((_, i) => i % 4 == ch).Average(b => b)).ToArray()).ToList();
+        for (int a = 0; a < means.Count; a++)
+            for (int b = a + 1; b < means.Count; b++)
+                Assert.True(means[a].Zip(means[b]).Sum(t => Math.Abs(t.First - t.Second)) > 20, $"pictures {a + 1} and {b + 1} look alike");
+    }
+
+    [Fact]
+    public void A_recipe_that_cannot_be_read_is_left_out_with_an_error_line()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "gatehold-pictures-" + Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(root, "LocationImg");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "1_good.loc"), "seed: 3\nsky: #102030 #405060\nprops: tree 3 #208020\n");
+            File.WriteAllText(Path.Combine(folder, "2_bad.loc"), "seed: 3\nclouds: lots\n");
+            File.WriteAllText(Path.Combine(folder, "3_badprop.loc"), "props: unicorn 2 #FFFFFF\n");
+            var world = new Platform.World(new WorldOptions { Seed = 1, DataFolder = root, AssetFolder = root });
+
+            var pictures = LocationPictures.Load(world, "LocationImg");
+
+            Assert.Equal(["1_good"], pictures.Select(p => p.Name));
+            var errors = world.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+            Assert.Equal(2, errors.Count);
+            Assert.Contains(errors, e => e.Contains("2_bad.loc") && e.Contains("clouds"));
+            Assert.Contains(errors, e => e.Contains("3_badprop.loc") && e.Contains("unicorn"));
+        }
+        finally { Directory.Delete(root, true); }
+    }
+}

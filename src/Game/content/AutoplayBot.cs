@@ -27,8 +27,11 @@ public sealed class AutoplayBot : Component
     /// <summary>Seconds a drag from one pawn to its partner takes.</summary>
     public float _dragSeconds = 0.2f;
 
+    /// <summary>Merge every equal pair, not only rank 1 (ranked pawns outlast the raiders' blows).</summary>
+    public bool _mergeAnyRank;
+
     /// <summary>Fill every free platform before any other buy.</summary>
-    public bool _summonFirst = true;
+    public bool _summonFirst;
 
     /// <summary>How much better a buy must be than the best affordable one for the bot to save up for it.</summary>
     public float _saveUpFactor = 1.5f;
@@ -197,7 +200,7 @@ public sealed class AutoplayBot : Component
         CollectField();
 
         // merges first: rank-1 pairs cost nothing; higher pairs only to make room for a summon
-        var pair = MergePair(_free.Count == 0 && AllScore.LevelMana >= AllScore.CostManaSpaunWarrior);
+        var pair = MergePair(_mergeAnyRank || (_free.Count == 0 && AllScore.LevelMana >= AllScore.CostManaSpaunWarrior));
         if (pair is var (a, b)) return DragOnto(a, b);
 
         var squad = AllScore._selectVoin;

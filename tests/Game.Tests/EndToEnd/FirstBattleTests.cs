@@ -1,0 +1,100 @@
+using System.Runtime.CompilerServices;
+using Gatehold.Game;
+using Gatehold.Platform;
+
+namespace Gatehold.Game.Tests.EndToEnd;
+
+/// <summary>
+/// The whole road of a first battle, headless: a new profile, Start on the map's first level,
+/// the bot plays it to the result, closes the result panel, and the save holds what was won.
+/// </summary>
+[Collection("GameState")]
+public sealed class FirstBattleTests : IDisposable
+{
+    const float Frame = 0.02f;
+    // a level of twenty waves is a few simulated minutes; this cap only stops a hung run
+    const int FrameCap = 50 * 60 * 40;
+
+    readonly string _dataDir = Path.Combine(Path.GetTempPath(), "gatehold-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public FirstBattleTests()
+    {
+        ResetStatics();
+        Directory.CreateDirectory(_dataDir);
+    }
+
+    public void Dispose()
+    {
+        ResetStatics();
+        try { Directory.Delete(_dataDir, true); } catch (IOException) { }
+    }
+
+    static void ResetStatics()
+    {
+        AllScore.ResetToStartValues();
+        AllWarior.ResetToStartValues();
+        EnemyHave.ResetToStartValues();
+        MenuAll.ResetToStartValues();
+        Leng_select.ResetToStartValues();
+    }
+
+    [Fact]
+    public void NewProfileWinsTheFirstLevelAndTheSaveHoldsTheRewards()
+    {
+        var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = _dataDir, AssetFolder = RepoAssets() });
+        var args = new GameArgs { Headless = true, Autoplay = true };
+        GameEntry.Start(world, args);
+        var bot = world.Scenes.Find<AutoplayBot>();
+        Assert.NotNull(bot);
+        var lines = new List<string>();
+        bot.Output = lines.Add;
+
+        // a new player owns the default squad; the first locked warrior is the one a first win grants
+        int granted = AllScore._notOpenWarrior[0]._idName;
+        Assert.Equal(1, AllScore._SelectLocation);
+        Assert.Equal(1, AllScore._SelectDifical);
+
+        int frames = 0;
+        while (!world.QuitRequested && frames < FrameCap) { world.RunFrame(Frame); frames++; }
+        Assert.True(world.QuitRequested, "the bot never finished the level");
+        GameEntry.Stop(world);
+
+        var result = Assert.Single(bot.Results);
+        Assert.Equal(result.ToJson(), Assert.Single(lines));
+        Assert.Equal(1, result.Scene);
+        Assert.True(result.Won);
+        Assert.Equal(20, result.Waves);
+        Assert.True(result.LevelGold > 0);
+        // the result panel was closed: back on the world panel, level scene gone
+        var menu = world.Scenes.Find<MenuAll>();
+        Assert.NotNull(menu);
+        Assert.False(menu.GameOverPanel?.ActiveSelf ?? false);
+        Assert.False(world.Scenes.IsLoaded(1));
+
+        // read the save back into a fresh state
+        AllScore.ResetToStartValues();
+        SaveLoad.UseWorld(world);
+        new SaveLoad().LoadParametr();
+
+        Assert.Equal(result.LevelGold, AllScore._AllMoneyGold);
+        Assert.Equal(result.LevelCrystals, AllScore._AllCristall);
+        Assert.True(AllScore._difOpen[1, 2]);
+        Assert.False(AllScore._difOpen[1, 3]);
+        Assert.Equal((1, 2), (AllScore._SelectLocation, AllScore._SelectDifical));
+        Assert.True(AllScore._WarriorGet[1, 1]);
+        var owned = AllScore._saveAllVoinOpen.Select(r => r.IdNameVoin).ToList();
+        Assert.Equal(6, owned.Count);
+        Assert.Contains(granted, owned);
+        Assert.Equal(new[] { 1, 5, 7, 10, 2 }, AllScore._selectVoinIdNameforSave);
+    }
+
+    static string RepoAssets([CallerFilePath] string here = "")
+    {
+        for (var d = new DirectoryInfo(Path.GetDirectoryName(here)!); d != null; d = d.Parent)
+        {
+            var a = Path.Combine(d.FullName, "assets");
+            if (Directory.Exists(Path.Combine(a, "Warrior"))) return a;
+        }
+        throw new DirectoryNotFoundException("assets/Warrior not found above the tests");
+    }
+}

@@ -125,8 +125,7 @@ public static class GameEntry
         MenuScene.Register(world);
         LevelScenes.Register(world);
         world.Scenes.LoadNow(MenuScene.Number);
-        int level = args.Level ?? 0;
-        if (world.Scenes.IsRegistered(level) || Environment.GetEnvironmentVariable("GATEHOLD_SHOT") != null)
+        if (args.Level is int level && level >= 1 && world.Scenes.IsRegistered(level))
         {
             // made after the menu controller, so it presses Start once the menu is up
             var launch = new SceneObject(world, "LevelLaunch");

@@ -137,15 +137,17 @@ public static partial class MenuScene
     static SceneObject InventoryPanel(SceneObject root)
     {
         var panel = MenuPanel(root, "InventoryPanel", 2);
+        InventoryPanelBuilder.Build(panel.Rect!);
         return panel;
     }
 
     static SceneObject WorldPanel(SceneObject root, Parts parts)
     {
         var panel = MenuPanel(root, "WorldPanel", 3);
-        var start = UiKit.WordButton(panel, "StartButton", Bottom, new Vector2(0, -40), new Vector2(560, 170), 9, UiKit.Ember, () => Menu(panel.World)?.StartGame(), 72);
-        start.Owner.GetComponent<Image>()!.Outline = UiKit.Gold;
-        parts.Start = start;
+        var built = WorldPanelBuilder.Build(panel.Rect!);
+        parts.Start = built.StartButton;
+        // the chooser starts closed: its labels first hear the language when it first opens
+        built.LocationChooser.SetActive(false);
         return panel;
     }
 

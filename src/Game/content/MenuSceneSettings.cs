@@ -43,7 +43,7 @@ public static partial class MenuScene
         return UiKit.VolumeSlider(UiKit.Node(row, "Slider", Bottom, new Vector2(0, -36), new Vector2(840, 56)));
     }
 
-    /// <summary>Default, Russian and English; each language is named in its own words.</summary>
+    /// <summary>Hands the language panel and its three buttons to the panel's controller.</summary>
     static void WireLanguagePanel(SceneObject settings, ButtonLengue lengue)
     {
         var panel = settings.FindChild("LangPanel")!;
@@ -54,6 +54,7 @@ public static partial class MenuScene
         for (int i = 0; i < 3; i++) lengue._buttonLangList.Add(panel.FindChild($"LangButton{i}")!);
     }
 
+    /// <summary>Default, Russian and English; each language is named in its own words.</summary>
     static void BuildLanguagePanel(SceneObject settings)
     {
         var panel = UiKit.Fill(settings, "LangPanel");

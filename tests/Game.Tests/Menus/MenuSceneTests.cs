@@ -55,18 +55,22 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void A_language_change_reaches_every_word_label_at_once_hidden_panels_included()
     {
-        var words = _world.Scenes.FindAll<RichTextId>(includeInactive: true);
-        Assert.NotEmpty(words);
+        // every word label that has been on screen; one never shown yet fills itself when first shown
+        var words = _world.Scenes.FindAll<RichTextId>(includeInactive: true).Where(w => w._textM != null).ToList();
+        Assert.True(words.Count > 20, $"{words.Count} word labels");
+        Assert.Contains(words, w => !w.Owner.ActiveInHierarchy);
         foreach (var (lang, menuTable) in new[] { (1, TextRU.MenuText), (2, TextUS.MenuText) })
         {
             if (lang == 1) Leng_select.RULang(); else Leng_select.USLang();
             foreach (var w in words)
             {
                 Assert.Equal(ChouseText._menuText, w.chouseText);
-                Assert.Equal(menuTable[w.texNamber] ?? "", w.GetComponent<RichLabel>()!.Text);
+                Assert.True(menuTable[w.texNamber] == w.GetComponent<RichLabel>()!.Text, $"{Where(w.Owner)} shows \"{w.GetComponent<RichLabel>()!.Text}\"");
             }
         }
     }
+
+    static string Where(SceneObject o) => o.Parent == null ? o.Name : Where(o.Parent) + "/" + o.Name;
 
     [Fact]
     public void Start_opens_the_battle_HUD_with_the_squad_on_its_buttons()

@@ -141,7 +141,7 @@ public static class InventoryPanelBuilder
         var anim = cell.AddComponent<Animator>();
         pref._bagraunImag = background;
         pref._stateColor = CellFill;
-        pref._selectColor = UiKit.Gold;
+        pref._selectColor = UiKit.Ember;
         pref._IconSprite = CellIcon(cell);
         pref._levelWarText = CellLevel(cell);
         pref._upgradeText = CellUpgrades(cell);
@@ -153,9 +153,9 @@ public static class InventoryPanelBuilder
         var tint = glow.AddComponent<BoolTint>();
         tint.Source = anim;
         tint.Flag = "ColorTrue";
-        tint.Off = new Color(1f, 0.9f, 0.4f, 0f);
-        tint.On = new Color(1f, 0.95f, 0.55f, 0.4f);
-        tint.PulseColor = new Color(1f, 1f, 1f, 0.05f);
+        tint.Off = new Color(1f, 0.9f, 0.5f, 0f);
+        tint.On = new Color(1f, 0.9f, 0.5f, 0.22f);
+        tint.PulseColor = new Color(1f, 0.9f, 0.5f, 0f);
         tint.PulseHz = 1.4f;
         // a delegate to the image's own setter, so each copy of the cell tints its own glow
         tint.Apply = (Action<Color>)Delegate.CreateDelegate(typeof(Action<Color>), glowImage, typeof(Graphic).GetProperty(nameof(Graphic.Color))!.SetMethod!);
@@ -220,8 +220,8 @@ public static class InventoryPanelBuilder
         var button = UiKit.Button(o, DopInfoPanel.InfoColor, onClick, 22);
         // the pop-up paints the state colours itself; the disabled tint would only muddy them
         button.DisabledTint = Color.White;
-        var plate = UiKit.Fill(o, "Plate", 10, 10, 10, 10);
-        UiKit.Panel(plate, new Color(0f, 0f, 0f, 0.45f), 16, hit: false);
+        var plate = UiKit.Fill(o, "Plate", 12, 12, 12, 12);
+        UiKit.Panel(plate, new Color(0f, 0f, 0f, 0.3f), 14, hit: false);
         caption = UiKit.Text(UiKit.Fill(plate, "Text", 6, 0, 6, 0), Leng_select.Menu(textId), 40, UiKit.Cream, bold: true);
         return o.GetComponent<Image>()!;
     }

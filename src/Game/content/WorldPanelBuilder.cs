@@ -29,13 +29,13 @@ public static class WorldPanelBuilder
         var world = root.World;
         var pictures = LocationPictures.Load(world, WarldPanel.PictureFolder);
 
-        // the same picture, dimmed, behind everything
-        var backdrop = UiKit.Fill(root, "LocationBackdrop", 6, 6, 6, 6);
+        // the same picture, dimmed, behind everything below the title (kept inside the panel's round corners)
+        var backdrop = UiKit.Fill(root, "LocationBackdrop", 14, 124, 14, 14);
         var black = backdrop.AddComponent<Image>();
         black.Color = new Color(0.24f, 0.2f, 0.22f, 0.85f);
         black.RaycastTarget = false;
-        var shade = UiKit.Fill(root, "LocationBackdropShade", 6, 6, 6, 6);
-        UiKit.Panel(shade, new Color(0.1f, 0.07f, 0.09f, 0.55f), 40, hit: false);
+        var shade = UiKit.Fill(root, "LocationBackdropShade", 14, 124, 14, 14);
+        UiKit.Panel(shade, new Color(0.1f, 0.07f, 0.09f, 0.55f), 0, hit: false);
 
         var panelScr = root.AddComponent<WarldPanel>();
         panelScr._black_Image = black;
@@ -106,7 +106,7 @@ public static class WorldPanelBuilder
     static SceneObject Chooser(SceneObject root, WarldPanel panelScr, List<Sprite> pictures)
     {
         var chooser = UiKit.Fill(root, "LocationSelectPanel");
-        UiKit.Panel(chooser, new Color(0.1f, 0.075f, 0.09f, 0.97f), 44, UiKit.Trim, 5);
+        UiKit.Panel(chooser, new Color(0.12f, 0.09f, 0.105f, 1f), 44, UiKit.Trim, 5);
         UiKit.Word(UiKit.Node(chooser, "Title", Top, new Vector2(0, 26), new Vector2(900, 96)), 3, 68, UiKit.Trim, bold: true);
 
         var list = UiKit.Node(chooser, "Locations", Top, new Vector2(0, 140), new Vector2(1000, 900));

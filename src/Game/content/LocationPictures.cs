@@ -28,14 +28,23 @@ public static class LocationPictures
     /// <summary>Every picture of an asset folder, in file-name order; a file that cannot be read is skipped with a log line.</summary>
     public static List<Sprite> Load(World world, string folder)
     {
-        var pictures = new List<Sprite>();
-        foreach (var file in world.Assets.Files(folder, RecipePattern))
+        var files = world.Assets.Files(folder, RecipePattern);
+        var painted = new Sprite?[files.Count];
+        var errors = new string?[files.Count];
+        // each picture is painted on its own thread; the order stays the files' order
+        Parallel.For(0, files.Count, i =>
         {
-            try { pictures.Add(LoadFile(file)); }
+            try { painted[i] = LoadFile(files[i]); }
             catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
             {
-                world.Log.Error($"Location picture {Path.GetFileName(file)}: {e.Message}");
+                errors[i] = $"Location picture {Path.GetFileName(files[i])}: {e.Message}";
             }
+        });
+        var pictures = new List<Sprite>();
+        for (int i = 0; i < files.Count; i++)
+        {
+            if (painted[i] is { } p) pictures.Add(p);
+            else world.Log.Error(errors[i] ?? $"Location picture {Path.GetFileName(files[i])} could not be read");
         }
         return pictures;
     }
@@ -100,10 +109,8 @@ public static class LocationPictures
                 var key = line[..colon].Trim().ToLowerInvariant();
                 var v = line[(colon + 1)..].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
                 try { r.Set(key, v); }
-                catch (Exception e) when (e is IndexOutOfRangeException or FormatException)
-                {
-                    throw new FormatException($"line {lineNo}: bad values for \"{key}\"");
-                }
+                catch (IndexOutOfRangeException) { throw new FormatException($"line {lineNo}: too few values for \"{key}\""); }
+                catch (FormatException e) { throw new FormatException($"line {lineNo}: {e.Message}"); }
             }
             return r;
         }

@@ -130,6 +130,7 @@ public static class WorldPanelBuilder
             scr._ramkaImage = UiKit.Panel(UiKit.Fill(o, "Ramka"), Color.White, 20);
             var pic = UiKit.Fill(o, "Picture", 8, 8, 8, 8);
             scr._loka_Imag = pic.AddComponent<Image>();
+            scr._loka_Imag.Sprite = scr._imageFrom;
             var badge = UiKit.Node(o, "Number", TopLeft, new Vector2(18, 18), new Vector2(76, 76));
             UiKit.Panel(badge, UiKit.Shade, 38, UiKit.Trim, 3, hit: false);
             UiKit.Text(UiKit.Fill(badge, "Text"), k.ToString(System.Globalization.CultureInfo.InvariantCulture), 48, UiKit.Cream, bold: true);

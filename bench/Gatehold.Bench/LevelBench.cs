@@ -19,7 +19,7 @@ namespace Gatehold.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(LevelColumns))]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class LevelBench
 {
     const float Step = 0.02f;

@@ -60,7 +60,26 @@ internal static class SaveFileReader
             _tutorialReady = RecordList(root, "_tutorialReady", SaveGraphWriter.TutorialReadyName, ToTutorialReady),
             _volumeSave = ToVolemeSave(Record(root, "_volumeSave", SaveGraphWriter.VolemeSaveName)),
         };
+        CheckRanges(d);
         return d;
+    }
+
+    /// <summary>
+    /// Values the game uses as indexes must lie where the game itself can put them: the map's
+    /// locations and difficulties inside the grids, the player level inside the point table.
+    /// </summary>
+    static void CheckRanges(SaveLoad.PlayerDataV d)
+    {
+        int lastLocation = d._difOpen.GetLength(0) - 1, lastDifficulty = d._difOpen.GetLength(1) - 1;
+        InRange(d._SelectLocation, 0, lastLocation, "_SelectLocation");
+        InRange(d._LocationOpen, 0, lastLocation, "_LocationOpen");
+        InRange(d._SelectDifical, 0, lastDifficulty, "_SelectDifical");
+        InRange(d._levelPers, 0, AllscorePoint.LevelPoint.Length - 1, "_levelPers");
+    }
+
+    static void InRange(int value, int min, int max, string name)
+    {
+        if (value < min || value > max) throw Bad($"{name} is {value}, outside {min} to {max}");
     }
 
     static InvalidDataException Bad(string why) => new(why);

@@ -73,6 +73,26 @@ public sealed class DamagedSaveTests : SaveTestBase
         Assert.True(LogHas("Save file could not be read ("));
     }
 
+    [Theory]
+    [InlineData("_SelectLocation", 8)]
+    [InlineData("_SelectLocation", -1)]
+    [InlineData("_LocationOpen", 99)]
+    [InlineData("_SelectDifical", 4)]
+    [InlineData("_levelPers", 30)]
+    [InlineData("_levelPers", -3)]
+    public void A_file_whose_map_or_level_values_lie_outside_the_tables_is_set_aside(string field, int value)
+    {
+        typeof(AllScore).GetField(field)!.SetValue(null, value);
+        SaveLoad.SaveAllParametr();
+        AllScore.ResetToStartValues();
+
+        Load();
+
+        Assert.Equal(_startFields, SavedFields());
+        Assert.True(File.Exists(BadPath));
+        Assert.True(LogHas("Save file could not be read (" + field));
+    }
+
     [Fact]
     public void After_a_damaged_file_the_next_save_is_good_and_the_newest_bad_copy_is_kept()
     {

@@ -3,22 +3,12 @@ using Gatehold.Platform;
 namespace Gatehold.Game;
 
 /// <summary>Plays its own click sound when its button is pressed.</summary>
-public sealed class ButtonClickClip : Component
+public sealed class ButtonClickClip : ClickSound
 {
     public AudioClip? _clickClip;
-    public Button? _button;
-    public AudioAll? _audioAll;
 
-    protected override void OnCreated()
+    protected override void Play(AudioAll audio)
     {
-        _button = GetComponent<Button>();
-        _audioAll = World.Scenes.Find<AudioAll>();
-        _button?.AddListener(GetButton);
-    }
-
-    public void GetButton()
-    {
-        _audioAll ??= World.Scenes.Find<AudioAll>();
-        if (_clickClip != null) _audioAll?._aSoursFx?.PlayOneShot(_clickClip);
+        if (_clickClip != null) audio._aSoursFx?.PlayOneShot(_clickClip);
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Gatehold.Game;
 using Gatehold.Platform;
 
@@ -41,7 +40,7 @@ public sealed class FirstBattleTests : IDisposable
     [Fact]
     public void NewProfileWinsTheFirstLevelAndTheSaveHoldsTheRewards()
     {
-        var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = _dataDir, AssetFolder = RepoAssets() });
+        var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = _dataDir, AssetFolder = TestField.RepoAssets() });
         var args = new GameArgs { Headless = true, Autoplay = true };
         GameEntry.Start(world, args);
         var bot = world.Scenes.Find<AutoplayBot>();
@@ -86,15 +85,5 @@ public sealed class FirstBattleTests : IDisposable
         Assert.Equal(6, owned.Count);
         Assert.Contains(granted, owned);
         Assert.Equal(new[] { 1, 5, 7, 10, 2 }, AllScore._selectVoinIdNameforSave);
-    }
-
-    static string RepoAssets([CallerFilePath] string here = "")
-    {
-        for (var d = new DirectoryInfo(Path.GetDirectoryName(here)!); d != null; d = d.Parent)
-        {
-            var a = Path.Combine(d.FullName, "assets");
-            if (Directory.Exists(Path.Combine(a, "Warrior"))) return a;
-        }
-        throw new DirectoryNotFoundException("assets/Warrior not found above the tests");
     }
 }

@@ -9,12 +9,8 @@ namespace Gatehold.Game.Tests.Enemies;
 /// the spawn point, the enemy folder, the registry, the floating numbers, the smoke pool and a
 /// camera; fixed 0.02 s frames.
 /// </summary>
-sealed class Battlefield : IDisposable
+sealed class Battlefield : TestField
 {
-    public const float Frame = 0.02f;
-
-    public readonly World World;
-    public readonly string DataDir;
     public readonly Transform Folder;
     public readonly EnemyHave Registry;
     public readonly DamegeCanvas Numbers;
@@ -22,13 +18,10 @@ sealed class Battlefield : IDisposable
     public readonly SceneObject EnemyTemplate;
     public readonly SceneObject HitMarker;
 
-    public Battlefield(int labels = 60)
+    public Battlefield(int labels = 60) : base("gatehold-enemies")
     {
         AllScore.ResetToStartValues();
         EnemyHave.ResetToStartValues();
-        DataDir = Path.Combine(Path.GetTempPath(), "gatehold-enemies-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
-        World = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = DataDir });
 
         var cam = new SceneObject(World, "Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0, 16, -10);
@@ -102,11 +95,6 @@ sealed class Battlefield : IDisposable
         return v;
     }
 
-    public void Run(int frames, float dt = Frame)
-    {
-        for (int i = 0; i < frames; i++) World.RunFrame(dt);
-    }
-
     /// <summary>Runs frames until the condition holds; the number of frames it took.</summary>
     public int RunUntil(Func<bool> done, int max = 100000, float dt = Frame)
     {
@@ -116,11 +104,5 @@ sealed class Battlefield : IDisposable
             if (done()) return i;
         }
         throw new TimeoutException("condition never held");
-    }
-
-    public void Dispose()
-    {
-        World.Log.Dispose();
-        try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Gatehold.Game;
 using Gatehold.Platform;
 
@@ -10,23 +9,16 @@ namespace Gatehold.Game.Tests.Inventory;
 /// info panels filled by their builders, and the menu controller that switches them. Fixed
 /// 0.02 s frames; the world panel is shown after the first frame.
 /// </summary>
-sealed class MenuField : IDisposable
+sealed class MenuField : TestField
 {
-    public const float Frame = 0.02f;
-
-    public readonly World World;
-    public readonly string DataDir;
     public MenuAll Menu = null!;
     public InventoryPanelParts Inventory = null!;
     public WorldPanelParts Map = null!;
     public SceneObject InventoryPanel = null!, WorldPanel = null!, InfoPanel = null!;
 
-    public MenuField(string? assets = null)
+    public MenuField(string? assets = null) : base("gatehold-menu", assets ?? RepoAssets())
     {
         ResetStatics();
-        DataDir = Path.Combine(Path.GetTempPath(), "gatehold-menu-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
-        World = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = DataDir, AssetFolder = assets ?? RepoAssets() });
         World.Scenes.Register(0, "Menu", _ =>
         {
             new SceneObject(World, "AllWarior").AddComponent<AllWarior>();
@@ -52,11 +44,6 @@ sealed class MenuField : IDisposable
         AllWarior.ResetToStartValues();
         MenuAll.ResetToStartValues();
         Leng_select.ResetToStartValues();
-    }
-
-    public void Run(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.RunFrame(Frame);
     }
 
     public static Voin Warrior(int id) => AllWarior._allWarior.Select(t => t.GetComponent<Voin>()!).First(v => v._idName == id);
@@ -113,19 +100,9 @@ sealed class MenuField : IDisposable
 
     public static Vector2 Centre(Component c) => c.Owner.Rect!.ScreenRect.Center;
 
-    public static string RepoAssets([CallerFilePath] string here = "")
-    {
-        for (var d = new DirectoryInfo(Path.GetDirectoryName(here)!); d != null; d = d.Parent)
-        {
-            var a = Path.Combine(d.FullName, "assets");
-            if (Directory.Exists(Path.Combine(a, "Warrior"))) return a;
-        }
-        throw new DirectoryNotFoundException("assets/Warrior not found above the tests");
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         ResetStatics();
-        try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        base.Dispose();
     }
 }

@@ -7,13 +7,10 @@ namespace Gatehold.Game.Tests.Menus;
 /// A small menu scene for controller tests: the four panels, the frames, the header, the HUD with
 /// its result panel, the info panel, and a one-object level scene 1. Every event raise is recorded.
 /// </summary>
-sealed class MenuStage : IDisposable
+sealed class MenuStage : TestField
 {
-    public const float Frame = 0.02f;
     public const int LevelScene = 1;
 
-    public readonly World World;
-    public readonly string DataDir;
     public readonly List<string> Raised = new();
     public MenuAll Menu = null!;
     public GamePanel Hud = null!;
@@ -25,12 +22,9 @@ sealed class MenuStage : IDisposable
     public Button Start = null!;
     public int LevelLoads;
 
-    public MenuStage(bool activate = true)
+    public MenuStage(bool activate = true) : base("gatehold-menus")
     {
         ResetStatics();
-        DataDir = Path.Combine(Path.GetTempPath(), "gatehold-menus-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
-        World = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = DataDir });
         SaveLoad.UseWorld(World);
         World.Scenes.Register(0, "TestMenu", _ => BuildMenu());
         World.Scenes.Register(LevelScene, "TestLevel", _ => { LevelLoads++; new SceneObject(World, "Battlefield"); });
@@ -107,11 +101,6 @@ sealed class MenuStage : IDisposable
 
     static SceneObject Child(SceneObject parent, string name) => SceneObject.CreateChild(parent, name, ui: true);
 
-    public void Run(int frames)
-    {
-        for (int i = 0; i < frames; i++) World.RunFrame(Frame);
-    }
-
     /// <summary>Runs frames until the condition holds (at most the given number).</summary>
     public bool RunUntil(Func<bool> done, int maxFrames = 200)
     {
@@ -134,11 +123,11 @@ sealed class MenuStage : IDisposable
         return v;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         ResetStatics();
         SaveLoad.DataFolder = null;
         SaveLoad.Log = null;
-        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+        base.Dispose();
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Gatehold.Game;
 using Gatehold.Platform;
 
@@ -9,22 +8,16 @@ namespace Gatehold.Game.Tests.Pawns;
 /// A small battlefield for pawn tests: ground box, a camera looking down the field, platforms in
 /// a row, the roster with the real catalogue, and a fixed clock (0.02 s frames).
 /// </summary>
-sealed class PawnField : IDisposable
+sealed class PawnField : TestField
 {
-    public const float Frame = 0.02f;
-
-    public readonly World World;
-    public readonly string DataDir;
     public readonly Camera Camera;
     public readonly List<SceneObject> Platforms = new();
     public AllWarior? Roster;
 
     public PawnField(int platforms = 4, string? assetFolder = null, float platformHeight = 0f, bool roster = true, bool resetStatics = true)
+        : base("gatehold-pawns", assetFolder ?? RepoAssets())
     {
         if (resetStatics) ResetStatics();
-        DataDir = Path.Combine(Path.GetTempPath(), "gatehold-pawns-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
-        World = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = DataDir, AssetFolder = assetFolder ?? RepoAssets() });
 
         var ground = new SceneObject(World, "planPlatform");
         var box = ground.AddComponent<BoxCollider>();
@@ -87,11 +80,6 @@ sealed class PawnField : IDisposable
     public static List<SceneObject> PawnsOn(SceneObject platform) =>
         platform.Transform.Children.Select(c => c.Owner).Where(o => !o.IsDestroyed).ToList();
 
-    public void Run(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.RunFrame(Frame);
-    }
-
     public Vector2 ScreenOf(Vector3 world)
     {
         var s = Camera.WorldToScreenPoint(world);
@@ -114,19 +102,9 @@ sealed class PawnField : IDisposable
         Run(2);
     }
 
-    public static string RepoAssets([CallerFilePath] string here = "")
-    {
-        for (var d = new DirectoryInfo(Path.GetDirectoryName(here)!); d != null; d = d.Parent)
-        {
-            var a = Path.Combine(d.FullName, "assets");
-            if (Directory.Exists(Path.Combine(a, "Warrior"))) return a;
-        }
-        throw new DirectoryNotFoundException("assets/Warrior not found above the tests");
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         ResetStatics();
-        try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        base.Dispose();
     }
 }

@@ -97,7 +97,7 @@ public class RosterTests
             int[] open, squad;
             {
                 PawnField.ResetStatics();
-                var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = PawnField.RepoAssets() });
+                var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = TestField.RepoAssets() });
                 SaveLoad.UseWorld(world);
                 new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
                 var roster = new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
@@ -112,7 +112,7 @@ public class RosterTests
             }
             {
                 PawnField.ResetStatics();
-                var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = PawnField.RepoAssets() });
+                var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = TestField.RepoAssets() });
                 SaveLoad.UseWorld(world);
                 new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
                 new SceneObject(world, "AllWarior").AddComponent<AllWarior>();

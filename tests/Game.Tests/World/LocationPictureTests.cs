@@ -9,7 +9,7 @@ public sealed class LocationPictureTests
     [Fact]
     public void The_folder_gives_five_different_landscapes_in_file_name_order()
     {
-        var world = new Platform.World(new WorldOptions { Seed = 1, DataFolder = Path.GetTempPath(), AssetFolder = MenuField.RepoAssets() });
+        var world = new Platform.World(new WorldOptions { Seed = 1, DataFolder = Path.GetTempPath(), AssetFolder = TestField.RepoAssets() });
         var files = world.Assets.Files("LocationImg", LocationPictures.RecipePattern);
         var pictures = LocationPictures.Load(world, "LocationImg");
 

@@ -130,9 +130,9 @@ public static class UiIcons
 
     static Vector2 Rotate(Vector2 v, float a) => new(v.X * MathF.Cos(a) - v.Y * MathF.Sin(a), v.X * MathF.Sin(a) + v.Y * MathF.Cos(a));
 
-    static float Circle(Vector2 p, float x, float y, float r) => Vector2.Distance(p, new Vector2(x, y)) - r;
+    static float Circle(Vector2 p, float x, float y, float r) => SdfPaint.Circle(p, x, y, r);
 
-    static float Ring(Vector2 p, float x, float y, float r, float half) => MathF.Abs(Circle(p, x, y, r)) - half;
+    static float Ring(Vector2 p, float x, float y, float r, float half) => SdfPaint.Ring(p, x, y, r, half);
 
     static float Ellipse(Vector2 p, float x, float y, float rx, float ry)
     {
@@ -140,12 +140,7 @@ public static class UiIcons
         return (q.Length() - 1f) * MathF.Min(rx, ry);
     }
 
-    /// <summary>Rounded box around a centre with half sizes.</summary>
-    static float Box(Vector2 p, float x, float y, float hx, float hy, float r)
-    {
-        var q = new Vector2(MathF.Abs(p.X - x) - hx + r, MathF.Abs(p.Y - y) - hy + r);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
-    }
+    static float Box(Vector2 p, float x, float y, float hx, float hy, float r) => SdfPaint.Box(p, x, y, hx, hy, r);
 
     /// <summary>A convex polygon, corners in either winding order.</summary>
     static float Poly(Vector2 p, params (float X, float Y)[] pts)
@@ -183,39 +178,10 @@ public static class UiIcons
 
     static Color Hex(string hex) => Color.FromHex(hex) ?? Color.White;
 
-    static Sprite Paint(string name, params Layer[] layers)
+    static Sprite Paint(string name, params Layer[] layers) => SdfPaint.Square(name, Size, (p, px) =>
     {
-        const int size = Size;
-        var rgba = new byte[size * size * 4];
-        float px = 1f / size;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                var p = new Vector2((x + 0.5f) * px, (y + 0.5f) * px);
-                var c = Color.Clear;
-                foreach (var l in layers)
-                {
-                    float cov = Math.Clamp(0.5f - (l.Shape(p) - l.Grow) / px, 0f, 1f);
-                    c = Over(c, l.Color, cov);
-                }
-                int i = (y * size + x) * 4;
-                rgba[i] = ToByte(c.R); rgba[i + 1] = ToByte(c.G); rgba[i + 2] = ToByte(c.B); rgba[i + 3] = ToByte(c.A);
-            }
-        return new Sprite(name, size, size, rgba);
-    }
-
-    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-
-    static Color Over(Color dst, Color src, float cov)
-    {
-        float a = src.A * cov;
-        if (a <= 0) return dst;
-        float outA = a + dst.A * (1 - a);
-        if (outA <= 0) return Color.Clear;
-        return new Color(
-            (src.R * a + dst.R * dst.A * (1 - a)) / outA,
-            (src.G * a + dst.G * dst.A * (1 - a)) / outA,
-            (src.B * a + dst.B * dst.A * (1 - a)) / outA,
-            outA);
-    }
+        var c = Color.Clear;
+        foreach (var l in layers) c = SdfPaint.Over(c, l.Color, SdfPaint.Coverage(l.Shape(p) - l.Grow, px));
+        return c;
+    });
 }

@@ -6,7 +6,6 @@ namespace Gatehold.Game;
 /// <summary>
 /// Icon pictures of the warriors, drawn here: a round badge in the warrior's trim colour with
 /// its family's pictogram in the body and accent colours, outlined in a dark line.
-/// Shapes are signed distance functions in a 0..1 square (y down), so edges come out smooth.
 /// </summary>
 public static class WarriorIcons
 {
@@ -21,50 +20,25 @@ public static class WarriorIcons
         var outline = Shade(trim, 0.25f);
         var badge = Shade(trim, 0.85f);
         var badgeRim = Shade(trim, 0.45f);
-        var rgba = new byte[size * size * 4];
-        float px = 1f / size;
-        float line = 2.2f * px;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                var p = new Vector2((x + 0.5f) * px, (y + 0.5f) * px);
-                float dBadge = Vector2.Distance(p, new Vector2(0.5f, 0.5f)) - 0.47f;
-                float dBody = Union(bodyParts, p);
-                float dAccent = Union(accentParts, p);
+        return SdfPaint.Square(name, size, (p, px) =>
+        {
+            float line = 2.2f * px;
+            float dBadge = Vector2.Distance(p, new Vector2(0.5f, 0.5f)) - 0.47f;
+            float dBody = Union(bodyParts, p);
+            float dAccent = Union(accentParts, p);
 
-                // back to front: badge rim, badge, pictogram outline, body, accent
-                var c = Color.Clear;
-                c = Over(c, badgeRim, Coverage(dBadge, px));
-                c = Over(c, badge, Coverage(dBadge + 2.5f * px, px));
-                c = Over(c, outline, Coverage(MathF.Min(dBody, dAccent) - line, px));
-                c = Over(c, body, Coverage(dBody, px));
-                c = Over(c, accent, Coverage(dAccent, px));
-
-                int i = (y * size + x) * 4;
-                rgba[i] = ToByte(c.R); rgba[i + 1] = ToByte(c.G); rgba[i + 2] = ToByte(c.B); rgba[i + 3] = ToByte(c.A);
-            }
-        return new Sprite(name, size, size, rgba);
+            // back to front: badge rim, badge, pictogram outline, body, accent
+            var c = Color.Clear;
+            c = SdfPaint.Over(c, badgeRim, SdfPaint.Coverage(dBadge, px));
+            c = SdfPaint.Over(c, badge, SdfPaint.Coverage(dBadge + 2.5f * px, px));
+            c = SdfPaint.Over(c, outline, SdfPaint.Coverage(MathF.Min(dBody, dAccent) - line, px));
+            c = SdfPaint.Over(c, body, SdfPaint.Coverage(dBody, px));
+            c = SdfPaint.Over(c, accent, SdfPaint.Coverage(dAccent, px));
+            return c;
+        });
     }
-
-    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, 1f);
-
-    static float Coverage(float d, float px) => Math.Clamp(0.5f - d / px, 0f, 1f);
-
-    /// <summary>Source-over blend of a colour with the given coverage.</summary>
-    static Color Over(Color dst, Color src, float cov)
-    {
-        float a = src.A * cov;
-        if (a <= 0) return dst;
-        float outA = a + dst.A * (1 - a);
-        if (outA <= 0) return Color.Clear;
-        return new Color(
-            (src.R * a + dst.R * dst.A * (1 - a)) / outA,
-            (src.G * a + dst.G * dst.A * (1 - a)) / outA,
-            (src.B * a + dst.B * dst.A * (1 - a)) / outA,
-            outA);
-    }
 
     static float Union(Sdf[] parts, Vector2 p)
     {
@@ -75,13 +49,9 @@ public static class WarriorIcons
 
     // ---- primitives ----
 
-    static Sdf Circle(float cx, float cy, float r) => p => Vector2.Distance(p, new Vector2(cx, cy)) - r;
+    static Sdf Circle(float cx, float cy, float r) => p => SdfPaint.Circle(p, cx, cy, r);
 
-    static Sdf Box(float cx, float cy, float hw, float hh, float round = 0f) => p =>
-    {
-        var q = new Vector2(MathF.Abs(p.X - cx) - hw + round, MathF.Abs(p.Y - cy) - hh + round);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - round;
-    };
+    static Sdf Box(float cx, float cy, float hw, float hh, float round = 0f) => p => SdfPaint.Box(p, cx, cy, hw, hh, round);
 
     static Sdf Capsule(float ax, float ay, float bx, float by, float r) => p =>
     {
@@ -99,7 +69,7 @@ public static class WarriorIcons
         return inside ? -d : d;
     };
 
-    static Sdf Ring(float cx, float cy, float r, float half) => p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - r) - half;
+    static Sdf Ring(float cx, float cy, float r, float half) => p => SdfPaint.Ring(p, cx, cy, r, half);
 
     static Sdf Intersect(Sdf a, Sdf b) => p => MathF.Max(a(p), b(p));
 

@@ -55,8 +55,9 @@ public class GamePanel : Component
         bool can = AllScore.CostManaSpaunWarrior <= AllScore.LevelMana;
         if (_CostSpaunWarrior_Button_Imag != null) _CostSpaunWarrior_Button_Imag.Color = can ? _canSpaun : _notCanSpaun;
         if (_CostSpaunWarrior_Button != null) _CostSpaunWarrior_Button.Interactable = can;
-        if (_costSpaunWarior != null) _costSpaunWarior.Text = AllScore.CostManaSpaunWarrior.ToString(Inv);
-        if (_ManaHave != null) _ManaHave.Text = AllScore.LevelMana.ToString(Inv);
+        // cached number texts: this runs every frame of a battle
+        if (_costSpaunWarior != null) _costSpaunWarior.Text = NumberText.Of(AllScore.CostManaSpaunWarrior);
+        if (_ManaHave != null) _ManaHave.Text = NumberText.Of(AllScore.LevelMana);
     }
 
     /// <summary>The summon button.</summary>

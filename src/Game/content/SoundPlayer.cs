@@ -11,6 +11,7 @@ public static class SoundPlayer
     /// </summary>
     public static AudioAll Create(World world, bool battle = false, Transform? parent = null)
     {
+        Warm();
         var o = new SceneObject(world, "AudioAll", parent);
         var mixer = world.Audio.Mixer;
         var music = o.AddComponent<AudioSource>();

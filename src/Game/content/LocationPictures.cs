@@ -110,6 +110,7 @@ public static class LocationPictures
                 var v = line[(colon + 1)..].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
                 try { r.Set(key, v); }
                 catch (IndexOutOfRangeException) { throw new FormatException($"line {lineNo}: too few values for \"{key}\""); }
+                catch (OverflowException) { throw new FormatException($"line {lineNo}: a number out of range for \"{key}\""); }
                 catch (FormatException e) { throw new FormatException($"line {lineNo}: {e.Message}"); }
             }
             return r;

@@ -46,4 +46,26 @@ public sealed class LocationPictureTests
         }
         finally { Directory.Delete(root, true); }
     }
+
+    [Theory]
+    [InlineData("seed: 99999999999\n", "seed")]
+    [InlineData("props: tree 5000000000 #208020\n", "props")]
+    public void A_recipe_number_out_of_range_is_a_read_error(string recipe, string key)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "gatehold-pictures-" + Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(root, "LocationImg");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "1_huge.loc"), recipe);
+            var world = new Platform.World(new WorldOptions { Seed = 1, DataFolder = root, AssetFolder = root });
+
+            Assert.Empty(LocationPictures.Load(world, "LocationImg"));
+            var error = Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error).Text;
+            Assert.Contains("1_huge.loc", error);
+            Assert.Contains("line 1", error);
+            Assert.Contains(key, error);
+        }
+        finally { Directory.Delete(root, true); }
+    }
 }

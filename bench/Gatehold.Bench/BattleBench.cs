@@ -22,7 +22,7 @@ public class BattleBench
     {
         AllScore.ResetToStartValues();
         EnemyHave.ResetToStartValues();
-        string assets = FindAssets();
+        string assets = BenchAssets.Find();
         _world = new World(new WorldOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "gatehold-bench"), AssetFolder = assets });
         LevelScenes.Register(_world);
         _world.Scenes.LoadNow(1);
@@ -57,15 +57,6 @@ public class BattleBench
             v._damgeOnGameLevel = 5;
         }
         for (int i = 0; i < 200; i++) _world.RunFrame(0.02f); // fill the pools and the numbers
-    }
-
-    /// <summary>The repository's assets: above the build output, or above this source file.</summary>
-    static string FindAssets([System.Runtime.CompilerServices.CallerFilePath] string source = "")
-    {
-        foreach (var start in new[] { AppContext.BaseDirectory, Path.GetDirectoryName(source) ?? "" })
-            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
-                if (Directory.Exists(Path.Combine(d.FullName, "assets", "Warrior"))) return Path.Combine(d.FullName, "assets");
-        throw new DirectoryNotFoundException("assets/Warrior not found above " + AppContext.BaseDirectory);
     }
 
     [Benchmark]

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
@@ -39,7 +38,7 @@ public class LevelBench
         MenuAll.ResetToStartValues();
         Leng_select.ResetToStartValues();
         _dir = Path.Combine(Path.GetTempPath(), "gatehold-levelbench-" + Guid.NewGuid().ToString("N"));
-        _world = new World(new WorldOptions { Seed = 1, DataFolder = _dir, AssetFolder = RepoAssets() });
+        _world = new World(new WorldOptions { Seed = 1, DataFolder = _dir, AssetFolder = BenchAssets.Find() });
         GameEntry.Start(_world, new GameArgs { Headless = true, Autoplay = true });
         var bot = _world.Scenes.Find<AutoplayBot>() ?? throw new InvalidOperationException("no autoplay bot in the menu scene");
         bot.Output = _ => { };
@@ -62,16 +61,6 @@ public class LevelBench
     {
         _world.Log.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
-
-    static string RepoAssets([CallerFilePath] string here = "")
-    {
-        for (var d = new DirectoryInfo(Path.GetDirectoryName(here)!); d != null; d = d.Parent)
-        {
-            var a = Path.Combine(d.FullName, "assets");
-            if (Directory.Exists(Path.Combine(a, "Warrior"))) return a;
-        }
-        throw new DirectoryNotFoundException("assets/Warrior not found above the benchmark");
     }
 
     /// <summary>Reads the figures the last iteration left.</summary>

@@ -50,6 +50,7 @@ public static class Program
                 {
                     Frames = args.Frames ?? (args.Screenshot != null ? 60 : null),
                     Screenshot = args.Screenshot,
+                    FixedStep = args.Step,
                 });
                 try { fps = host.Run(); }
                 catch (WindowUnavailableException e)

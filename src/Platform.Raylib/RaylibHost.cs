@@ -17,6 +17,8 @@ public sealed class RaylibHostOptions
     /// <summary>PNG written after the last frame.</summary>
     public string? Screenshot { get; init; }
     public string Title { get; init; } = "Gatehold";
+    /// <summary>Seconds fed to every frame instead of the measured delta, with no frame-rate cap; null: real time at 60 fps.</summary>
+    public float? FixedStep { get; init; }
 }
 
 /// <summary>
@@ -48,11 +50,13 @@ public sealed class RaylibHost : IDisposable
     public double Run()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (audio, fonts, shader)
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (_options.FixedStep == null) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (it needs OpenGL 3.3).");
         _open = true;
-        RL.SetTargetFPS(60);
+        RL.SetTargetFPS(_options.FixedStep == null ? 60 : 0);
         RL.SetExitKey(KeyboardKey.Null);
         _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
@@ -75,7 +79,7 @@ public sealed class RaylibHost : IDisposable
             TrackPause();
             input.Poll();
 
-            _world.RunFrame(RL.GetFrameTime());
+            _world.RunFrame(_options.FixedStep ?? RL.GetFrameTime());
             audio.Pump();
             frames++;
 

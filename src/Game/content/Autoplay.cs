@@ -17,6 +17,14 @@ public static class Autoplay
     {
         if (string.Equals(args.Panel, InventoryPanel, StringComparison.OrdinalIgnoreCase))
             new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = 2;
+        if (args.Lang != null)
+            new SceneObject(world, "AutoplayLanguage").AddComponent<AutoplayLanguage>()._russian = args.Lang == "ru";
+        if (args.Result is bool win)
+        {
+            var finish = new SceneObject(world, "AutoplayFinish").AddComponent<AutoplayFinish>();
+            finish._win = win;
+            finish._afterWaves = args.Autoplay ? 2 : 0;
+        }
 
         if (!args.Autoplay) return null;
 

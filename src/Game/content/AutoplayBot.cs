@@ -73,6 +73,20 @@ public sealed class AutoplayBot : Component
 
     protected override void OnFirstActivated() => StartRoutine(Run());
 
+    bool _quitLogged;
+
+    // a run cut short by its frame count says what the field held: screenshot tests read it
+    protected override void OnAppQuitting()
+    {
+        if (_quitLogged || _battleOver || !LevelSceneLoaded()) return;
+        _quitLogged = true;
+        int enemies = World.Scenes.FindAllWithTag("Enemy").Count + World.Scenes.FindAllWithTag("EnemyBOSS").Count;
+        int numbers = World.Scenes.Find<DamegeCanvas>()?._activeTextList.Count ?? 0;
+        CollectField();
+        World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Autoplay: at exit, wave {AllScore.WaveQentOnLevel + 1}: {_pawns.Count} pawns, {enemies} enemies, {numbers} numbers in flight, {Summons} summons, {Merges} merges"));
+    }
+
     // the result is read at once: the values are final when the finish is raised
     void OnLevelFinish()
     {

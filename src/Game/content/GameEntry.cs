@@ -21,6 +21,12 @@ public sealed class GameArgs
     public bool Demo { get; set; }
     /// <summary>Tooling: a menu panel to open at start ("inventory").</summary>
     public string? Panel { get; set; }
+    /// <summary>Tooling: the language to start in ("ru" or "en"), as if chosen in the settings.</summary>
+    public string? Lang { get; set; }
+    /// <summary>Window: the fixed real delta fed to every frame, with no frame-rate cap.</summary>
+    public float? Step { get; set; }
+    /// <summary>Tooling (with --level): end the battle won (true) or lost (false) once it has begun.</summary>
+    public bool? Result { get; set; }
 
     public const string Usage =
         """
@@ -39,6 +45,10 @@ public sealed class GameArgs
           --fps               print the average frames per second at exit
           --demo              open the engine's demo scene instead of the game
           --panel NAME        open a menu panel at start (inventory)
+          --lang ru|en        start in Russian or English
+          --step S            window: feed S seconds to every frame, no frame-rate cap
+          --result win|loss   with --level: end the battle won or lost once it has begun
+                              (with --autoplay, after a few waves)
         """;
 
     /// <summary>Reads the flags; on a bad one returns null and says why.</summary>
@@ -92,6 +102,22 @@ public sealed class GameArgs
                     a.Panel = Value();
                     if (a.Panel == null) { error = "--panel needs a panel name (inventory)"; return null; }
                     break;
+                case "--lang":
+                    a.Lang = Value()?.ToLowerInvariant();
+                    if (a.Lang is not ("ru" or "en")) { error = "--lang needs ru or en"; return null; }
+                    break;
+                case "--step":
+                {
+                    var v = Value();
+                    if (v == null || !float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float step) || !(step > 0f && step <= 1f))
+                    { error = "--step needs seconds per frame, above 0 and at most 1"; return null; }
+                    a.Step = step;
+                    break;
+                }
+                case "--result":
+                    a.Result = Value()?.ToLowerInvariant() switch { "win" => true, "loss" => false, _ => null };
+                    if (a.Result == null) { error = "--result needs win or loss"; return null; }
+                    break;
                 case "--data-dir":
                     a.DataDir = Value();
                     if (a.DataDir == null) { error = "--data-dir needs a folder"; return null; }
@@ -105,6 +131,7 @@ public sealed class GameArgs
                     return null;
             }
         }
+        if (a.Result != null && a.Level == null) { error = "--result needs --level N"; return null; }
         return a;
     }
 }

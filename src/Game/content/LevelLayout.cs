@@ -59,7 +59,7 @@ public sealed class LevelLayout
                 Name = "Snowfield", Props = PropKind.Snow,
                 Lane = [P(3.5f, 15.5f), P(3.5f, 13), P(-3.5f, 13), P(-3.5f, 9), P(3.5f, 9), P(3.5f, 5), P(-1, 5), P(-1, 2), P(0, 0.6f)],
                 Ground = new(0.9f, 0.93f, 0.97f), Path = new(0.62f, 0.7f, 0.8f), Edge = new(0.5f, 0.58f, 0.7f),
-                Sky = new(0.72f, 0.82f, 0.92f), Pad = new(0.45f, 0.55f, 0.7f),
+                Sky = new(0.72f, 0.82f, 0.92f), Pad = new(0.76f, 0.7f, 0.62f),
             },
             new()
             {

@@ -122,7 +122,9 @@ public static partial class MenuScene
 
         var card = UiKit.Node(panel, "Card", Centre, Vector2.Zero, new Vector2(920, 1160));
         UiKit.Panel(card, UiKit.PanelFill.WithAlpha(1), 48, UiKit.Trim, 6);
-        UiKit.Icon(UiKit.Node(card, "Star", Top, new Vector2(0, -60), new Vector2(150, 150)), UiIcons.Star);
+        var star = UiKit.Node(card, "Star", Top, new Vector2(0, -60), new Vector2(150, 150));
+        UiKit.Icon(star, UiIcons.Star);
+        game._resultStar = star;
         game._GameOver_text = UiKit.Text(UiKit.Node(card, "GameOver_text", Top, new Vector2(0, 110), new Vector2(840, 130)), "", 76, UiKit.Gold, bold: true);
         game._waveQun_text = UiKit.Text(UiKit.Node(card, "WaveQun_text", Top, new Vector2(0, 250), new Vector2(800, 80)), "", 56, UiKit.Cream, bold: true);
 

@@ -20,6 +20,8 @@ public class GamePanel : Component
     public Label? _cristall_text;
     public SceneObject? _Cristall_panel;
     public SceneObject? _peshka_R_image;
+    /// <summary>The result panel's star: shown for a win only.</summary>
+    public SceneObject? _resultStar;
     public Image? _peshkaImag;
     public Image? _CostSpaunWarrior_Button_Imag;
     public Button? _CostSpaunWarrior_Button;
@@ -116,6 +118,7 @@ public class GamePanel : Component
     {
         _peshka_R_image?.SetActive(false);
         _Cristall_panel?.SetActive(false);
+        _resultStar?.SetActive(id == 6);
         if (id == 6)
         {
             AllScore.LevelCristall += AllScore.WaveQentOnLevel / 2;

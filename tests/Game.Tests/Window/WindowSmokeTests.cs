@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Gatehold.Game;
 
 namespace Gatehold.Game.Tests.Window;
@@ -15,31 +14,7 @@ public sealed class WindowSmokeTests : IDisposable
         try { Directory.Delete(_tmp, true); } catch (IOException) { }
     }
 
-    static (int Code, string Out, string Err) RunApp(string tmp, params string[] args)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Gatehold.dll");
-        Assert.True(File.Exists(dll), $"the game program is not beside the tests: {dll}");
-        bool needScreen = OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            && !args.Contains("--headless");
-        var psi = new ProcessStartInfo(needScreen ? "xvfb-run" : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = tmp,
-        };
-        if (needScreen) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("dotnet"); }
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(tmp);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("the game did not exit within two minutes"); }
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    static (int Code, string Out, string Err) RunApp(string tmp, params string[] args) => AppRunner.Run(tmp, args);
 
     [Fact]
     public void Window_draws_a_frame_that_is_not_blank()
@@ -71,6 +46,10 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--frames", "many")]
     [InlineData("--levels", "5-2")]
     [InlineData("--data-dir")]
+    [InlineData("--lang", "de")]
+    [InlineData("--step", "0")]
+    [InlineData("--result", "draw", "--level", "1")]
+    [InlineData("--result", "win")]
     public void Bad_flags_are_refused_with_usage(params string[] args)
     {
         Assert.Null(GameArgs.Parse(args, out var error));
@@ -86,5 +65,7 @@ public sealed class WindowSmokeTests : IDisposable
         var a = GameArgs.Parse(["--headless", "--frames", "12", "--seed", "-3", "--levels", "2-4", "--verbose", "--screenshot", "x.png"], out _)!;
         Assert.True(a.Headless && a.Verbose);
         Assert.Equal((12, -3, 2, 4, "x.png"), (a.Frames, a.Seed, a.LevelsFrom, a.LevelsTo, a.Screenshot));
+        var t = GameArgs.Parse(["--lang", "RU", "--step", "0.25", "--result", "loss", "--level", "4"], out _)!;
+        Assert.Equal(("ru", 0.25f, false, 4), (t.Lang, t.Step, t.Result, t.Level));
     }
 }

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+
+namespace Gatehold.Game.Tests.Window;
+
+/// <summary>Runs the built game program, under a virtual screen when a window is asked for and there is no display.</summary>
+internal static class AppRunner
+{
+    public static (int Code, string Out, string Err) Run(string dataDir, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Gatehold.dll");
+        Assert.True(File.Exists(dll), $"the game program is not beside the tests: {dll}");
+        bool needScreen = OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            && !args.Contains("--headless");
+        var psi = new ProcessStartInfo(needScreen ? "xvfb-run" : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = dataDir,
+        };
+        if (needScreen)
+        {
+            psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-s");
+            psi.ArgumentList.Add("-screen 0 1280x1024x24");
+            psi.ArgumentList.Add("dotnet");
+        }
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("the game did not exit within two minutes"); }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

@@ -1,0 +1,287 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Gatehold.Game.Tests.Window;
+
+/// <summary>
+/// Every screen the tests look at, each from one run of the game program in a window, all
+/// started together (a few at a time). Runs are seeded and stepped (--step), so the same
+/// arguments draw the same picture. With GATEHOLD_SHOTS_OUT set, the pictures are copied there.
+/// </summary>
+public sealed class ScreenRuns : IDisposable
+{
+    public sealed record Run(string Name, int Code, string Out, string Err, string Log, Shot Shot)
+    {
+        public string Why => $"{Name}: exit {Code}\n{Err}\n{Log}";
+    }
+
+    // frame counts of the battles land inside a wave, with enemies on the lane
+    static readonly (string Name, string[] Args)[] Cases =
+    [
+        ("menu_en", ["--lang", "en", "--step", "0.05", "--frames", "30"]),
+        ("menu_ru", ["--lang", "ru", "--step", "0.05", "--frames", "30"]),
+        ("battle_1", Battle(1, "en", 180)),
+        ("battle_4", Battle(4, "en", 180)),
+        ("battle_7", Battle(7, "en", 130)),
+        ("battle_10", Battle(10, "en", 130)),
+        ("battle_13", Battle(13, "en", 160)),
+        ("hud_ru", Battle(1, "ru", 180)),
+        ("result_win_en", ["--level", "2", "--result", "win", "--lang", "en", "--step", "0.05", "--frames", "40"]),
+        ("result_loss_ru", ["--level", "1", "--autoplay", "--result", "loss", "--lang", "ru", "--step", "0.1", "--frames", "200"]),
+    ];
+
+    static string[] Battle(int level, string lang, int frames) =>
+        ["--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--lang", lang, "--step", "0.1", "--frames", frames.ToString(CultureInfo.InvariantCulture)];
+
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "gatehold-screens-" + Guid.NewGuid().ToString("N"));
+    readonly Dictionary<string, Task<Run>> _runs = new();
+
+    public ScreenRuns()
+    {
+        // each window renders on several cores of its own
+        var gate = new SemaphoreSlim(Math.Clamp(Environment.ProcessorCount / 3, 1, 5));
+        var keep = Environment.GetEnvironmentVariable("GATEHOLD_SHOTS_OUT");
+        foreach (var (name, args) in Cases)
+            _runs[name] = Task.Run(async () =>
+            {
+                await gate.WaitAsync();
+                try { return Start(name, args, keep); }
+                finally { gate.Release(); }
+            });
+    }
+
+    Run Start(string name, string[] args, string? keep)
+    {
+        var data = Path.Combine(_dir, name);
+        Directory.CreateDirectory(data);
+        var png = Path.Combine(data, name + ".png");
+        var (code, stdout, stderr) = AppRunner.Run(data, [.. args, "--seed", "1", "--dump-state", "--screenshot", png]);
+        var logFile = Path.Combine(data, "log.txt");
+        var log = File.Exists(logFile) ? File.ReadAllText(logFile) : "";
+        Assert.True(code == 0 && File.Exists(png), $"{name}: exit {code}, screenshot {(File.Exists(png) ? "written" : "missing")}\n{stderr}");
+        if (!string.IsNullOrEmpty(keep))
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(png, Path.Combine(keep, name + ".png"), true);
+        }
+        return new Run(name, code, stdout, stderr, log, Shot.Load(png));
+    }
+
+    public Run Get(string name) => _runs[name].GetAwaiter().GetResult();
+
+    public void Dispose()
+    {
+        try { Task.WaitAll([.. _runs.Values], TimeSpan.FromMinutes(3)); } catch (AggregateException) { }
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+}
+
+/// <summary>A screenshot and cheap statistics over parts of it, in fractions of the width and height.</summary>
+public sealed class Shot(int width, int height, byte[] rgba)
+{
+    public int Width => width;
+    public int Height => height;
+
+    public static Shot Load(string path)
+    {
+        var (w, h, px) = PngReader.Read(File.ReadAllBytes(path));
+        return new Shot(w, h, px);
+    }
+
+    public readonly record struct Area(float X0, float Y0, float X1, float Y1);
+
+    IEnumerable<(int R, int G, int B)> Pixels(Area a)
+    {
+        int x0 = (int)(a.X0 * width), x1 = (int)(a.X1 * width), y0 = (int)(a.Y0 * height), y1 = (int)(a.Y1 * height);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                int i = (y * width + x) * 4;
+                yield return (rgba[i], rgba[i + 1], rgba[i + 2]);
+            }
+    }
+
+    static int Luma((int R, int G, int B) p) => (p.R * 299 + p.G * 587 + p.B * 114) / 1000;
+
+    public int Distinct(Area a) => Pixels(a).Select(p => p.R << 16 | p.G << 8 | p.B).Distinct().Count();
+
+    public double Share(Area a, Func<(int R, int G, int B), bool> test)
+    {
+        int n = 0, hit = 0;
+        foreach (var p in Pixels(a)) { n++; if (test(p)) hit++; }
+        return n == 0 ? 0 : hit / (double)n;
+    }
+
+    public double Dark(Area a) => Share(a, p => Luma(p) < 70);
+    public double Bright(Area a) => Share(a, p => Luma(p) > 200);
+    public double Orange(Area a) => Share(a, p => p.R > 200 && p.G is > 90 and < 170 && p.B < 90);
+    public double Gold(Area a) => Share(a, p => p.R > 200 && p.G > 150 && p.B < 110);
+
+    /// <summary>Share of the most common colour, in 16 steps a channel.</summary>
+    public double Dominant(Area a)
+    {
+        var counts = new Dictionary<int, int>();
+        int n = 0;
+        foreach (var p in Pixels(a))
+        {
+            n++;
+            int key = (p.R >> 4) << 8 | (p.G >> 4) << 4 | p.B >> 4;
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        return n == 0 ? 0 : counts.Values.Max() / (double)n;
+    }
+
+    public (double R, double G, double B) Mean(Area a)
+    {
+        double r = 0, g = 0, b = 0;
+        int n = 0;
+        foreach (var p in Pixels(a)) { r += p.R; g += p.G; b += p.B; n++; }
+        return (r / n, g / n, b / n);
+    }
+
+    /// <summary>Share of pixels of the area that differ between two shots of one size.</summary>
+    public double Differs(Shot other, Area a)
+    {
+        var mine = Pixels(a).GetEnumerator();
+        var theirs = other.Pixels(a).GetEnumerator();
+        int n = 0, diff = 0;
+        while (mine.MoveNext() && theirs.MoveNext())
+        {
+            n++;
+            var (p, q) = (mine.Current, theirs.Current);
+            if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24) diff++;
+        }
+        return n == 0 ? 0 : diff / (double)n;
+    }
+}
+
+public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
+{
+    static readonly Shot.Area Whole = new(0, 0, 1, 1);
+    // menu scene
+    static readonly Shot.Area Header = new(0, 0.005f, 1, 0.095f);
+    static readonly Shot.Area PanelTitle = new(0.2f, 0.14f, 0.8f, 0.19f);
+    static readonly Shot.Area Picture = new(0.07f, 0.21f, 0.93f, 0.47f);
+    static readonly Shot.Area StartButton = new(0.27f, 0.76f, 0.73f, 0.84f);
+    static readonly Shot.Area BottomMenu = new(0, 0.885f, 1, 0.99f);
+    // battle
+    static readonly Shot.Area TopBar = new(0, 0.005f, 1, 0.095f);
+    static readonly Shot.Area WaveLabel = new(0.5f, 0.02f, 0.98f, 0.08f);
+    static readonly Shot.Area Field = new(0, 0.12f, 1, 0.74f);
+    static readonly Shot.Area SquadBar = new(0, 0.885f, 1, 0.99f);
+    // result panel
+    static readonly Shot.Area AboveCard = new(0, 0.12f, 1, 0.18f);
+    static readonly Shot.Area Star = new(0.44f, 0.17f, 0.56f, 0.235f);
+    static readonly Shot.Area ResultTitle = new(0.1f, 0.26f, 0.9f, 0.31f);
+    static readonly Shot.Area Card = new(0.1f, 0.3f, 0.9f, 0.68f);
+    static readonly Shot.Area ContinueButton = new(0.3f, 0.71f, 0.7f, 0.77f);
+
+    static void Portrait(ScreenRuns.Run run)
+    {
+        Assert.True(run.Shot.Height > run.Shot.Width && run.Shot.Width >= 400, $"{run.Name}: the window is {run.Shot.Width} x {run.Shot.Height}");
+        Assert.True(run.Shot.Distinct(Whole) >= 400, $"{run.Name}: only {run.Shot.Distinct(Whole)} colours");
+    }
+
+    static void LanguageSaved(ScreenRuns.Run run, string lang)
+    {
+        var state = run.Out.TrimEnd().Split('\n')[^1];
+        Assert.Contains($"\"LangSel\":{(lang == "ru" ? 1 : 2)},", state);
+    }
+
+    [Theory]
+    [InlineData("menu_en", "en")]
+    [InlineData("menu_ru", "ru")]
+    public void Menu_shows_header_world_panel_start_and_bottom_menu(string name, string lang)
+    {
+        var run = runs.Get(name);
+        var s = run.Shot;
+        Portrait(run);
+        LanguageSaved(run, lang);
+        Assert.True(s.Dark(Header) > 0.7 && s.Gold(Header) > 0.01, $"{name}: header band dark {s.Dark(Header):0.00}, gold {s.Gold(Header):0.00}");
+        Assert.True(s.Distinct(Picture) > 5000, $"{name}: the location picture has {s.Distinct(Picture)} colours");
+        Assert.True(s.Share(Picture, p => p.G > p.R + 20 && p.G > p.B + 10) > 0.2, $"{name}: no meadow green in the location picture");
+        Assert.True(s.Share(Picture, p => p.B > p.R + 30 && p.B > 150) > 0.1, $"{name}: no sky in the location picture");
+        Assert.True(s.Orange(StartButton) > 0.8, $"{name}: Start button orange {s.Orange(StartButton):0.00}");
+        Assert.True(s.Distinct(BottomMenu) > 200 && s.Bright(BottomMenu) > 0.02, $"{name}: bottom menu has {s.Distinct(BottomMenu)} colours");
+    }
+
+    [Fact]
+    public void Menu_language_changes_the_words_and_nothing_else()
+    {
+        var en = runs.Get("menu_en").Shot;
+        var ru = runs.Get("menu_ru").Shot;
+        Assert.True(en.Differs(ru, Picture) < 0.01, $"the location picture differs by {en.Differs(ru, Picture):0.000}");
+        Assert.True(en.Differs(ru, PanelTitle) > 0.02, "the panel title reads the same in both languages");
+        Assert.True(en.Differs(ru, BottomMenu) > 0.02, "the bottom menu reads the same in both languages");
+    }
+
+    static readonly Regex AtExit = new(@"Autoplay: at exit, wave (\d+): (\d+) pawns, (\d+) enemies, (\d+) numbers in flight, (\d+) summons, (\d+) merges");
+
+    [Theory]
+    [InlineData("battle_1", "en")]
+    [InlineData("battle_4", "en")]
+    [InlineData("battle_7", "en")]
+    [InlineData("battle_10", "en")]
+    [InlineData("battle_13", "en")]
+    [InlineData("hud_ru", "ru")]
+    public void Battle_shows_field_with_pawns_enemies_and_numbers_between_the_hud_bars(string name, string lang)
+    {
+        var run = runs.Get(name);
+        var s = run.Shot;
+        Portrait(run);
+        LanguageSaved(run, lang);
+
+        var m = AtExit.Match(run.Log);
+        Assert.True(m.Success, "the bot did not report the field at exit:\n" + run.Log);
+        int N(int g) => int.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
+        Assert.True(N(2) >= 3 && N(3) >= 1 && N(4) >= 1, $"{name}: {m.Value}");
+        Assert.True(N(6) >= 1, $"{name}: the bot has not merged: {m.Value}");
+
+        Assert.True(s.Distinct(Field) > 2000 && s.Dark(Field) < 0.3, $"{name}: field band has {s.Distinct(Field)} colours, {s.Dark(Field):0.00} dark");
+        Assert.True(s.Dominant(Field) < 0.8, $"{name}: field band is {s.Dominant(Field):0.00} one colour");
+        Assert.True(s.Dark(TopBar) > 0.7 && s.Bright(TopBar) > 0.01, $"{name}: top bar dark {s.Dark(TopBar):0.00}, text {s.Bright(TopBar):0.000}");
+        Assert.True(s.Dark(SquadBar) > 0.5 && s.Orange(SquadBar) > 0.05, $"{name}: squad bar dark {s.Dark(SquadBar):0.00}, level badges {s.Orange(SquadBar):0.000}");
+    }
+
+    [Fact]
+    public void Each_location_has_its_own_look()
+    {
+        string[] names = ["battle_1", "battle_4", "battle_7", "battle_10", "battle_13"];
+        var means = names.Select(n => runs.Get(n).Shot.Mean(Field)).ToArray();
+        for (int i = 0; i < means.Length; i++)
+            for (int j = i + 1; j < means.Length; j++)
+            {
+                var (a, b) = (means[i], means[j]);
+                double d = Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+                Assert.True(d > 25, $"{names[i]} and {names[j]} look alike (mean colours {a} and {b})");
+            }
+    }
+
+    [Fact]
+    public void Hud_language_changes_the_wave_label_not_the_battle()
+    {
+        var en = runs.Get("battle_1").Shot;
+        var ru = runs.Get("hud_ru").Shot;
+        Assert.True(en.Differs(ru, Field) < 0.01, $"the same seeded battle differs by {en.Differs(ru, Field):0.000} across languages");
+        Assert.True(en.Differs(ru, WaveLabel) > 0.02, "the wave label reads the same in both languages");
+    }
+
+    [Theory]
+    [InlineData("result_win_en", "en", true)]
+    [InlineData("result_loss_ru", "ru", false)]
+    public void Result_panel_shows_over_a_shaded_screen_with_a_star_for_a_win_only(string name, string lang, bool won)
+    {
+        var run = runs.Get(name);
+        var s = run.Shot;
+        Portrait(run);
+        LanguageSaved(run, lang);
+        Assert.True(s.Dark(AboveCard) > 0.95, $"{name}: the screen around the card is not shaded ({s.Dark(AboveCard):0.00} dark)");
+        Assert.True(s.Dark(Card) > 0.8 && s.Dominant(Card) > 0.6, $"{name}: no card: {s.Dark(Card):0.00} dark, {s.Dominant(Card):0.00} one colour");
+        Assert.True(s.Gold(ResultTitle) > 0.03, $"{name}: no title on the card ({s.Gold(ResultTitle):0.000} gold)");
+        Assert.True(s.Orange(ContinueButton) > 0.6, $"{name}: Continue button orange {s.Orange(ContinueButton):0.00}");
+        double star = s.Gold(Star);
+        Assert.True(won ? star > 0.2 : star < 0.1, $"{name}: star area {star:0.00} gold on a {(won ? "win" : "loss")}");
+        if (won) Assert.Contains("\"_SelectDifical\":3,", run.Out); // the next difficulty opened
+        else Assert.Contains("\"won\":false", run.Out);
+    }
+}

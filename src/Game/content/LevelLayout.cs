@@ -125,6 +125,9 @@ public sealed class LevelLayout
             {
                 if (b == a || used.Contains(b) || MathF.Abs(Vector3.Distance(a, b) - PlatformSpacing) > 0.01f) continue;
                 if (cells.Count == 1 && Vector3.Distance(cells[0].Item1, a) < 3 * PlatformSpacing) continue;
+                // the buy button sits over the pair's middle: keep it off the platforms beside it
+                var middle = (a + b) * 0.5f;
+                if (platforms.Exists(p => Vector3.Distance(p, middle) < 1.6f * PlatformSpacing)) continue;
                 cells.Add((a, b));
                 used.Add(a);
                 used.Add(b);

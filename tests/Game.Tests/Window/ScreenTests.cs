@@ -26,7 +26,7 @@ public sealed class ScreenRuns : IDisposable
         ("battle_10", Battle(10, "en", 130)),
         ("battle_13", Battle(13, "en", 160)),
         ("hud_ru", Battle(1, "ru", 180)),
-        ("result_win_en", ["--level", "2", "--result", "win", "--lang", "en", "--step", "0.05", "--frames", "40"]),
+        ("result_win_en", ["--level", "1", "--autoplay", "--result", "win", "--lang", "en", "--step", "0.1", "--frames", "200"]),
         ("result_loss_ru", ["--level", "1", "--autoplay", "--result", "loss", "--lang", "ru", "--step", "0.1", "--frames", "200"]),
     ];
 
@@ -281,7 +281,8 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         Assert.True(s.Orange(ContinueButton) > 0.6, $"{name}: Continue button orange {s.Orange(ContinueButton):0.00}");
         double star = s.Gold(Star);
         Assert.True(won ? star > 0.2 : star < 0.1, $"{name}: star area {star:0.00} gold on a {(won ? "win" : "loss")}");
-        if (won) Assert.Contains("\"_SelectDifical\":3,", run.Out); // the next difficulty opened
-        else Assert.Contains("\"won\":false", run.Out);
+        Assert.Contains($"\"won\":{(won ? "true" : "false")},\"waves\":2,", run.Out);
+        // a win opens and selects the next difficulty
+        Assert.Contains($"\"_SelectDifical\":{(won ? 2 : 1)},", run.Out);
     }
 }

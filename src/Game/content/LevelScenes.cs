@@ -210,6 +210,7 @@ public static class LevelScenes
         image.CornerRadius = 24;
         image.Outline = new Color(1f, 1f, 1f, 0.9f);
         button.AddComponent<Button>();
+        button.AddComponent<ButtonClick>();
         button.AddComponent<Animator>();
         button.AddComponent<LevelWorldAnchor>()._worldPoint = cellObj.Transform.Position + new Vector3(0, 0.3f, 0);
         var s = camera.WorldToScreenPoint(cellObj.Transform.Position);

@@ -124,4 +124,27 @@ public class ShootTests
         Assert.Equal(1000, enemy._curentEnemyHealth);
         Assert.Empty(f.World.Audio.Played);
     }
+
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(0)]
+    public void First_target_pawns_all_fire_at_the_aimed_enemy_even_a_dying_one(int health)
+    {
+        using var f = new PawnField(platforms: 2, roster: false);
+        AllWarior._allWarior = WarriorCatalog.LoadTemplates(f.World);
+        Sounds(f);
+        var other = Enemy(f, 1000, new Vector3(-2, 0, 10));
+        var aimed = Enemy(f, health, new Vector3(2, 0, 10));
+        EnemyHave._firstAim = 1;
+        var pawns = f.Platforms.Select(p => f.Place(1, 1, p)).ToList(); // warrior 1 shoots the first target
+        foreach (var v in pawns) { v._speedAttackOnGameLevel = 0.1f; v._damgeOnGameLevel = 3; }
+
+        f.Run(40);
+
+        var shots = pawns.Select(v => v.Owner.GetComponent<Animator>()!.TriggerCount("Shoot")).ToList();
+        Assert.All(shots, n => Assert.InRange(n, 3, 10));
+        Assert.Equal(shots.Sum(), f.World.Audio.Played.Count);
+        Assert.Equal(1000, other._curentEnemyHealth);
+        Assert.Equal(health == 0 ? 0 : health - 3 * shots.Sum(), aimed._curentEnemyHealth);
+    }
 }

@@ -8,6 +8,9 @@ public class RosterTests
 {
     static int[] Ids(IEnumerable<Voin> list) => list.Select(v => v._idName).ToArray();
 
+    static (int, int)[] OpenLevels() =>
+        [.. from l in Enumerable.Range(0, 8) from d in Enumerable.Range(0, 4) where AllScore._difOpen[l, d] select (l, d)];
+
     [Fact]
     public void Catalogue_has_the_21_warriors_in_file_order_each_a_complete_template()
     {
@@ -46,7 +49,7 @@ public class RosterTests
         Assert.NotSame(AllScore._selectVoin, AllScore._openWarrior);
         Assert.Equal(Enumerable.Range(1, 21).Except([1, 2, 5, 7, 10]), Ids(AllScore._notOpenWarrior));
         Assert.Same(f.Roster!._allVoin, AllScore._notOpenWarrior);
-        Assert.True(AllScore._difOpen[1, 1]);
+        Assert.Equal([(1, 1)], OpenLevels());
 
         var archer = AllScore._openWarrior[0];
         Assert.Equal((archer._StartDamge, archer._StartSpeedAttack, archer._StartGoldUpgrade, 1, 0),
@@ -107,6 +110,8 @@ public class RosterTests
                 AllScore._openWarrior.Add(AllScore._notOpenWarrior[0]);
                 AllScore._notOpenWarrior[0].FirstTimeStart();
                 open = Ids(AllScore._openWarrior);
+                AllScore._difOpen = new bool[8, 4];
+                AllScore._difOpen[2, 3] = true; // the saved grid wins over the flag set before loading
                 roster.Owner.SetActive(false);
                 Assert.True(File.Exists(SaveLoad.SavePath));
             }
@@ -119,6 +124,7 @@ public class RosterTests
                 squad = Ids(AllScore._selectVoin);
                 Assert.Equal(open, Ids(AllScore._openWarrior));
                 Assert.Equal(60, AllScore._openWarrior[0]._upgradeDameg);
+                Assert.Equal([(2, 3)], OpenLevels());
             }
             Assert.Equal(new[] { 10, 1 }, squad);
             Assert.DoesNotContain(3, Ids(AllScore._notOpenWarrior));

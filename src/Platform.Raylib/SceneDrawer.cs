@@ -29,15 +29,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _world = world;
         _log = world.Log;
         _meshes[(int)Primitive.Cube] = RL.GenMeshCube(1, 1, 1);
-        _meshes[(int)Primitive.Sphere] = RL.GenMeshSphere(0.5f, 14, 20);
-        _meshes[(int)Primitive.Cylinder] = RL.GenMeshCylinder(0.5f, 1, 20);
-        _meshes[(int)Primitive.Cone] = RL.GenMeshCone(0.5f, 1, 20);
+        _meshes[(int)Primitive.Sphere] = Indexed(RL.GenMeshSphere(0.5f, 14, 20));
+        _meshes[(int)Primitive.Cylinder] = Indexed(RL.GenMeshCylinder(0.5f, 1, 20));
+        _meshes[(int)Primitive.Cone] = Indexed(RL.GenMeshCone(0.5f, 1, 20));
         _meshes[(int)Primitive.Plane] = RL.GenMeshPlane(1, 1, 1, 1);
-        _meshes[(int)Primitive.Torus] = RL.GenMeshTorus(0.4f, 0.75f, 24, 14);
+        _meshes[(int)Primitive.Torus] = Indexed(RL.GenMeshTorus(0.4f, 0.75f, 24, 14));
         _meshes[(int)Primitive.Capsule] = _meshes[(int)Primitive.Cylinder];
-        _capsuleBody = RL.GenMeshCylinder(0.5f, 1, 20);
-        _capsuleCap = RL.GenMeshSphere(0.5f, 10, 16);
-        _particleMesh = RL.GenMeshSphere(0.5f, 5, 8);
+        _capsuleBody = Indexed(RL.GenMeshCylinder(0.5f, 1, 20));
+        _capsuleCap = Indexed(RL.GenMeshSphere(0.5f, 10, 16));
+        _particleMesh = Indexed(RL.GenMeshSphere(0.5f, 5, 8));
 
         _flat = RL.LoadMaterialDefault();
         _lit = RL.LoadMaterialDefault();
@@ -60,6 +60,52 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _locLightColor = RL.GetShaderLocation(shader, "lightColor");
         _locAmbient = RL.GetShaderLocation(shader, "ambient");
         _lit.Shader = shader;
+    }
+
+    /// <summary>
+    /// The same triangles over shared corners. The generated round shapes repeat a corner for
+    /// every triangle that meets it, and the software GL transforms a corner once per use;
+    /// indexed, each corner is transformed once.
+    /// </summary>
+    static Mesh Indexed(Mesh source)
+    {
+        if (source.Indices != null || source.VertexCount == 0) return source;
+        int n = source.VertexCount;
+        var pos = (Vector3*)source.Vertices;
+        var nrm = (Vector3*)source.Normals;
+        var uv = (Vector2*)source.TexCoords;
+        var map = new Dictionary<(Vector3, Vector3, Vector2), ushort>();
+        var first = new List<int>();
+        var index = new ushort[n];
+        for (int i = 0; i < n; i++)
+        {
+            var key = (pos[i], nrm != null ? nrm[i] : default, uv != null ? uv[i] : default);
+            if (!map.TryGetValue(key, out var k))
+            {
+                if (first.Count > ushort.MaxValue) return source;
+                k = (ushort)first.Count;
+                map.Add(key, k);
+                first.Add(i);
+            }
+            index[i] = k;
+        }
+        int m = first.Count;
+        var mesh = new Mesh(m, source.TriangleCount);
+        mesh.Vertices = (float*)RL.MemAlloc((uint)(m * sizeof(Vector3)));
+        if (nrm != null) mesh.Normals = (float*)RL.MemAlloc((uint)(m * sizeof(Vector3)));
+        if (uv != null) mesh.TexCoords = (float*)RL.MemAlloc((uint)(m * sizeof(Vector2)));
+        mesh.Indices = (ushort*)RL.MemAlloc((uint)(n * sizeof(ushort)));
+        for (int k = 0; k < m; k++)
+        {
+            int i = first[k];
+            ((Vector3*)mesh.Vertices)[k] = pos[i];
+            if (nrm != null) ((Vector3*)mesh.Normals)[k] = nrm[i];
+            if (uv != null) ((Vector2*)mesh.TexCoords)[k] = uv[i];
+        }
+        for (int i = 0; i < n; i++) mesh.Indices[i] = index[i];
+        RL.UploadMesh(ref mesh, false);
+        RL.UnloadMesh(source);
+        return mesh;
     }
 
     static string ReadResource(string name)

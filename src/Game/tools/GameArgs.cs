@@ -18,7 +18,6 @@ public sealed class GameArgs
     public int? LevelsTo { get; set; }
     public bool Verbose { get; set; }
     public bool Fps { get; set; }
-    public bool Demo { get; set; }
     /// <summary>Tooling: a menu panel to open at start ("inventory").</summary>
     public string? Panel { get; set; }
     /// <summary>Tooling: the language to start in ("ru" or "en"), as if chosen in the settings.</summary>
@@ -43,7 +42,6 @@ public sealed class GameArgs
           --levels A-B        play levels A to B
           --verbose           echo information log lines
           --fps               print the average frames per second at exit
-          --demo              open the engine's demo scene instead of the game
           --panel NAME        open a menu panel at start (inventory)
           --lang ru|en        start in Russian or English
           --step S            window: feed S seconds to every frame, no frame-rate cap
@@ -76,7 +74,6 @@ public sealed class GameArgs
                 case "--autoplay": a.Autoplay = true; break;
                 case "--verbose": a.Verbose = true; break;
                 case "--fps": a.Fps = true; break;
-                case "--demo": a.Demo = true; break;
                 case "--frames":
                     a.Frames = Int();
                     if (a.Frames is null or < 0) { error = "--frames needs a whole number of frames (0 or more)"; return null; }
@@ -134,36 +131,4 @@ public sealed class GameArgs
         if (a.Result != null && a.Level == null) { error = "--result needs --level N"; return null; }
         return a;
     }
-}
-
-/// <summary>Where the app hands the world to the game, and takes it back at exit.</summary>
-public static class GameEntry
-{
-    /// <summary>Builds the game's scenes in the world and loads the menu scene (or the demo scene).</summary>
-    public static void Start(World world, GameArgs args)
-    {
-        SaveLoad.UseWorld(world);
-        if (args.Demo)
-        {
-            DemoScene.Register(world);
-            world.Scenes.LoadNow(DemoScene.Number);
-            return;
-        }
-        MenuScene.Register(world);
-        LevelScenes.Register(world);
-        world.Scenes.LoadNow(MenuScene.Number);
-        if (args.Level is int level && level >= 1 && world.Scenes.IsRegistered(level))
-        {
-            // made after the menu controller, so it presses Start once the menu is up
-            var launch = new SceneObject(world, "LevelLaunch");
-            launch.AddComponent<MenuSceneLauncher>()._level = level;
-        }
-        Autoplay.Install(world, args);
-    }
-
-    /// <summary>The app is closing: every component hears it (the menu controller saves there).</summary>
-    public static void Stop(World world) => world.NotifyAppQuitting();
-
-    /// <summary>The game state as one line of JSON.</summary>
-    public static string DumpState() => StateDump.ToJson();
 }

@@ -1,0 +1,29 @@
+using Gatehold.Platform;
+
+namespace Gatehold.Game;
+
+/// <summary>Where the app hands the world to the game, and takes it back at exit.</summary>
+public static class GameEntry
+{
+    /// <summary>Builds the game's scenes in the world and loads the menu scene .</summary>
+    public static void Start(World world, GameArgs args)
+    {
+        SaveLoad.UseWorld(world);
+        MenuScene.Register(world);
+        LevelScenes.Register(world);
+        world.Scenes.LoadNow(MenuScene.Number);
+        if (args.Level is int level && level >= 1 && world.Scenes.IsRegistered(level))
+        {
+            // made after the menu controller, so it presses Start once the menu is up
+            var launch = new SceneObject(world, "LevelLaunch");
+            launch.AddComponent<MenuSceneLauncher>()._level = level;
+        }
+        Autoplay.Install(world, args);
+    }
+
+    /// <summary>The app is closing: every component hears it (the menu controller saves there).</summary>
+    public static void Stop(World world) => world.NotifyAppQuitting();
+
+    /// <summary>The game state as one line of JSON.</summary>
+    public static string DumpState() => StateDump.ToJson();
+}

@@ -14,5 +14,6 @@ public static class GameStatics
         MenuAll.ResetToStartValues();
         Leng_select.ResetToStartValues();
         ADSmanager.ResetToStartValues();
+        StopEnemyScr.ResetToStartValues();
     }
 }

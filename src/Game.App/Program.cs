@@ -27,6 +27,7 @@ public static class Program
             }
         }
 
+        using var signals = new QuitSignals();
         var world = new World(new WorldOptions
         {
             Seed = args.Seed ?? Environment.TickCount,
@@ -42,7 +43,7 @@ public static class Program
             GameEntry.Start(world, args);
             if (args.Headless)
             {
-                fps = HeadlessHost.Run(world, args.Frames ?? 300);
+                fps = HeadlessHost.Run(world, args.Frames ?? 300, () => signals.Requested);
             }
             else
             {
@@ -51,6 +52,7 @@ public static class Program
                     Frames = args.Frames ?? (args.Screenshot != null ? 60 : null),
                     Screenshot = args.Screenshot,
                     FixedStep = args.Step,
+                    StopRequested = () => signals.Requested,
                 });
                 try { fps = host.Run(); }
                 catch (WindowUnavailableException e)
@@ -60,6 +62,7 @@ public static class Program
                     return 1;
                 }
             }
+            if (signals.Requested) world.Log.Info("Stop signal: saving and closing");
             GameEntry.Stop(world);
         }
         finally

@@ -1,13 +1,21 @@
+using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Gatehold.Platform.Raylib;
 
-/// <summary>Copies the window's mouse and keyboard into the world's input state.</summary>
+/// <summary>
+/// Copies the window's mouse and keyboard into the world's input state. The window library
+/// keeps only the button's state per event poll, so the host polls often (between frames as
+/// well) and each <see cref="Sample"/> queues what changed; every press and release then
+/// reaches a step of its own.
+/// </summary>
 internal sealed class InputPoller
 {
     static readonly (Key Key, KeyboardKey Raylib)[] Map = BuildMap();
     readonly InputState _input;
+    bool _held;
+    Vector2 _dragVector = new(float.NaN);
 
     public InputPoller(InputState input) { _input = input; }
 
@@ -29,10 +37,35 @@ internal sealed class InputPoller
         return list.ToArray();
     }
 
-    public void Poll()
+    /// <summary>Reads the state the last event poll left; call after every poll.</summary>
+    public void Sample()
     {
-        _input.SetPointer(RL.GetMousePosition(), RL.IsMouseButtonDown(MouseButton.Left));
-        _input.SetScroll(RL.GetMouseWheelMove());
+        var pos = RL.GetMousePosition();
+        bool held = RL.IsMouseButtonDown(MouseButton.Left);
+        if (ClickedWithinOnePoll(pos, held))
+        {
+            _input.QueuePointer(pos, true);
+            _input.QueuePointer(pos, false);
+        }
+        _held = held;
+        _input.QueuePointer(pos, held);
+        _input.QueueScroll(RL.GetMouseWheelMove());
         foreach (var (key, rk) in Map) _input.SetKey(key, RL.IsKeyDown(rk));
+    }
+
+    /// <summary>
+    /// A press and its release inside one poll (a tap, a zero-length click) leave the button as
+    /// it was. The library's gesture tracker hears each button event as it comes and sets its
+    /// drag vector to zero on a press, while any move with the button up makes it the pointer's
+    /// position: a vector that turns to exactly zero with the button up and the pointer away from
+    /// the corner means such a click came and went.
+    /// </summary>
+    bool ClickedWithinOnePoll(Vector2 pos, bool held)
+    {
+        var v = RL.GetGestureDragVector();
+        bool clicked = !held && !_held && v == Vector2.Zero && _dragVector != Vector2.Zero
+            && !float.IsNaN(_dragVector.X) && pos != Vector2.Zero;
+        _dragVector = v;
+        return clicked;
     }
 }

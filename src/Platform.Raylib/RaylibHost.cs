@@ -17,13 +17,17 @@ public sealed class RaylibHostOptions
     /// <summary>PNG written after the last frame.</summary>
     public string? Screenshot { get; init; }
     public string Title { get; init; } = "Gatehold";
-    /// <summary>Seconds fed to every frame instead of the measured delta, with no frame-rate cap; null: real time at 60 fps.</summary>
+    /// <summary>Seconds of game time every drawn frame adds instead of the measured time, with no frame-rate cap; null: real time at 60 fps.</summary>
     public float? FixedStep { get; init; }
+    /// <summary>Asked once a frame: true ends the run as closing the window does (a stop signal).</summary>
+    public Func<bool>? StopRequested { get; init; }
 }
 
 /// <summary>
-/// The game window: each frame polls input into the world, runs the world's frame, feeds the
-/// audio stream and draws the 3D scene and the UI on top. Drawing only reads the world.
+/// The game window: the world runs in fixed steps of game time (<see cref="FixedStepper"/>),
+/// as many as the frame's real time holds; each frame then feeds the audio stream and draws the
+/// 3D scene, with motion between the last two steps, and the UI on top. Input is polled while
+/// the frame waits and queued for the steps. Drawing only reads the world.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -56,7 +60,8 @@ public sealed class RaylibHost : IDisposable
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (it needs OpenGL 3.3).");
         _open = true;
-        RL.SetTargetFPS(_options.FixedStep == null ? 60 : 0);
+        // the host paces the frames itself, polling input while it waits
+        RL.SetTargetFPS(0);
         RL.SetExitKey(KeyboardKey.Null);
         _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
@@ -65,40 +70,69 @@ public sealed class RaylibHost : IDisposable
         using var ui = new UiDrawer(_world, fonts);
         using var audio = new AudioOutput(_world);
         var input = new InputPoller(_world.Input);
+        var stepper = new FixedStepper(_world);
 
         var clock = Stopwatch.StartNew();
+        double frameStart = 0;
         long frames = 0;
         bool closedByUser = false;
+        input.Sample();
         while (true)
         {
-            if (RL.WindowShouldClose()) { closedByUser = true; break; }
+            if (RL.WindowShouldClose() || (_options.StopRequested?.Invoke() ?? false)) { closedByUser = true; break; }
             if (_options.Frames is int max && frames >= max) break;
             if (_world.QuitRequested) break;
 
-            if (RL.IsWindowResized()) _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            if (RL.GetScreenWidth() != _world.Screen.Width || RL.GetScreenHeight() != _world.Screen.Height)
+                _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
             TrackPause();
-            input.Poll();
 
-            _world.RunFrame(_options.FixedStep ?? RL.GetFrameTime());
+            double now = clock.Elapsed.TotalSeconds;
+            float real = (float)(now - frameStart);
+            frameStart = now;
+            // --step: a fixed amount of game time a frame, not a stall to cap
+            if (_options.FixedStep is float fixedStep) stepper.Advance(fixedStep, capped: false);
+            else stepper.Advance(real);
             audio.Pump();
             frames++;
 
             bool last = _options.Frames is int m && frames >= m;
-            RL.BeginDrawing();
-            var camera = Camera.Main(_world);
-            RL.ClearBackground(HostColor.ToRaylib(camera?.Background ?? new Color(0.08f, 0.09f, 0.12f)));
-            if (camera != null)
-            {
-                scene.Draw(camera);
-                ui.DrawWorldLabels(camera);
-            }
-            ui.DrawCanvases();
-            if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
-            RL.EndDrawing();
+            Draw(scene, ui, last);
+            RL.EndDrawing(); // swaps the buffers and polls events
+            input.Sample();
+            if (_options.FixedStep == null) WaitForFrame(clock, frameStart + FrameSeconds, input);
         }
         clock.Stop();
         if (closedByUser) _world.NotifyAppQuitting();
         return frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
+    }
+
+    const double FrameSeconds = 1.0 / 60;
+
+    /// <summary>Holds until the next frame is due, polling input about every millisecond so no press or release waits a frame to be seen.</summary>
+    static void WaitForFrame(Stopwatch clock, double due, InputPoller input)
+    {
+        while (clock.Elapsed.TotalSeconds < due - 0.0005)
+        {
+            Thread.Sleep(1);
+            RL.PollInputEvents();
+            input.Sample();
+        }
+    }
+
+    /// <summary>The draw pass: reads the world, changes nothing in it.</summary>
+    void Draw(SceneDrawer scene, UiDrawer ui, bool last)
+    {
+        RL.BeginDrawing();
+        var camera = Camera.Main(_world);
+        RL.ClearBackground(HostColor.ToRaylib(camera?.Background ?? new Color(0.08f, 0.09f, 0.12f)));
+        if (camera != null)
+        {
+            scene.Draw(camera);
+            ui.DrawWorldLabels(camera);
+        }
+        ui.DrawCanvases();
+        if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
     }
 
     void TrackPause()

@@ -120,7 +120,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         Collect(camera.CullingMask);
 
-        var t = camera.Transform;
+        var t = _world.Poses.Of(camera.Transform);
         var pos = t.Position;
         var cam = new Camera3D(pos, pos + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
@@ -138,9 +138,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
             RL.SetShaderValue(_shader, _locAmbient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
         }
 
-        foreach (var r in _opaque) DrawShape(r, _shaderOk ? _lit : _flat, r.Color, r.WorldMatrix);
+        foreach (var r in _opaque) DrawShape(r, _shaderOk ? _lit : _flat, r.Color, _world.Poses.WorldMatrix(r));
         if (light != null && light.ShadeStrength > 0 && lightDir.Y < -0.05f) DrawShades(light, lightDir);
-        foreach (var r in _transparent) DrawShape(r, _shaderOk ? _lit : _flat, r.Color, r.WorldMatrix);
+        foreach (var r in _transparent) DrawShape(r, _shaderOk ? _lit : _flat, r.Color, _world.Poses.WorldMatrix(r));
         DrawParticles();
 
         RL.EndMode3D();
@@ -212,7 +212,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                     -l.X / l.Y, 0, -l.Z / l.Y, 0,
                     0, 0, 1, 0,
                     l.X / l.Y * g, g, l.Z / l.Y * g, 1);
-                DrawShape(r, _flat, shade.WithAlpha(shade.A * r.Color.A), r.WorldMatrix * flatten, shade: true);
+                DrawShape(r, _flat, shade.WithAlpha(shade.A * r.Color.A), _world.Poses.WorldMatrix(r) * flatten, shade: true);
             }
         Rlgl.DrawRenderBatchActive();
     }

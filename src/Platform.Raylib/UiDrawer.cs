@@ -35,7 +35,7 @@ internal sealed class UiDrawer : IDisposable
         foreach (var label in _worldLabels)
         {
             if ((camera.CullingMask & (1 << (label.Owner.Layer & 31))) == 0) continue;
-            var p = camera.WorldToScreenPoint(label.Transform.Position);
+            var p = camera.WorldToScreenPoint(_world.Poses.Position(label.Transform));
             if (p.Z <= camera.Near) continue; // behind the camera
             float px = label.WorldHeight / (2 * p.Z * tanHalf) * screenH;
             if (px < 3) continue;

@@ -40,6 +40,7 @@ public sealed partial class World
         Assets = new AssetFolder(options.AssetFolder ?? AssetFolder.DefaultRoot());
         Screen = new ScreenSize(options.ScreenWidth, options.ScreenHeight);
         Loop = new FrameLoop(this);
+        Poses = new DrawPoses();
     }
 
     public Clock Clock { get; }
@@ -57,6 +58,8 @@ public sealed partial class World
     public RoutineScheduler Routines { get; }
     public Lifecycle Lifecycle { get; }
     public FrameLoop Loop { get; }
+    /// <summary>Where the draw pass shows each object between two steps.</summary>
+    public DrawPoses Poses { get; }
     public bool RethrowHookErrors { get; }
 
     internal long NextObjectId() => ++_objectIds;

@@ -47,10 +47,65 @@ public sealed class InputState
 
     public bool IsDriven => _driven;
 
-    /// <summary>Applies a driven pointer before the frame's input is dispatched.</summary>
+    // what the host's pointer did since the last frame, oldest first
+    const int QueueLimit = 64;
+    readonly Queue<(Vector2 At, bool Held)> _queued = new();
+    (Vector2 At, bool Held) _newest;
+    bool _hasNewest;
+    float _queuedScroll;
+
+    /// <summary>
+    /// Records where the host's pointer is and whether its button is held, as often as the host
+    /// looks. Each frame takes the samples up to and including the next press or release, so every
+    /// press and every release reaches a frame of its own, in order, however many came between two
+    /// frames; moves in between leave only the latest position.
+    /// </summary>
+    public void QueuePointer(Vector2 position, bool held)
+    {
+        if (_hasNewest && _newest.Held == held)
+        {
+            _newest = (position, held);
+            return;
+        }
+        if (_hasNewest)
+        {
+            if (_queued.Count >= QueueLimit) _queued.Dequeue();
+            _queued.Enqueue(_newest);
+        }
+        _newest = (position, held);
+        _hasNewest = true;
+    }
+
+    /// <summary>Adds wheel steps taken since the last frame; the next frame gets them all.</summary>
+    public void QueueScroll(float delta) => _queuedScroll += delta;
+
+    /// <summary>Samples not yet taken by a frame.</summary>
+    public int QueuedPointerCount => _queued.Count + (_hasNewest ? 1 : 0);
+
+    /// <summary>Applies a driven pointer, or the host's queued samples, before the frame's input is dispatched.</summary>
     internal void BeginFrame()
     {
-        if (_driven) ApplyPointer(_drivenAt, _drivenHeld);
+        if (_queuedScroll != 0)
+        {
+            ScrollDelta += _queuedScroll;
+            _queuedScroll = 0;
+        }
+        if (_driven)
+        {
+            _queued.Clear();
+            _hasNewest = false;
+            ApplyPointer(_drivenAt, _drivenHeld);
+            return;
+        }
+        while (_queued.Count > 0 || _hasNewest)
+        {
+            (Vector2 At, bool Held) next;
+            if (_queued.Count > 0) next = _queued.Dequeue();
+            else { next = _newest; _hasNewest = false; }
+            bool edge = next.Held != PointerHeld;
+            ApplyPointer(next.At, next.Held);
+            if (edge) break;
+        }
     }
 
     void ApplyPointer(Vector2 position, bool held)

@@ -23,6 +23,9 @@ public sealed class ShapeRenderer : Component
     public bool CastsShade { get; set; } = true;
 
     /// <summary>Model matrix of the shape in the world (row vectors: scale, rotate, translate).</summary>
-    public Matrix4x4 WorldMatrix =>
-        Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Offset) * Transform.WorldMatrix;
+    public Matrix4x4 WorldMatrix => LocalMatrix * Transform.WorldMatrix;
+
+    /// <summary>The shape's own offset, scale and rotation relative to its object.</summary>
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Offset);
 }

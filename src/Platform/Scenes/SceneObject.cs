@@ -89,6 +89,7 @@ public sealed class SceneObject
         if (_activeSelf == value) return;
         bool was = ActiveInHierarchy;
         _activeSelf = value;
+        if (value) Transform.Jumped();
         World.Lifecycle.OnHierarchyActiveMaybeChanged(this, was);
     }
 

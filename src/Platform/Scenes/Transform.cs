@@ -8,12 +8,74 @@ public class Transform
     internal readonly List<Transform> children = new();
     Transform? _parent;
 
-    public Transform(SceneObject owner) { Owner = owner; }
+    Vector3 _position, _scale = Vector3.One;
+    Quaternion _rotation = Quaternion.Identity;
+
+    // the local placement as the step before the one that last moved it left it, for drawing in
+    // between; none when it appeared, came back active or changed parent in that step
+    Vector3 _stepPosition, _stepScale = Vector3.One;
+    Quaternion _stepRotation = Quaternion.Identity;
+    long _movedInStep;
+    bool _hasStepPose;
+
+    public Transform(SceneObject owner)
+    {
+        Owner = owner;
+        _movedInStep = owner.World.Clock.FrameCount;
+    }
 
     public SceneObject Owner { get; }
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public Vector3 LocalPosition
+    {
+        get => _position;
+        set { RememberStepPose(); _position = value; }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _rotation;
+        set { RememberStepPose(); _rotation = value; }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _scale;
+        set { RememberStepPose(); _scale = value; }
+    }
+
+    void RememberStepPose()
+    {
+        long step = Owner.World.Clock.FrameCount;
+        if (_movedInStep == step) return;
+        _movedInStep = step;
+        _stepPosition = _position;
+        _stepRotation = _rotation;
+        _stepScale = _scale;
+        _hasStepPose = true;
+    }
+
+    /// <summary>No motion to draw from in this step: the object is shown where it is now.</summary>
+    internal void Jumped()
+    {
+        _movedInStep = Owner.World.Clock.FrameCount;
+        _hasStepPose = false;
+    }
+
+    /// <summary>
+    /// The local placement a share <paramref name="alpha"/> of the way from where the step
+    /// before the latest left it to where the latest left it (1: as it is now).
+    /// </summary>
+    public Pose LocalPoseAt(float alpha)
+    {
+        if (!_hasStepPose || alpha >= 1f || _movedInStep != Owner.World.Clock.FrameCount)
+            return new Pose(_position, _rotation, _scale);
+        if (alpha <= 0f) return new Pose(_stepPosition, _stepRotation, _stepScale);
+        return new Pose(
+            Vector3.Lerp(_stepPosition, _position, alpha),
+            Quaternion.Slerp(_stepRotation, _rotation, alpha),
+            Vector3.Lerp(_stepScale, _scale, alpha));
+    }
 
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => children;
@@ -52,8 +114,7 @@ public class Transform
     public Vector3 TransformDirection(Vector3 dir) => Vector3.Transform(dir, Rotation);
 
     /// <summary>World matrix (scale, rotation, translation) for drawing.</summary>
-    public Matrix4x4 WorldMatrix =>
-        Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+    public Matrix4x4 WorldMatrix => new Pose(Position, Rotation, LossyScale).Matrix;
 
     /// <summary>Turns the forward axis towards a world point.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
@@ -77,6 +138,7 @@ public class Transform
             if (p == this) throw new InvalidOperationException("A transform cannot be parented under itself.");
         var pos = Position; var rot = Rotation; var scale = LossyScale;
         bool wasActive = Owner.ActiveInHierarchy;
+        Jumped();
         DetachFromParent();
         _parent = parent;
         if (parent != null)

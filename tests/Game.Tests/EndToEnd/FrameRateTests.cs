@@ -1,0 +1,57 @@
+using Gatehold.Game;
+using Gatehold.Platform;
+
+namespace Gatehold.Game.Tests.EndToEnd;
+
+/// <summary>
+/// A battle plays the same at any frame rate: the bot's seeded level driven through the window's
+/// stepping at forced frame times ends exactly as the headless run does.
+/// </summary>
+[Collection("GameState")]
+public sealed class FrameRateTests
+{
+    // a level of twenty waves is a few simulated minutes; this cap only stops a hung run
+    const int StepCap = 50 * 60 * 40;
+
+    /// <summary>Plays level 2 with the bot; frame null: headless fixed frames.</summary>
+    static (AutoplayResult Result, string State) Play(float? frame)
+    {
+        GameStatics.ResetAll();
+        var dir = Path.Combine(Path.GetTempPath(), "gatehold-rate-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var world = new World(new WorldOptions { Seed = 7, RethrowHookErrors = true, DataFolder = dir, AssetFolder = TestField.RepoAssets() });
+        try
+        {
+            GameEntry.Start(world, new GameArgs { Headless = true, Autoplay = true, Level = 2 });
+            var bot = world.Scenes.Find<AutoplayBot>()!;
+            bot.Output = _ => { };
+            var stepper = new FixedStepper(world);
+            while (!world.QuitRequested && world.Clock.FrameCount < StepCap)
+            {
+                if (frame is float f) stepper.Advance(f);
+                else world.RunFrame(FixedStepper.Step);
+            }
+            Assert.True(world.QuitRequested, "the bot never finished the level");
+            GameEntry.Stop(world);
+            return (Assert.Single(bot.Results) with { WallSeconds = 0 }, GameEntry.DumpState());
+        }
+        finally
+        {
+            world.Log.Dispose();
+            GameStatics.ResetAll();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void The_bot_ends_a_level_alike_at_ten_thirty_and_sixty_frames_a_second_and_headless()
+    {
+        var headless = Play(null);
+        Assert.Equal(20, headless.Result.Waves);
+        foreach (var fps in new[] { 10, 30, 60 })
+        {
+            var windowed = Play(1f / fps);
+            Assert.True(headless == windowed, $"at {fps} fps: {windowed.Result.ToJson()}\nheadless: {headless.Result.ToJson()}");
+        }
+    }
+}

@@ -36,6 +36,7 @@ public static class Program
         });
         world.Log.EchoInformation = args.Verbose;
         world.Log.OpenFile(world.Files.PathOf("log.txt"));
+        world.Log.Info($"Gatehold starts {(args.Headless ? "headless" : "in a window")}; data folder {world.Files.Root}");
 
         double fps;
         try

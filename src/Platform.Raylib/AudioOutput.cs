@@ -12,6 +12,9 @@ internal sealed unsafe class AudioOutput : IDisposable
     const int SampleRate = 44100;
     const int BufferFrames = 2048;
 
+    /// <summary>The one line said when no sound device opens.</summary>
+    public const string NoDeviceWarning = "Audio: no sound output device could be opened; the game runs silent";
+
     readonly World _world;
     readonly float[] _buffer = new float[BufferFrames];
     AudioStream _stream;
@@ -20,13 +23,15 @@ internal sealed unsafe class AudioOutput : IDisposable
     public AudioOutput(World world)
     {
         _world = world;
+        bool silenced = AlsaErrors.Silence();
         RL.InitAudioDevice();
         if (!RL.IsAudioDeviceReady())
         {
-            world.Log.Info("Audio: no output device; the game runs silent");
+            world.Log.Warn(NoDeviceWarning);
             world.Audio.OutputAvailable = false;
             return;
         }
+        if (silenced) AlsaErrors.Restore();
         RL.SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = RL.LoadAudioStream(SampleRate, 32, 1);
         RL.PlayAudioStream(_stream);

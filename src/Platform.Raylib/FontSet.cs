@@ -8,18 +8,9 @@ namespace Gatehold.Platform.Raylib;
 internal sealed class FontSet : IDisposable
 {
     const int BakeSize = 64;
-    static readonly string[] Folders =
-    [
-        "/usr/share/fonts/truetype/dejavu",
-        "/usr/share/fonts/dejavu",
-        "/usr/share/fonts/TTF",
-        "/usr/local/share/fonts",
-        "/Library/Fonts",
-        "/System/Library/Fonts/Supplemental",
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts"),
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".fonts"),
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts"),
-    ];
+
+    /// <summary>Said once when no font with Cyrillic is found.</summary>
+    public const string NoCyrillicWarning = "Font: no TrueType font with Cyrillic found (install fonts-dejavu-core); Russian text shows as '?' in the built-in font";
 
     readonly bool _owned;
 
@@ -39,27 +30,16 @@ internal sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    static string? Find(string file)
-    {
-        foreach (var dir in Folders)
-        {
-            if (string.IsNullOrEmpty(dir)) continue;
-            var p = Path.Combine(dir, file);
-            if (File.Exists(p)) return p;
-        }
-        return null;
-    }
-
     public static FontSet Load(GameLog log)
     {
-        var regularPath = Find("DejaVuSans.ttf");
-        if (regularPath == null)
+        var found = FontFinder.Find(FontFinder.Folders);
+        if (found is not var (regularPath, boldPath))
         {
-            log.Info("Font: no TrueType font with Cyrillic found; using the built-in font");
+            log.Warn(NoCyrillicWarning);
             var builtIn = RL.GetFontDefault();
             return new FontSet(builtIn, builtIn, owned: false);
         }
-        var boldPath = Find("DejaVuSans-Bold.ttf") ?? regularPath;
+        log.Info($"Font: {regularPath}, bold {boldPath}");
         var cps = Codepoints();
         var regular = LoadOne(regularPath, cps);
         var bold = boldPath == regularPath ? regular : LoadOne(boldPath, cps);

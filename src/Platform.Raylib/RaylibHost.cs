@@ -41,14 +41,8 @@ public sealed class RaylibHost : IDisposable
         _options = options;
     }
 
-    /// <summary>Why no window can open here, or null when a display is there.</summary>
-    public static string? DisplayProblem()
-    {
-        if (!OperatingSystem.IsLinux()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-        return "No display found (DISPLAY is not set). Run the game in a desktop session, use --headless, or run under a virtual screen: xvfb-run -a ./play";
-    }
+    /// <summary>Why no window can open here, or null when a display answers.</summary>
+    public static string? DisplayProblem() => DisplayCheck.Problem(Environment.GetEnvironmentVariable);
 
     /// <summary>Runs until the window closes or the frames are done; returns the average frames per second.</summary>
     public double Run()

@@ -1,6 +1,6 @@
 namespace Gatehold.Platform;
 
-public enum LogLevel { Information, Error }
+public enum LogLevel { Information, Error, Warning }
 
 public readonly record struct LogLine(LogLevel Level, string Text);
 
@@ -20,6 +20,8 @@ public sealed class GameLog : IDisposable
 
     public void Info(string text) => Write(LogLevel.Information, text);
     public void Error(string text) => Write(LogLevel.Error, text);
+    /// <summary>Something the player should know that does not stop the game; always shown.</summary>
+    public void Warn(string text) => Write(LogLevel.Warning, text);
 
     /// <summary>Appends every later line to this file; failures to open it are logged, not thrown.</summary>
     public void OpenFile(string path)
@@ -55,9 +57,9 @@ public sealed class GameLog : IDisposable
     {
         if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 2);
         _lines.Add(new LogLine(level, text));
-        string prefix = level == LogLevel.Error ? "error: " : "";
+        string prefix = level switch { LogLevel.Error => "error: ", LogLevel.Warning => "warning: ", _ => "" };
         try { _file?.WriteLine(prefix + text); } catch (IOException) { _file = null; }
-        if (level == LogLevel.Error || EchoInformation) Console.WriteLine(prefix + text);
+        if (level != LogLevel.Information || EchoInformation) Console.WriteLine(prefix + text);
     }
 
     public void Clear() => _lines.Clear();

@@ -20,12 +20,12 @@ public sealed class ScreenRuns : IDisposable
     [
         ("menu_en", ["--lang", "en", "--step", "0.05", "--frames", "30"]),
         ("menu_ru", ["--lang", "ru", "--step", "0.05", "--frames", "30"]),
-        ("battle_1", Battle(1, "en", 180)),
-        ("battle_4", Battle(4, "en", 180)),
-        ("battle_7", Battle(7, "en", 130)),
-        ("battle_10", Battle(10, "en", 130)),
-        ("battle_13", Battle(13, "en", 160)),
-        ("hud_ru", Battle(1, "ru", 180)),
+        ("battle_1", Battle(1, "en", 150)),
+        ("battle_4", Battle(4, "en", 160)),
+        ("battle_7", Battle(7, "en", 170)),
+        ("battle_10", Battle(10, "en", 180)),
+        ("battle_13", Battle(13, "en", 130)),
+        ("hud_ru", Battle(1, "ru", 150)),
         ("result_win_en", ["--level", "1", "--autoplay", "--result", "win", "--lang", "en", "--step", "0.1", "--frames", "200"]),
         ("result_loss_ru", ["--level", "1", "--autoplay", "--result", "loss", "--lang", "ru", "--step", "0.1", "--frames", "200"]),
     ];

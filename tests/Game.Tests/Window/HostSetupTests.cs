@@ -1,0 +1,60 @@
+using Gatehold.Platform.Raylib;
+
+namespace Gatehold.Game.Tests.Window;
+
+/// <summary>What the window finds on the machine: a font with Cyrillic, a sound device or one line saying there is none.</summary>
+public sealed class HostSetupTests : IDisposable
+{
+    readonly string _tmp = Path.Combine(Path.GetTempPath(), "gatehold-setup-" + Guid.NewGuid().ToString("N"));
+
+    public HostSetupTests() => Directory.CreateDirectory(_tmp);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_tmp, true); } catch (IOException) { }
+    }
+
+    /// <summary>A fontconfig setup that knows only the fonts in one folder of the test's own.</summary>
+    Dictionary<string, string> FontconfigWith(params string[] fonts)
+    {
+        var dir = Directory.CreateDirectory(Path.Combine(_tmp, "fonts")).FullName;
+        foreach (var (from, name) in fonts.Select((f, i) => (f, $"Face{i}{Path.GetExtension(f)}")))
+            File.Copy(from, Path.Combine(dir, name));
+        var conf = Path.Combine(_tmp, "fonts.conf");
+        File.WriteAllText(conf, $"""
+            <?xml version="1.0"?>
+            <fontconfig><dir>{dir}</dir><cachedir>{Path.Combine(_tmp, "cache")}</cachedir></fontconfig>
+            """);
+        return new() { ["FONTCONFIG_FILE"] = conf };
+    }
+
+    [Fact]
+    public void A_font_with_cyrillic_is_found_through_fontconfig_wherever_it_lies()
+    {
+        // a Cyrillic font of this machine, copied under another name where no fixed folder looks
+        var mine = FontFinder.Find([]);
+        if (mine == null || !OperatingSystem.IsLinux()) return;
+        var env = FontconfigWith(mine.Value.Regular);
+        var found = FontFinder.Find([], env);
+        Assert.NotNull(found);
+        Assert.Equal(Path.Combine(_tmp, "fonts", "Face0" + Path.GetExtension(mine.Value.Regular)), found.Value.Regular);
+        Assert.Equal(found.Value.Regular, found.Value.Bold);
+    }
+
+    [Fact]
+    public void No_font_with_cyrillic_anywhere_is_none()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.Null(FontFinder.Find([Path.Combine(_tmp, "nowhere")], FontconfigWith()));
+    }
+
+    [Fact]
+    public void A_window_without_a_sound_device_says_so_in_one_line_of_its_own()
+    {
+        var (code, _, err) = AppRunner.Run(_tmp, "--frames", "3");
+        Assert.True(code == 0, $"exit code {code}: {err}");
+        Assert.DoesNotContain("ALSA lib", err);
+        var lines = err.Split('\n').Where(l => l.Contains("Audio:")).ToList();
+        Assert.True(lines.Count <= 1, string.Join("\n", lines));
+    }
+}

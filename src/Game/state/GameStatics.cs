@@ -14,6 +14,7 @@ public static class GameStatics
         MenuAll.ResetToStartValues();
         Leng_select.ResetToStartValues();
         ADSmanager.ResetToStartValues();
+        MoneyAds.ResetToStartValues();
         StopEnemyScr.ResetToStartValues();
     }
 }

@@ -55,6 +55,7 @@ public class SaveLoad : Component
             data.Fill();
             var filter = SaveStreamFilter;
             DataFolder.WriteAtomic(path, s => SaveGraphWriter.Write(filter != null ? filter(s) : s, data));
+            MoneyAds.Save(DataFolder!);
         }
         catch (Exception e)
         {
@@ -69,7 +70,9 @@ public class SaveLoad : Component
     public void LoadParametr()
     {
         var path = SavePath;
-        if (path == null || !File.Exists(path)) return;
+        if (path == null) return;
+        MoneyAds.Load(DataFolder!);
+        if (!File.Exists(path)) return;
         PlayerDataV data;
         try
         {

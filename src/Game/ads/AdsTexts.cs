@@ -13,5 +13,4 @@ public static class AdsTexts
     public const int CloseAdvert = 107;
     public const int HouseLine = 108;
     public const int BannerLine = 109;
-    public const int StoreReady = 110;
 }

@@ -18,8 +18,11 @@ public sealed class GetManaAds : Component
     public int _tm;
     /// <summary>Shows the seconds still to count while the offer rests; may be absent.</summary>
     public Label? _timeText;
+    /// <summary>Shows the mana the next video gives; may be absent.</summary>
+    public Label? _rewardText;
 
     Action? _onClose, _onStart, _onFinish;
+    int _rewardShown = -1;
 
     protected override void OnFirstActivated()
     {
@@ -46,6 +49,13 @@ public sealed class GetManaAds : Component
         if (_onClose != null) ADSmanager._closeManaAds.Remove(_onClose);
         if (_onStart != null) MenuAll._newLevelStart.Remove(_onStart);
         if (_onFinish != null) MenuAll._levelFinish.Remove(_onFinish);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_rewardText == null || _rewardShown == AllScore._tempAdsManaPluss) return;
+        _rewardShown = AllScore._tempAdsManaPluss;
+        _rewardText.Text = "+" + NumberText.Of(_rewardShown);
     }
 
     public void GetAds() => (_startads ??= StartAds.Find(World))?.GetAdsLevelButton(2);

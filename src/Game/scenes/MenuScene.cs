@@ -44,6 +44,7 @@ public static partial class MenuScene
         MainCanvas(world, parts);
         HudCanvas(world, parts);
         BlackCanvas(world, parts);
+        Adverts(world);
 
         var menu = new SceneObject(world, "MenuAll").AddComponent<MenuAll>();
         menu._galvCanvas = parts.MainCanvas;
@@ -122,16 +123,36 @@ public static partial class MenuScene
     static SceneObject StorePanel(SceneObject root)
     {
         var panel = MenuPanel(root, "StorePanel", 1);
-        var shelf = UiKit.Node(panel, "Shelf", Centre, new Vector2(0, 0), new Vector2(900, 420));
-        Sprite[] goods = [UiIcons.Coin, UiIcons.Crystal, UiIcons.ManaDrop];
+        StoreAdvertCard(panel);
+        var shelf = UiKit.Node(panel, "Shelf", Bottom, new Vector2(0, -90), new Vector2(590, 380));
+        Sprite[] goods = [UiIcons.Crystal, UiIcons.ManaDrop];
         for (int i = 0; i < goods.Length; i++)
         {
-            var card = UiKit.Node(shelf, $"Card{i + 1}", Left, new Vector2(i * 310, 0), new Vector2(280, 360));
+            var card = UiKit.Node(shelf, $"Card{i + 2}", Left, new Vector2(i * 310, 0), new Vector2(280, 360));
             UiKit.Panel(card, UiKit.PanelRaised, 36, UiKit.TrimSoft, 4, hit: false);
             UiKit.Icon(UiKit.Node(card, "Icon", Centre, new Vector2(0, -30), new Vector2(170, 170)), goods[i]);
             UiKit.Icon(UiKit.Node(card, "Lock", Bottom, new Vector2(0, -24), new Vector2(80, 80)), UiIcons.Lock, new Color(1, 1, 1, 0.7f));
         }
         return panel;
+    }
+
+    /// <summary>"Card1": watch an advert, get gold; its button, or the time until it is back.</summary>
+    static void StoreAdvertCard(SceneObject panel)
+    {
+        var card = UiKit.Node(panel, "Card1", Top, new Vector2(0, 150), new Vector2(900, 620));
+        UiKit.Panel(card, UiKit.PanelRaised, 40, UiKit.Trim, 5, hit: false);
+        var view = card.AddComponent<StoreAdsCard>();
+        UiKit.Word(UiKit.Node(card, "Title", Top, new Vector2(0, 24), new Vector2(840, 110)), AdsTexts.StoreTitle, 54, UiKit.Cream, bold: true);
+        UiKit.Icon(UiKit.Node(card, "Play", Left, new Vector2(60, -40), new Vector2(170, 170)), AdvertIcons.Play);
+        UiKit.Icon(UiKit.Node(card, "Coin", Centre, new Vector2(-40, -40), new Vector2(170, 170)), UiIcons.Coin);
+        view._amountText = UiKit.Text(UiKit.Node(card, "Amount", Right, new Vector2(-50, -40), new Vector2(330, 150)), "+50", 92, UiKit.Gold, TextAlign.MiddleLeft, bold: true);
+
+        view._button = UiKit.WordButton(card, "WatchButton", Bottom, new Vector2(0, -36), new Vector2(560, 150), InfoAdsPanel.WatchText, UiKit.Ember, null, 56);
+        var wait = UiKit.Node(card, "WaitRow", Bottom, new Vector2(0, -36), new Vector2(800, 150));
+        UiKit.Panel(wait, UiKit.PanelFill, 40, UiKit.TrimSoft, 4, hit: false);
+        UiKit.Word(UiKit.Node(wait, "Word", Left, new Vector2(30, 0), new Vector2(520, 130)), AdsTexts.StoreReadyIn, 44, UiKit.Muted, TextAlign.MiddleLeft, bold: true);
+        view._timeText = UiKit.Text(UiKit.Node(wait, "Time", Right, new Vector2(-30, 0), new Vector2(220, 130)), "", 64, UiKit.Gold, TextAlign.MiddleRight, bold: true);
+        view._waitRow = wait;
     }
 
     static SceneObject InventoryPanel(SceneObject root)

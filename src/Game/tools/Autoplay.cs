@@ -6,6 +6,7 @@ namespace Gatehold.Game;
 public static class Autoplay
 {
     public const string InventoryPanel = "inventory";
+    public const string StorePanel = "store";
 
     /// <summary>
     /// Called once the menu scene is loaded. With --autoplay, puts the bot into the menu scene and
@@ -17,6 +18,14 @@ public static class Autoplay
     {
         if (string.Equals(args.Panel, InventoryPanel, StringComparison.OrdinalIgnoreCase))
             new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = 2;
+        if (string.Equals(args.Panel, StorePanel, StringComparison.OrdinalIgnoreCase))
+            new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = 1;
+        if (args.Offer != null)
+        {
+            var offer = new SceneObject(world, "AutoplayOffer").AddComponent<AutoplayOffer>();
+            offer._confirm = args.Offer == "watch";
+            offer._inBattle = args.Level != null;
+        }
         if (args.Lang != null)
             new SceneObject(world, "AutoplayLanguage").AddComponent<AutoplayLanguage>()._russian = args.Lang == "ru";
         if (args.Result is bool win)
@@ -29,6 +38,7 @@ public static class Autoplay
         if (!args.Autoplay) return null;
 
         var bot = new SceneObject(world, "Autoplay").AddComponent<AutoplayBot>();
+        new SceneObject(world, "AutoplayAdverts").AddComponent<AutoplayAdverts>();
         if (args.LevelsFrom is int from && args.LevelsTo is int to)
             for (int n = from; n <= Math.Min(to, LevelScenes.Count); n++) bot._levels.Add(n);
         else if (args.Level is int one) bot._levels.Add(one);

@@ -55,7 +55,7 @@ public sealed class AutoplayBot : Component
     Action? _onFinish;
     bool _battleOver;
     bool _won;
-    int _waves, _gold, _crystals, _scene;
+    int _waves, _gold, _crystals, _scene, _adsWatched;
     (int Loc, int Dif) _selectionAtStart;
 
     static int LevelCount => LevelScenes.Count;
@@ -96,6 +96,7 @@ public sealed class AutoplayBot : Component
         _gold = AllScore.LevelMoneyGold;
         _crystals = AllScore.LevelCristall;
         _scene = _menu?._sceneTempSelect ?? AllScore._sceneSelect;
+        _adsWatched = World.Scenes.Find<AutoplayAdverts>()?.Watched ?? 0;
     }
 
     IEnumerator<Wait> Run()
@@ -151,7 +152,7 @@ public sealed class AutoplayBot : Component
             if (World.Input.IsDriven)
                 foreach (var w in LetGo(World.Input.PointerPosition)) yield return w;
 
-            var result = new AutoplayResult(_scene, _won, _waves, _gold, _crystals, World.Clock.RealTime - simStart, wall.Elapsed.TotalSeconds);
+            var result = new AutoplayResult(_scene, _won, _waves, _gold, _crystals, World.Clock.RealTime - simStart, wall.Elapsed.TotalSeconds, _adsWatched);
             Results.Add(result);
             World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"Autoplay: scene {_scene}: {Summons} summons, {Merges} merges, {LevelUps} level-ups, {Cells} cells, {MissedDrags} missed drags"));

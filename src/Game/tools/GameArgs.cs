@@ -26,6 +26,12 @@ public sealed class GameArgs
     public float? Step { get; set; }
     /// <summary>Tooling (with --level): end the battle won (true) or lost (false) once it has begun.</summary>
     public bool? Result { get; set; }
+    /// <summary>Tooling: the house advert network "off" (answers nothing), "fail" (every load fails) or "slow" (long loads).</summary>
+    public string? Ads { get; set; }
+    /// <summary>Tooling: "none" makes the device report no network.</summary>
+    public string? Network { get; set; }
+    /// <summary>Tooling: press an advert offer once it can be pressed ("panel"), and its OK too ("watch").</summary>
+    public string? Offer { get; set; }
 
     public const string Usage =
         """
@@ -42,11 +48,16 @@ public sealed class GameArgs
           --levels A-B        play levels A to B
           --verbose           echo information log lines
           --fps               print the average frames per second at exit
-          --panel NAME        open a menu panel at start (inventory)
+          --panel NAME        open a menu panel at start (inventory, store)
           --lang ru|en        start in Russian or English
           --step S            window: feed S seconds to every frame, no frame-rate cap
           --result win|loss   with --level: end the battle won or lost once it has begun
                               (with --autoplay, after a few waves)
+          --ads off|fail|slow the house advert network answers nothing, fails
+                              every load, or loads slowly
+          --network none      the device reports no network
+          --offer panel|watch press the mana offer (with --level) or the store's
+                              card (with --panel store); watch also presses OK
         """;
 
     /// <summary>Reads the flags; on a bad one returns null and says why.</summary>
@@ -97,7 +108,7 @@ public sealed class GameArgs
                 }
                 case "--panel":
                     a.Panel = Value();
-                    if (a.Panel == null) { error = "--panel needs a panel name (inventory)"; return null; }
+                    if (a.Panel == null) { error = "--panel needs a panel name (inventory, store)"; return null; }
                     break;
                 case "--lang":
                     a.Lang = Value()?.ToLowerInvariant();
@@ -114,6 +125,18 @@ public sealed class GameArgs
                 case "--result":
                     a.Result = Value()?.ToLowerInvariant() switch { "win" => true, "loss" => false, _ => null };
                     if (a.Result == null) { error = "--result needs win or loss"; return null; }
+                    break;
+                case "--ads":
+                    a.Ads = Value()?.ToLowerInvariant();
+                    if (a.Ads is not ("off" or "fail" or "slow")) { error = "--ads needs off, fail or slow"; return null; }
+                    break;
+                case "--network":
+                    a.Network = Value()?.ToLowerInvariant();
+                    if (a.Network != "none") { error = "--network needs none"; return null; }
+                    break;
+                case "--offer":
+                    a.Offer = Value()?.ToLowerInvariant();
+                    if (a.Offer is not ("panel" or "watch")) { error = "--offer needs panel or watch"; return null; }
                     break;
                 case "--data-dir":
                     a.DataDir = Value();

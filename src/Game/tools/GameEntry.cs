@@ -9,6 +9,7 @@ public static class GameEntry
     public static void Start(World world, GameArgs args)
     {
         SaveLoad.UseWorld(world);
+        UseAdvertFlags(world, args);
         MenuScene.Register(world);
         LevelScenes.Register(world);
         world.Scenes.LoadNow(MenuScene.Number);
@@ -19,6 +20,18 @@ public static class GameEntry
             launch.AddComponent<MenuSceneLauncher>()._level = level;
         }
         Autoplay.Install(world, args);
+    }
+
+    static void UseAdvertFlags(World world, GameArgs args)
+    {
+        var net = world.HouseAds;
+        switch (args.Ads)
+        {
+            case "off": net.Enabled = false; break;
+            case "fail": net.FailToLoad = true; break;
+            case "slow": net.LoadDelay = 8f; break;
+        }
+        if (args.Network == "none") world.Device.ForcedReachability = Reachability.None;
     }
 
     /// <summary>The app is closing: every component hears it (the menu controller saves there).</summary>

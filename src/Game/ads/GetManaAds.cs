@@ -18,6 +18,8 @@ public sealed class GetManaAds : Component
     public int _tm;
     /// <summary>Shows the seconds still to count while the offer rests; may be absent.</summary>
     public Label? _timeText;
+    /// <summary>Holds the seconds; shown only while the offer rests.</summary>
+    public SceneObject? _timeBadge;
     /// <summary>Shows the mana the next video gives; may be absent.</summary>
     public Label? _rewardText;
 
@@ -68,6 +70,7 @@ public sealed class GetManaAds : Component
         if (_button != null) _button.Interactable = true;
         _anim?.SetBool("Activate", true);
         if (_timeText != null) _timeText.Text = "";
+        _timeBadge?.SetActive(false);
     }
 
     public void ADSmanager__closeManaAds()
@@ -92,6 +95,7 @@ public sealed class GetManaAds : Component
         _anim?.SetBool("Activate", false);
         _tm = (int)_timerWate;
         if (_imagbutton != null) _imagbutton.Color = Color.White;
+        _timeBadge?.SetActive(true);
         float step = 1f / _timerWate;
         while (true)
         {

@@ -90,11 +90,16 @@ public static partial class MenuScene
         var dialImage = UiKit.Panel(dial, new Color(0.1f, 0.08f, 0.1f, 0.72f), 40, hit: false);
         dialImage.Fill = ImageFill.Radial;
         dialImage.FillAmount = 0;
-        var seconds = UiKit.Text(UiKit.Fill(dial, "Seconds"), "", 64, UiKit.Cream, bold: true);
+        // the seconds left sit in a dark disc over the play mark while the offer rests
+        var badge = UiKit.Node(o, "TimerBadge", Left, new Vector2(6, 0), new Vector2(104, 104));
+        UiKit.Panel(badge, UiKit.Backdrop, 52, UiKit.Sky, 4, hit: false);
+        var seconds = UiKit.Text(UiKit.Fill(badge, "Seconds", 4, 4, 4, 4), "", 54, UiKit.Cream, bold: true);
+        badge.SetActive(false);
 
         var offer = o.AddComponent<GetManaAds>();
         offer._closeImage = dialImage;
         offer._timeText = seconds;
+        offer._timeBadge = badge;
         offer._rewardText = reward;
     }
 

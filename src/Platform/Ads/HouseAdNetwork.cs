@@ -142,6 +142,7 @@ public sealed class HouseAdNetwork : IAdvertClient
 
     internal void Show(HouseAdvert a, HouseFormat format)
     {
+        if (!Enabled) return;
         string? why = a.state != HouseAdvert.State.Loaded ? "not loaded"
             : Showing != null ? "another advert is on screen"
             : format == HouseFormat.RewardedVideo && FailToShow ? "could not be shown"
@@ -166,8 +167,11 @@ public sealed class HouseAdNetwork : IAdvertClient
 
     void Finish()
     {
-        var a = Showing!.Advert;
+        var show = Showing!;
+        var a = show.Advert;
         Showing = null;
+        // a video closed before its end has paid nothing and may be shown again
+        if (a is HouseRewardedVideo && !show.Ended) a.state = HouseAdvert.State.Loaded;
         Queue(a.RaiseClosed);
     }
 

@@ -40,6 +40,9 @@ public sealed class AutoplayAdverts : Component
             if (World.Input.IsDriven || World.Clock.TimeScale == 0f || !LevelLoaded()) continue;
             var offer = World.Scenes.Find<GetManaAds>();
             if (offer?._button is not { Interactable: true, IsActiveAndEnabled: true } button) continue;
+            // a tool need not wait on a network that has nothing to show
+            var manager = World.Scenes.Find<ADSmanager>();
+            if (manager == null || !manager._revVideoLoad) continue;
             button.Click();
             yield return Wait.NextFrame;
             var panel = World.Scenes.Find<InfoAdsPanel>();
@@ -54,8 +57,7 @@ public sealed class AutoplayAdverts : Component
                 AutoplayOffer.OkButton(World)?.Click();
                 yield return Wait.RealSeconds(_thinkSeconds);
             }
-            var manager = World.Scenes.Find<ADSmanager>();
-            while (manager != null && manager.VideoOnScreen) yield return Wait.NextFrame;
+            while (manager.VideoOnScreen) yield return Wait.NextFrame;
         }
     }
 

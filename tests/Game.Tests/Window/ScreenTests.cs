@@ -28,10 +28,16 @@ public sealed class ScreenRuns : IDisposable
         ("hud_ru", Battle(1, "ru", 180)),
         ("result_win_en", ["--level", "1", "--autoplay", "--result", "win", "--lang", "en", "--step", "0.1", "--frames", "200"]),
         ("result_loss_ru", ["--level", "1", "--autoplay", "--result", "loss", "--lang", "ru", "--step", "0.1", "--frames", "200"]),
+        ("offer_en", ["--level", "1", "--offer", "panel", "--lang", "en", "--step", "0.1", "--frames", "60"]),
+        ("offer_ru", ["--level", "1", "--offer", "panel", "--lang", "ru", "--step", "0.1", "--frames", "60"]),
+        ("advert_en", ["--level", "1", "--offer", "watch", "--lang", "en", "--step", "0.1", "--frames", "70"]),
+        ("network_ru", ["--level", "1", "--offer", "watch", "--network", "none", "--lang", "ru", "--step", "0.1", "--frames", "60"]),
+        ("store_en", ["--panel", "store", "--lang", "en", "--step", "0.05", "--frames", "40"]),
     ];
 
+    // no advert loads, so the bot plays on without watching one
     static string[] Battle(int level, string lang, int frames) =>
-        ["--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--lang", lang, "--step", "0.1", "--frames", frames.ToString(CultureInfo.InvariantCulture)];
+        ["--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--ads", "off", "--lang", lang, "--step", "0.1", "--frames", frames.ToString(CultureInfo.InvariantCulture)];
 
     readonly string _dir = Path.Combine(Path.GetTempPath(), "gatehold-screens-" + Guid.NewGuid().ToString("N"));
     readonly Dictionary<string, Task<Run>> _runs = new();
@@ -284,5 +290,66 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         Assert.Contains($"\"won\":{(won ? "true" : "false")},\"waves\":2,", run.Out);
         // a win opens and selects the next difficulty
         Assert.Contains($"\"_SelectDifical\":{(won ? 2 : 1)},", run.Out);
+    }
+
+    // advert offer panel, house advert, store
+    static readonly Shot.Area OfferReward = new(0.3f, 0.39f, 0.7f, 0.45f);
+    static readonly Shot.Area OfferTitle = new(0.1f, 0.365f, 0.9f, 0.4f);
+    static readonly Shot.Area OfferOk = new(0.32f, 0.61f, 0.68f, 0.665f);
+    static readonly Shot.Area OfferMessage = new(0.15f, 0.51f, 0.85f, 0.545f);
+    static readonly Shot.Area AdvertBadge = new(0.04f, 0.035f, 0.33f, 0.085f);
+    static readonly Shot.Area AdvertPicture = new(0.05f, 0.14f, 0.95f, 0.44f);
+    static readonly Shot.Area AdvertSeconds = new(0.62f, 0.79f, 0.78f, 0.86f);
+    static readonly Shot.Area StoreWatch = new(0.3f, 0.44f, 0.7f, 0.5f);
+    static readonly Shot.Area StoreAmount = new(0.56f, 0.31f, 0.74f, 0.38f);
+
+    static double Pink(Shot s, Shot.Area a) => s.Share(a, p => p.R > 200 && p.G < 120 && p.B > 140);
+
+    [Theory]
+    [InlineData("offer_en", "en")]
+    [InlineData("offer_ru", "ru")]
+    [InlineData("network_ru", "ru")]
+    public void The_offer_panel_shows_the_reward_and_OK_and_without_network_says_so(string name, string lang)
+    {
+        var run = runs.Get(name);
+        var s = run.Shot;
+        Portrait(run);
+        LanguageSaved(run, lang);
+        Assert.True(Pink(s, OfferReward) > 0.04, $"{name}: the reward line has {Pink(s, OfferReward):0.000} pink");
+        Assert.True(s.Share(OfferOk, p => p.G > p.R + 40 && p.G > p.B + 20) > 0.6, $"{name}: no green OK button");
+        double message = s.Orange(OfferMessage);
+        if (name == "network_ru") Assert.True(message > 0.03, $"{name}: the network message has {message:0.000} orange");
+        else Assert.True(message < 0.005, $"{name}: a message shows without a reason ({message:0.000})");
+    }
+
+    [Fact]
+    public void The_offer_panel_reads_in_each_language()
+    {
+        var en = runs.Get("offer_en").Shot;
+        var ru = runs.Get("offer_ru").Shot;
+        Assert.True(en.Differs(ru, OfferTitle) > 0.02, "the offer reads the same in both languages");
+    }
+
+    [Fact]
+    public void A_house_advert_fills_the_window_with_a_location_a_warrior_and_a_countdown()
+    {
+        var run = runs.Get("advert_en");
+        var s = run.Shot;
+        Portrait(run);
+        Assert.True(s.Orange(AdvertBadge) > 0.4, $"advert badge orange {s.Orange(AdvertBadge):0.00}");
+        Assert.True(s.Distinct(AdvertPicture) > 3000, $"the location picture has {s.Distinct(AdvertPicture)} colours");
+        Assert.True(s.Share(AdvertPicture, p => p.B > p.R + 30 && p.B > 150) > 0.05, "no sky in the advert's picture");
+        Assert.True(s.Gold(AdvertSeconds) > 0.05, $"the countdown has {s.Gold(AdvertSeconds):0.000} gold");
+        Assert.DoesNotContain("error:", run.Log);
+    }
+
+    [Fact]
+    public void The_store_offers_gold_for_an_advert()
+    {
+        var run = runs.Get("store_en");
+        var s = run.Shot;
+        Portrait(run);
+        Assert.True(s.Orange(StoreWatch) > 0.7, $"watch button orange {s.Orange(StoreWatch):0.00}");
+        Assert.True(s.Gold(StoreAmount) > 0.1, $"the amount has {s.Gold(StoreAmount):0.000} gold");
     }
 }

@@ -6,12 +6,12 @@ namespace Gatehold.Game;
 /// <summary>
 /// The store's money offer: a watched advert pays gold that grows with the player level, then
 /// the offer rests for a few minutes of wall-clock time. The time it is ready again is kept in a
-/// small file beside the save, written with every save.
+/// small file of the data folder, written with every save (the save file itself keeps its fixed form).
 /// </summary>
 public static class MoneyAds
 {
     public const float CooldownSeconds = 180f;
-    public const string StateFile = "saves/store.txt";
+    public const string StateFile = "store.txt";
     const int BaseGold = 50, GoldPerLevel = 25, TopLevel = 20;
 
     /// <summary>Wall-clock time (UTC) from which the offer may be taken again.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Gatehold.Platform;
 
@@ -80,7 +79,7 @@ public sealed class HouseAdvertScreen : Component
 
         double left = show.Remaining(now);
         bool rewarded = show.Format == HouseFormat.RewardedVideo;
-        if (_countdown != null) _countdown.Text = ((int)Math.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+        if (_countdown != null) _countdown.Text = NumberText.Of((int)Math.Ceiling(left));
         if (_countdownWord != null) _countdownWord.Text = Leng_select.Menu(rewarded ? AdsTexts.RewardIn : AdsTexts.AdvertBadge);
         if (_progress != null) _progress.FillAmount = show.Length > 0 ? (float)Math.Clamp(1 - left / show.Length, 0, 1) : 1;
         // closing a rewarded video before its end gives up the reward: the button says so

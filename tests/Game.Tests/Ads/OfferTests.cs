@@ -51,6 +51,26 @@ public sealed class OfferTests
         Assert.NotNull(f.Net.Showing);
     }
 
+    [Fact]
+    public void A_refused_show_keeps_the_offer_open_instead_of_hiding_it_over_a_stopped_battle()
+    {
+        using var f = new AdsField();
+        f.Loaded();
+        AllScore._adsOpen = true; // a money video is said to be open
+        f.BoulderButton.Click();
+        f.Run(1);
+        f.Panel.PressOkButton();
+        Assert.True(f.PanelOpen);
+        Assert.True(f.Panel._waitText!.Enabled);
+        Assert.Null(f.Net.Showing);
+        Assert.Equal(0f, f.World.Clock.TimeScale);
+
+        f.Panel.ClosePanel();
+        Assert.Equal(1f, f.World.Clock.TimeScale);
+        Assert.False(AllScore._pauseAds);
+        Assert.True(f.World.Log.Contains(" AllScore._adsOpel = True"));
+    }
+
     [Theory]
     [InlineData("boulder")]
     [InlineData("strike")]

@@ -215,7 +215,12 @@ public sealed class ADSmanager : Component
                 MoneyAds.Pay(World);
                 break;
         }
-        if (_selectADS is >= 1 and <= 4) RewardsEarned[_selectADS]++;
+        if (_selectADS is >= 1 and <= 4)
+        {
+            RewardsEarned[_selectADS]++;
+            // the reward is heard as well as seen
+            World.Scenes.Find<AudioAll>()?.ButtonClick(1);
+        }
         AllScore._pauseAds = false;
         _revVideoLoad = false;
         RequestRewardBasedVideo();

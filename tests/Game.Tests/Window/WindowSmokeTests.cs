@@ -50,6 +50,9 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--step", "0")]
     [InlineData("--result", "draw", "--level", "1")]
     [InlineData("--result", "win")]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--network", "wifi")]
+    [InlineData("--offer")]
     public void Bad_flags_are_refused_with_usage(params string[] args)
     {
         Assert.Null(GameArgs.Parse(args, out var error));
@@ -67,5 +70,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal((12, -3, 2, 4, "x.png"), (a.Frames, a.Seed, a.LevelsFrom, a.LevelsTo, a.Screenshot));
         var t = GameArgs.Parse(["--lang", "RU", "--step", "0.25", "--result", "loss", "--level", "4"], out _)!;
         Assert.Equal(("ru", 0.25f, false, 4), (t.Lang, t.Step, t.Result, t.Level));
+        var ads = GameArgs.Parse(["--ads", "SLOW", "--network", "none", "--offer", "watch", "--panel", "store"], out _)!;
+        Assert.Equal(("slow", "none", "watch", "store"), (ads.Ads, ads.Network, ads.Offer, ads.Panel));
     }
 }

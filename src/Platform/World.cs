@@ -36,7 +36,7 @@ public sealed partial class World
         Pointer = new PointerRouter(this);
         Audio = new AudioSystem(this);
         Device = new DeviceInfo();
-        HouseAds = new HouseAdNetwork(Clock);
+        HouseAds = new HouseAdNetwork(Clock, Device);
         Ads = HouseAds;
         AppServices = new LocalAppServices();
         Files = new DataFolder(options.DataFolder ?? Platform.DataFolder.DefaultRoot());

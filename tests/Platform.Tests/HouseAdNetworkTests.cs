@@ -86,14 +86,23 @@ public sealed class HouseAdNetworkTests
         }
     }
 
-    [Fact]
-    public void Real_seconds_count_while_game_time_stands_still()
+    [Theory]
+    // real seconds count while game time stands still, and hold while the app is paused
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_countdown_runs_in_real_seconds_of_the_app_in_front(bool paused)
     {
         var (w, net, v, rec) = Video();
         v.Load(AdvertRequest.Empty());
         Frames(w, 60);
         v.Show();
         w.Clock.TimeScale = 0f;
+        if (paused) w.NotifyAppPaused(true);
+        Frames(w, 110);
+        Assert.Equal(!paused, rec.Reports.Contains("reward"));
+        if (!paused) return;
+        Assert.NotNull(net.Showing);
+        w.NotifyAppPaused(false);
         Frames(w, 110);
         Assert.Contains("reward", rec.Reports);
         Assert.Null(net.Showing);

@@ -11,12 +11,19 @@ namespace Gatehold.Platform;
 public sealed class HouseAdNetwork : IAdvertClient
 {
     readonly Clock _clock;
+    readonly DeviceInfo _device;
+    // real seconds spent with the app paused: an advert does not play on behind a minimised window
+    double _pausedFor;
     readonly List<Action> _reports = new();
     readonly List<HouseAdvert> _loading = new();
     readonly List<HouseBanner> _banners = new();
     int _shows, _bannerCount;
 
-    public HouseAdNetwork(Clock clock) { _clock = clock; }
+    public HouseAdNetwork(Clock clock, DeviceInfo device)
+    {
+        _clock = clock;
+        _device = device;
+    }
 
     // ---- settings ----
 
@@ -50,7 +57,8 @@ public sealed class HouseAdNetwork : IAdvertClient
     /// <summary>Reports waiting for the next delivery.</summary>
     public int PendingReports => _reports.Count;
 
-    public double Now => _clock.RealTime;
+    /// <summary>The network's real-time clock: the host's real time, less the time the app spent paused.</summary>
+    public double Now => _clock.RealTime - _pausedFor;
 
     // ---- the client ----
 
@@ -87,6 +95,7 @@ public sealed class HouseAdNetwork : IAdvertClient
 
     public void DeliverReports()
     {
+        if (_device.IsPaused) _pausedFor += _clock.RealDelta;
         double now = Now;
         for (int i = 0; i < _loading.Count; i++)
         {

@@ -126,7 +126,8 @@ public sealed class ADSmanager : Component
             return;
         }
         BanerDestr();
-        if (AllScore._adsOpen) return;
+        // one video at a time: a second show would take over the first one's reward kind
+        if (AllScore._adsOpen || VideoOnScreen) return;
         if (_chw == 1) AllScore._adsOpen = true;
         _selectADS = _chw;
         VideoOnScreen = true;

@@ -122,6 +122,22 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void A_second_show_while_a_video_plays_changes_nothing()
+    {
+        using var f = new AdsField();
+        f.Loaded();
+        f.Ads.ShowRewardBasedVideo(2);
+        f.Seconds(0.5);
+        f.Ads.TestShowVideo(); // the developer panel stays above the advert
+        f.Seconds(0.5);
+        Assert.Equal(0f, f.World.Clock.TimeScale);
+        Assert.False(AllScore._adsOpen);
+        Assert.True(f.RunUntil(() => !f.Ads.VideoOnScreen));
+        Assert.Equal(350, AllScore.LevelMana);
+        Assert.Equal(0, AllScore._AllMoneyGold);
+    }
+
+    [Fact]
     public void With_removeAds_nothing_is_requested_or_shown_and_game_time_is_left_alone()
     {
         using var f = new AdsField(_ => AllScore._removeAds = true);

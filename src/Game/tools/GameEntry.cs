@@ -8,7 +8,6 @@ public static class GameEntry
     /// <summary>Builds the game's scenes in the world and loads the menu scene .</summary>
     public static void Start(World world, GameArgs args)
     {
-        SaveLoad.UseWorld(world);
         MenuScene.Register(world);
         LevelScenes.Register(world);
         world.Scenes.LoadNow(MenuScene.Number);
@@ -21,8 +20,16 @@ public static class GameEntry
         Autoplay.Install(world, args);
     }
 
-    /// <summary>The app is closing: every component hears it (the menu controller saves there).</summary>
-    public static void Stop(World world) => world.NotifyAppQuitting();
+    /// <summary>
+    /// The app is closing: every component hears it (the menu controller saves there). Returns
+    /// false when a write to the data folder failed meanwhile: the final save did not happen.
+    /// </summary>
+    public static bool Stop(World world)
+    {
+        int failed = world.Files.FailedWrites;
+        world.NotifyAppQuitting();
+        return world.Files.FailedWrites == failed;
+    }
 
     /// <summary>The game state as one line of JSON.</summary>
     public static string DumpState() => StateDump.ToJson();

@@ -19,7 +19,6 @@ public sealed class MenuSceneTests : IDisposable
         Directory.CreateDirectory(_dir);
         _world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = _dir });
         _world.Device.SystemLanguage = SystemLanguage.English;
-        SaveLoad.UseWorld(_world);
         MenuScene.Register(_world);
         LevelScenes.Register(_world);
         _world.Scenes.LoadNow(MenuScene.Number);
@@ -31,8 +30,6 @@ public sealed class MenuSceneTests : IDisposable
         MenuStage.ResetStatics();
         AllWarior.ResetToStartValues();
         EnemyHave.ResetToStartValues();
-        SaveLoad.DataFolder = null;
-        SaveLoad.Log = null;
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 

@@ -101,7 +101,6 @@ public class RosterTests
             {
                 PawnField.ResetStatics();
                 var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = TestField.RepoAssets() });
-                SaveLoad.UseWorld(world);
                 new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
                 var roster = new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
                 var archer = AllScore._openWarrior[0];
@@ -113,12 +112,11 @@ public class RosterTests
                 AllScore._difOpen = new bool[8, 4];
                 AllScore._difOpen[2, 3] = true; // the saved grid wins over the flag set before loading
                 roster.Owner.SetActive(false);
-                Assert.True(File.Exists(SaveLoad.SavePath));
+                Assert.True(File.Exists(world.Files.PathOf(SaveLoad.SaveFile)));
             }
             {
                 PawnField.ResetStatics();
                 var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = TestField.RepoAssets() });
-                SaveLoad.UseWorld(world);
                 new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
                 new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
                 squad = Ids(AllScore._selectVoin);
@@ -131,8 +129,6 @@ public class RosterTests
         }
         finally
         {
-            SaveLoad.DataFolder = null;
-            SaveLoad.Log = null;
             PawnField.ResetStatics();
             Directory.Delete(data, true);
         }

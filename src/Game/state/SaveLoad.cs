@@ -21,6 +21,9 @@ public class SaveLoad : Component
     /// <summary>Tests only: wraps the stream the save is written into (to make it fail halfway).</summary>
     internal static Func<Stream, Stream>? SaveStreamFilter;
 
+    /// <summary>Tests only: wraps the stream the save is read from (to make the disk fail).</summary>
+    internal static Func<Stream, Stream>? LoadStreamFilter;
+
     /// <summary>Saves through a transient instance that belongs to no scene.</summary>
     public static void SaveAllParametr(World world) => Transient(world).SaveParametr();
 
@@ -131,7 +134,7 @@ public class SaveLoad : Component
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         if (file.Length > SaveFileReader.MaxFileBytes) return null;
         var bytes = new byte[file.Length];
-        file.ReadExactly(bytes);
+        (LoadStreamFilter?.Invoke(file) ?? file).ReadExactly(bytes);
         return bytes;
     }
 

@@ -32,6 +32,7 @@ public abstract class SaveTestBase : IDisposable
     public void Dispose()
     {
         SaveLoad.SaveStreamFilter = null;
+        SaveLoad.LoadStreamFilter = null;
         AllScore.ResetToStartValues();
         try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
         GC.SuppressFinalize(this);

@@ -96,4 +96,22 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal(140, AllScore.LevelMana);
         Assert.Single(_world.Scenes.FindAllWithTag("Warrior"));
     }
+
+    [Fact]
+    public void The_wave_counter_reads_the_first_wave_from_the_battle_start()
+    {
+        var hud = _world.Scenes.Find<GamePanel>(includeInactive: true)!;
+        bool started = false;
+        Action onStart = () => started = true;
+        MenuAll._newLevelStart.Add(onStart);
+        Menu.StartGame();
+        for (int i = 0; i < 100 && !started; i++) _world.RunFrame(0.02f);
+        Assert.True(started);
+
+        for (int i = 0; i < 50; i++)
+        {
+            Assert.Equal("Wave 1/20", hud._WaveNow_text!.Text);
+            _world.RunFrame(0.02f);
+        }
+    }
 }

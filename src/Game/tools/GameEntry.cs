@@ -22,13 +22,12 @@ public static class GameEntry
 
     /// <summary>
     /// The app is closing: every component hears it (the menu controller saves there). Returns
-    /// false when a write to the data folder failed meanwhile: the final save did not happen.
+    /// false when the latest save, the one made at quitting, failed or was refused.
     /// </summary>
     public static bool Stop(World world)
     {
-        int failed = world.Files.FailedWrites;
         world.NotifyAppQuitting();
-        return world.Files.FailedWrites == failed;
+        return !world.Files.LastWriteFailed;
     }
 
     /// <summary>The game state as one line of JSON.</summary>

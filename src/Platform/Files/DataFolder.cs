@@ -25,6 +25,9 @@ public sealed class DataFolder
     /// <summary>Writes through <see cref="Write"/> that failed or were refused in this run.</summary>
     public int FailedWrites { get; private set; }
 
+    /// <summary>The latest write through <see cref="Write"/> failed or was refused.</summary>
+    public bool LastWriteFailed { get; private set; }
+
     /// <summary>The per-user default: XDG data home on Linux, local app data elsewhere.</summary>
     public static string DefaultRoot()
     {
@@ -49,12 +52,17 @@ public sealed class DataFolder
     /// </summary>
     public void Write(string path, Action<Stream> write)
     {
+        LastWriteFailed = true;
         if (IsKept(path))
         {
             FailedWrites++;
             throw new IOException($"{Path.GetFileName(path)} could not be read at start and is kept as it was");
         }
-        try { WriteAtomic(path, write); }
+        try
+        {
+            WriteAtomic(path, write);
+            LastWriteFailed = false;
+        }
         catch
         {
             FailedWrites++;

@@ -82,7 +82,7 @@ public sealed class PhysicsWorld
             {
                 var b = _colliders[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (a.Owner == b.Owner) continue;
+                if (a.Owner == b.Owner || a.IgnoresTriggers || b.IgnoresTriggers) continue;
                 if (!_shapes[i].Overlaps(_shapes[j])) continue;
                 var pair = FindPair(a, b) ?? NewPair(a, b);
                 pair.touched = _stepId;

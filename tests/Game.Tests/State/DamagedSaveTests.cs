@@ -130,6 +130,19 @@ public sealed class DamagedSaveTests : SaveTestBase
     }
 
     [Fact]
+    public void The_state_dump_writes_any_value_even_one_that_is_not_a_number()
+    {
+        AllScore._saveAllVoinOpen = [new SaveVoin(1, 5, float.NaN, 100, 1, 0)];
+        AllScore._volumeSave = new VolemeSave(float.PositiveInfinity, float.NegativeInfinity, true, true);
+        AllScore._levelTutorial[0]._timeWate = float.NaN;
+
+        var dump = System.Text.Json.JsonDocument.Parse(StateDump.ToJson()).RootElement;
+
+        Assert.Equal("NaN", dump.GetProperty("_saveAllVoinOpen")[0].GetProperty("_speedAtaka").GetString());
+        Assert.Equal("-Infinity", dump.GetProperty("_volumeSave").GetProperty("_volemeFX").GetString());
+    }
+
+    [Fact]
     public void A_file_the_game_wrote_is_taken_as_it_is()
     {
         FullProfile();

@@ -56,7 +56,7 @@ public sealed class DataFolder
         if (IsKept(path))
         {
             FailedWrites++;
-            throw new IOException($"{Path.GetFileName(path)} could not be read at start and is kept as it was");
+            throw new IOException($"{Path.GetFileName(path)} could not be read at start and is kept as found: this run does not write over it");
         }
         try
         {

@@ -24,6 +24,13 @@ public class SaveLoad : Component
     /// <summary>Tests only: wraps the stream the save is read from (to make the disk fail).</summary>
     internal static Func<Stream, Stream>? LoadStreamFilter;
 
+    /// <summary>No stream wrapped: the test hooks back to their start.</summary>
+    public static void ResetToStartValues()
+    {
+        SaveStreamFilter = null;
+        LoadStreamFilter = null;
+    }
+
     /// <summary>Saves through a transient instance that belongs to no scene.</summary>
     public static void SaveAllParametr(World world) => Transient(world).SaveParametr();
 

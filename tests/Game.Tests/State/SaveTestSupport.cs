@@ -31,8 +31,7 @@ public abstract class SaveTestBase : IDisposable
 
     public void Dispose()
     {
-        SaveLoad.SaveStreamFilter = null;
-        SaveLoad.LoadStreamFilter = null;
+        SaveLoad.ResetToStartValues();
         AllScore.ResetToStartValues();
         try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
         GC.SuppressFinalize(this);

@@ -63,8 +63,8 @@ public class SaveLoad : Component
     }
 
     /// <summary>
-    /// Reads the save file into the game state, if there is one. Left from unfinished saves are
-    /// removed first. A file that is not a valid save is set aside and the state is left untouched;
+    /// Reads the save file into the game state, if there is one. Temporary files of unfinished
+    /// saves are removed first. A file that is not a valid save is set aside and the state is left untouched;
     /// one whose values the game never writes is mended field by field, a copy of it set aside.
     /// A file that cannot be read (a disk or permission error), or anything at the path that is not
     /// a file, stays where it is, and the run keeps the start values and never saves over it.
@@ -120,9 +120,9 @@ public class SaveLoad : Component
         if (repaired.Count > 0)
         {
             string fields = string.Join(", ", repaired);
-            var copy = SetAsideSlot(path, log);
             try
             {
+                var copy = SetAsideSlot(path, log);
                 File.WriteAllBytes(copy, bytes);
                 log.Error($"Save file repaired ({fields}); the original is kept as {Path.GetFileName(copy)}");
             }

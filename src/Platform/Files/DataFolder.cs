@@ -107,7 +107,11 @@ public sealed class DataFolder
         if (!Directory.Exists(dir)) return 0;
         string prefix = TempPrefix(path);
         int removed = 0;
-        foreach (var temp in Directory.EnumerateFiles(dir, prefix + "*.tmp"))
+        string[] temps;
+        try { temps = Directory.GetFiles(dir, prefix + "*.tmp"); }
+        catch (IOException) { return 0; }
+        catch (UnauthorizedAccessException) { return 0; }
+        foreach (var temp in temps)
         {
             var name = Path.GetFileName(temp);
             var pidText = name[prefix.Length..^".tmp".Length];
@@ -143,7 +147,14 @@ public sealed class DataFolder
         if (!File.Exists(path)) return PathKind.Missing;
         if (OperatingSystem.IsWindows()) return PathKind.File;
         var status = new byte[256];
-        if (UnixStat.Stat(path, status) != 0) return PathKind.Other;
+        try
+        {
+            if (UnixStat.Stat(path, status) != 0) return PathKind.Other;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return PathKind.File;   // a runtime without the call: taken for a file, as before
+        }
         int type = BitConverter.ToInt32(status, 4) & UnixStat.TypeMask;
         return type switch
         {

@@ -24,7 +24,6 @@ public class AdvertBench
         _world = new World(new WorldOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "gatehold-advertbench"), AssetFolder = BenchAssets.Find() });
         _world.Device.ForcedReachability = Reachability.LocalNetwork;
         _world.HouseAds.VideoLength = float.MaxValue; // it plays for the whole run
-        SaveLoad.UseWorld(_world);
         MenuScene.Register(_world);
         _world.Scenes.LoadNow(MenuScene.Number);
         for (int i = 0; i < 100; i++) _world.RunFrame(0.02f);
@@ -39,7 +38,6 @@ public class AdvertBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        SaveLoad.DataFolder = null;
         GameStatics.ResetAll();
     }
 }

@@ -43,7 +43,7 @@ public sealed class HouseAdvertScreen : Component
             _shown = show.Number;
             PickContent(show.Number);
         }
-        Animate(show, net.Now);
+        Animate(show, net.ShowNow);
     }
 
     void PickContent(int number)

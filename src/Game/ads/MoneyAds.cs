@@ -37,18 +37,25 @@ public static class MoneyAds
         _readyAtUtc = now.AddSeconds(CooldownSeconds);
         world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Store advert paid {gold} gold"));
         world.Scenes.Find<MenuAll>()?.MoneyCristalLevelUpdate();
-        SaveLoad.SaveAllParametr();
+        SaveLoad.SaveAllParametr(world);
     }
 
-    public static void Save(DataFolder folder)
+    /// <summary>Writes the ready time; a failure is logged and leaves the previous file.</summary>
+    public static void Save(DataFolder folder, GameLog log)
     {
-        var path = folder.PathOf(StateFile);
         var text = "readyAtUtc " + _readyAtUtc.Ticks.ToString(CultureInfo.InvariantCulture) + "\n";
-        DataFolder.WriteAtomic(path, s =>
+        try
         {
-            using var w = new StreamWriter(s, leaveOpen: true);
-            w.Write(text);
-        });
+            folder.Write(folder.PathOf(StateFile), s =>
+            {
+                using var w = new StreamWriter(s, leaveOpen: true);
+                w.Write(text);
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The store advert's rest could not be saved: {e.Message}");
+        }
     }
 
     /// <summary>Reads the ready time back; a missing or unreadable file leaves the offer ready.</summary>

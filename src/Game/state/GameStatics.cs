@@ -16,5 +16,6 @@ public static class GameStatics
         ADSmanager.ResetToStartValues();
         MoneyAds.ResetToStartValues();
         StopEnemyScr.ResetToStartValues();
+        SaveLoad.ResetToStartValues();
     }
 }

@@ -22,6 +22,9 @@ public sealed class AutoplayOffer : Component
         if (_inBattle)
             while (menu.LevelLoading || !LevelLoaded()) yield return Wait.NextFrame;
         yield return Wait.RealSeconds(_delay);
+        // and the video is there to show (a slow or failing network is waited for a while)
+        var manager = World.Scenes.Find<ADSmanager>();
+        for (int i = 0; i < 500 && manager is { _revVideoLoad: false } && World.Device.NetworkReachable; i++) yield return Wait.NextFrame;
         var button = _inBattle ? World.Scenes.Find<GetManaAds>()?._button : World.Scenes.Find<StoreAdsCard>()?._button;
         button?.Click();
         if (!_confirm) yield break;

@@ -12,7 +12,7 @@ public sealed class HouseAdNetwork : IAdvertClient
 {
     readonly Clock _clock;
     readonly DeviceInfo _device;
-    // real seconds spent with the app paused: an advert does not play on behind a minimised window
+    // real seconds spent paused with an advert on screen: it does not play on behind a minimised window
     double _pausedFor;
     readonly List<Action> _reports = new();
     readonly List<HouseAdvert> _loading = new();
@@ -57,8 +57,10 @@ public sealed class HouseAdNetwork : IAdvertClient
     /// <summary>Reports waiting for the next delivery.</summary>
     public int PendingReports => _reports.Count;
 
-    /// <summary>The network's real-time clock: the host's real time, less the time the app spent paused.</summary>
-    public double Now => _clock.RealTime - _pausedFor;
+    public double Now => _clock.RealTime;
+
+    /// <summary>The clock of a shown advert: real time, less the time the app spent paused while it showed.</summary>
+    public double ShowNow => _clock.RealTime - _pausedFor;
 
     // ---- the client ----
 
@@ -95,7 +97,7 @@ public sealed class HouseAdNetwork : IAdvertClient
 
     public void DeliverReports()
     {
-        if (_device.IsPaused) _pausedFor += _clock.RealDelta;
+        if (_device.IsPaused && Showing != null) _pausedFor += _clock.RealDelta;
         double now = Now;
         for (int i = 0; i < _loading.Count; i++)
         {
@@ -119,6 +121,7 @@ public sealed class HouseAdNetwork : IAdvertClient
         }
 
         var show = Showing;
+        now = ShowNow;
         if (show != null)
         {
             if (!show.Ended && now >= show.StartedAt + show.Length)
@@ -163,7 +166,7 @@ public sealed class HouseAdNetwork : IAdvertClient
         }
         a.state = HouseAdvert.State.Shown;
         float length = format == HouseFormat.RewardedVideo ? VideoLength : InterstitialLength;
-        Showing = new HouseShow(a, format, Now, Math.Max(0, length), ++_shows);
+        Showing = new HouseShow(a, format, ShowNow, Math.Max(0, length), ++_shows);
         Queue(a.RaiseOpening);
     }
 

@@ -29,7 +29,6 @@ sealed class AdsField : TestField
     public AdsField(Action<AdsField>? before = null) : base("gatehold-ads")
     {
         GameStatics.ResetAll();
-        SaveLoad.UseWorld(World);
         World.Device.ForcedReachability = Reachability.LocalNetwork;
         World.Device.UtcClock = () => Now;
         Net.LoadDelay = 1f;
@@ -116,8 +115,6 @@ sealed class AdsField : TestField
     public override void Dispose()
     {
         GameStatics.ResetAll();
-        SaveLoad.DataFolder = null;
-        SaveLoad.Log = null;
         base.Dispose();
     }
 }

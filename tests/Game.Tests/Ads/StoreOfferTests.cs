@@ -43,7 +43,7 @@ public sealed class StoreOfferTests
         // both the gold and the rest were saved with the payment
         AllScore._AllMoneyGold = 0;
         MoneyAds.ResetToStartValues();
-        new SaveLoad().LoadParametr();
+        SaveLoad.Transient(f.World).LoadParametr();
         Assert.Equal(250, AllScore._AllMoneyGold);
         Assert.Equal(f.Now.AddSeconds(MoneyAds.CooldownSeconds), MoneyAds._readyAtUtc);
 
@@ -64,7 +64,7 @@ public sealed class StoreOfferTests
     {
         using var f = new AdsField();
         MoneyAds._readyAtUtc = f.Now.AddSeconds(ahead);
-        MoneyAds.Save(f.World.Files);
+        MoneyAds.Save(f.World.Files, f.World.Log);
         if (file == "garbage") File.WriteAllText(f.World.Files.PathOf(MoneyAds.StateFile), "readyAtUtc 99999999999999999999");
         MoneyAds.ResetToStartValues();
         MoneyAds.Load(f.World.Files);

@@ -26,8 +26,8 @@ public sealed class ScreenRuns : IDisposable
         ("battle_10", Battle(10, "en", 130)),
         ("battle_13", Battle(13, "en", 160)),
         ("hud_ru", Battle(1, "ru", 180)),
-        ("result_win_en", ["--level", "1", "--autoplay", "--result", "win", "--lang", "en", "--step", "0.1", "--frames", "200"]),
-        ("result_loss_ru", ["--level", "1", "--autoplay", "--result", "loss", "--lang", "ru", "--step", "0.1", "--frames", "200"]),
+        ("result_win_en", ["--level", "1", "--autoplay", "--ads", "off", "--result", "win", "--lang", "en", "--step", "0.1", "--frames", "200"]),
+        ("result_loss_ru", ["--level", "1", "--autoplay", "--ads", "off", "--result", "loss", "--lang", "ru", "--step", "0.1", "--frames", "200"]),
         ("offer_en", ["--level", "1", "--offer", "panel", "--lang", "en", "--step", "0.1", "--frames", "60"]),
         ("offer_ru", ["--level", "1", "--offer", "panel", "--lang", "ru", "--step", "0.1", "--frames", "60"]),
         ("advert_en", ["--level", "1", "--offer", "watch", "--lang", "en", "--step", "0.1", "--frames", "70"]),
@@ -176,7 +176,8 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
     static readonly Shot.Area Field = new(0, 0.12f, 1, 0.74f);
     static readonly Shot.Area SquadBar = new(0, 0.885f, 1, 0.99f);
     // result panel
-    static readonly Shot.Area AboveCard = new(0, 0.12f, 1, 0.18f);
+    // right of the mana offer, which sits under the mana counter
+    static readonly Shot.Area AboveCard = new(0.35f, 0.12f, 1, 0.18f);
     static readonly Shot.Area Star = new(0.44f, 0.17f, 0.56f, 0.235f);
     static readonly Shot.Area ResultTitle = new(0.1f, 0.26f, 0.9f, 0.31f);
     static readonly Shot.Area Card = new(0.1f, 0.3f, 0.9f, 0.68f);

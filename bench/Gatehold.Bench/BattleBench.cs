@@ -20,8 +20,7 @@ public class BattleBench
     [GlobalSetup]
     public void Setup()
     {
-        AllScore.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
+        GameStatics.ResetAll();
         string assets = BenchAssets.Find();
         _world = new World(new WorldOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "gatehold-bench"), AssetFolder = assets });
         LevelScenes.Register(_world);

@@ -18,23 +18,14 @@ public sealed class FirstBattleTests : IDisposable
 
     public FirstBattleTests()
     {
-        ResetStatics();
+        GameStatics.ResetAll();
         Directory.CreateDirectory(_dataDir);
     }
 
     public void Dispose()
     {
-        ResetStatics();
+        GameStatics.ResetAll();
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }
-    }
-
-    static void ResetStatics()
-    {
-        AllScore.ResetToStartValues();
-        AllWarior.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
-        MenuAll.ResetToStartValues();
-        Leng_select.ResetToStartValues();
     }
 
     [Fact]

@@ -20,9 +20,6 @@ sealed class Battlefield : TestField
 
     public Battlefield(int labels = 60) : base("gatehold-enemies")
     {
-        AllScore.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
-
         var cam = new SceneObject(World, "Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0, 16, -10);
         cam.Transform.LookAt(new Vector3(0, 0, 5));

@@ -15,8 +15,7 @@ public sealed class LevelSceneTests
     [InlineData(14)]
     public void A_level_scene_holds_its_battlefield_in_view_and_plays_on_its_own(int number)
     {
-        AllScore.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
+        GameStatics.ResetAll();
         var dir = Path.Combine(Path.GetTempPath(), "gatehold-level-" + Guid.NewGuid().ToString("N"));
         var world = new World(new WorldOptions { Seed = 3, RethrowHookErrors = true, DataFolder = dir });
         try
@@ -66,8 +65,7 @@ public sealed class LevelSceneTests
     [Fact]
     public void An_enemy_that_reaches_the_gate_stops_game_time_once()
     {
-        AllScore.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
+        GameStatics.ResetAll();
         var dir = Path.Combine(Path.GetTempPath(), "gatehold-level-" + Guid.NewGuid().ToString("N"));
         var world = new World(new WorldOptions { Seed = 3, RethrowHookErrors = true, DataFolder = dir });
         try

@@ -12,9 +12,7 @@ public sealed class MenuSceneTests : IDisposable
 
     public MenuSceneTests()
     {
-        MenuStage.ResetStatics();
-        AllWarior.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
+        GameStatics.ResetAll();
         _dir = Path.Combine(Path.GetTempPath(), "gatehold-menuscene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dir);
         _world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = _dir });
@@ -28,11 +26,7 @@ public sealed class MenuSceneTests : IDisposable
 
     public void Dispose()
     {
-        MenuStage.ResetStatics();
-        AllWarior.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
-        SaveLoad.DataFolder = null;
-        SaveLoad.Log = null;
+        GameStatics.ResetAll();
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 

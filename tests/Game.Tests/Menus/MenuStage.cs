@@ -24,7 +24,6 @@ sealed class MenuStage : TestField
 
     public MenuStage(bool activate = true) : base("gatehold-menus")
     {
-        ResetStatics();
         SaveLoad.UseWorld(World);
         World.Scenes.Register(0, "TestMenu", _ => BuildMenu());
         World.Scenes.Register(LevelScene, "TestLevel", _ => { LevelLoads++; new SceneObject(World, "Battlefield"); });
@@ -36,14 +35,6 @@ sealed class MenuStage : TestField
         Record("_warriorInfoPanelActive", MenuAll._warriorInfoPanelActive);
         World.Scenes.LoadNow(0);
         if (activate) Run(1);
-    }
-
-    public static void ResetStatics()
-    {
-        AllScore.ResetToStartValues();
-        MenuAll.ResetToStartValues();
-        Leng_select.ResetToStartValues();
-        AllscorePoint.LevelPoint = new int[30];
     }
 
     void Record(string name, GameEvent e) => e.Add(() => Raised.Add(name));
@@ -121,13 +112,5 @@ sealed class MenuStage : TestField
         v._idName = id;
         v._spriteVoin = new Sprite("icon" + id, 1, 1, new byte[4]);
         return v;
-    }
-
-    public override void Dispose()
-    {
-        ResetStatics();
-        SaveLoad.DataFolder = null;
-        SaveLoad.Log = null;
-        base.Dispose();
     }
 }

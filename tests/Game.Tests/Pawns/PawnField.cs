@@ -15,9 +15,8 @@ sealed class PawnField : TestField
     public AllWarior? Roster;
 
     public PawnField(int platforms = 4, string? assetFolder = null, float platformHeight = 0f, bool roster = true, bool resetStatics = true)
-        : base("gatehold-pawns", assetFolder ?? RepoAssets())
+        : base("gatehold-pawns", assetFolder ?? RepoAssets(), resetStatics)
     {
-        if (resetStatics) ResetStatics();
 
         var ground = new SceneObject(World, "planPlatform");
         var box = ground.AddComponent<BoxCollider>();
@@ -32,13 +31,6 @@ sealed class PawnField : TestField
         for (int i = 0; i < platforms; i++) AddPlatform(new Vector3(-4.5f + 3f * i, platformHeight, 0));
 
         if (roster) Roster = new SceneObject(World, "AllWarior").AddComponent<AllWarior>();
-    }
-
-    public static void ResetStatics()
-    {
-        AllScore.ResetToStartValues();
-        AllWarior.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
     }
 
     public SceneObject AddPlatform(Vector3 at, Transform? parent = null)
@@ -100,11 +92,5 @@ sealed class PawnField : TestField
         if (!release) return;
         World.Input.SetPointer(target, false);
         Run(2);
-    }
-
-    public override void Dispose()
-    {
-        ResetStatics();
-        base.Dispose();
     }
 }

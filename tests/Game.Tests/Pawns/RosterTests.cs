@@ -59,7 +59,7 @@ public class RosterTests
     [Fact]
     public void Saved_profile_keeps_the_squad_order_and_skips_records_without_a_template()
     {
-        PawnField.ResetStatics();
+        GameStatics.ResetAll();
         AllScore._saveAllVoinOpen = [new SaveVoin(2, 200, 0.6f, 400, 3, 2), new SaveVoin(99, 1, 1, 1, 1, 1),
                                      new SaveVoin(7, 70, 0.3f, 100, 1, 0), new SaveVoin(1, 50, 0.25f, 200, 2, 1)];
         AllScore._selectVoinIdNameforSave = [7, 1, 2, 5];
@@ -99,7 +99,7 @@ public class RosterTests
         {
             int[] open, squad;
             {
-                PawnField.ResetStatics();
+                GameStatics.ResetAll();
                 var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = TestField.RepoAssets() });
                 SaveLoad.UseWorld(world);
                 new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
@@ -116,7 +116,7 @@ public class RosterTests
                 Assert.True(File.Exists(SaveLoad.SavePath));
             }
             {
-                PawnField.ResetStatics();
+                GameStatics.ResetAll();
                 var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = TestField.RepoAssets() });
                 SaveLoad.UseWorld(world);
                 new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
@@ -131,9 +131,7 @@ public class RosterTests
         }
         finally
         {
-            SaveLoad.DataFolder = null;
-            SaveLoad.Log = null;
-            PawnField.ResetStatics();
+            GameStatics.ResetAll();
             Directory.Delete(data, true);
         }
     }

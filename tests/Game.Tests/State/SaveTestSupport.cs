@@ -16,7 +16,7 @@ public abstract class SaveTestBase : IDisposable
 
     protected SaveTestBase()
     {
-        AllScore.ResetToStartValues();
+        GameStatics.ResetAll();
         Dir = Path.Combine(Path.GetTempPath(), "gatehold-state-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
         World = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = Dir });
@@ -32,10 +32,7 @@ public abstract class SaveTestBase : IDisposable
 
     public void Dispose()
     {
-        SaveLoad.SaveStreamFilter = null;
-        SaveLoad.DataFolder = null;
-        SaveLoad.Log = null;
-        AllScore.ResetToStartValues();
+        GameStatics.ResetAll();
         try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
         GC.SuppressFinalize(this);
     }

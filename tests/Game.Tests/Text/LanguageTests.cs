@@ -10,7 +10,7 @@ sealed class LangWorld : IDisposable
     public LangWorld(SystemLanguage system, int savedCode = 0)
     {
         Directory.CreateDirectory(_dir);
-        Leng_select.ResetToStartValues();
+        GameStatics.ResetAll();
         AllScore.LangSel = savedCode;
         World = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = _dir });
         World.Device.SystemLanguage = system;
@@ -33,8 +33,7 @@ sealed class LangWorld : IDisposable
 
     public void Dispose()
     {
-        Leng_select.ResetToStartValues();
-        AllScore.LangSel = 0;
+        GameStatics.ResetAll();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 }

@@ -29,7 +29,7 @@ public class BattleBench
         _world.RunFrame(0.02f);
 
         var kit = EnemyTemplates.For(_world);
-        var folder = _world.Scenes.FindByName("SpaunEnemyFolder")!.Transform;
+        var folder = _world.Scenes.FindByName(SceneNames.SpaunEnemyFolder)!.Transform;
         var lane = LevelLayout.All[0].Lane;
         for (int i = 0; i < 40; i++)
         {

@@ -25,6 +25,7 @@ abstract class TestField : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), name + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         World = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = DataDir, AssetFolder = assets });
+        SceneLayers.Register(World);
     }
 
     public void Run(int frames = 1, float dt = Frame)

@@ -68,16 +68,16 @@ public class MenuAll : Component
     protected override void OnFirstActivated()
     {
         var scenes = World.Scenes;
-        _goldUp_text = scenes.FindByName("GoldUpText")?.GetComponent<Label>() ?? _goldUp_text;
-        _critallUp_text = scenes.FindByName("CristalUpText")?.GetComponent<Label>() ?? _critallUp_text;
-        _levelPrersUp_text = scenes.FindByName("LevelPrersUpText")?.GetComponent<Label>() ?? _levelPrersUp_text;
-        _levelGetPoint_Text = scenes.FindByName("LevelGetPoint_Text")?.GetComponent<Label>() ?? _levelGetPoint_Text;
-        _levelSlider = scenes.FindByName("Level_Slider")?.GetComponent<Slider>() ?? _levelSlider;
+        _goldUp_text = scenes.FindByName(SceneNames.GoldUpText)?.GetComponent<Label>() ?? _goldUp_text;
+        _critallUp_text = scenes.FindByName(SceneNames.CristalUpText)?.GetComponent<Label>() ?? _critallUp_text;
+        _levelPrersUp_text = scenes.FindByName(SceneNames.LevelPrersUpText)?.GetComponent<Label>() ?? _levelPrersUp_text;
+        _levelGetPoint_Text = scenes.FindByName(SceneNames.LevelGetPointText)?.GetComponent<Label>() ?? _levelGetPoint_Text;
+        _levelSlider = scenes.FindByName(SceneNames.LevelSlider)?.GetComponent<Slider>() ?? _levelSlider;
 
         _gamePanel = scenes.Find<GamePanel>() ?? _gamePanel;
         _warldPanelScr = scenes.Find<WarldPanel>() ?? _warldPanelScr;
-        _infoWarriorPanel ??= scenes.FindByName("InfoWarriorPanel");
-        GameOverPanel = scenes.FindByName("GameOverPanel") ?? GameOverPanel;
+        _infoWarriorPanel ??= scenes.FindByName(SceneNames.InfoWarriorPanel);
+        GameOverPanel = scenes.FindByName(SceneNames.GameOverPanel) ?? GameOverPanel;
         if (_blackPanel != null) _anim_blackPanel = _blackPanel.GetComponent<Animator>() ?? _anim_blackPanel;
 
         GameOverPanel?.SetActive(false);

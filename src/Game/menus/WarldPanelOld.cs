@@ -115,7 +115,7 @@ public class WarldPanelOld : Component
     {
         for (int k = 1; k < LocationImag.Length; k++)
         {
-            var mark = LocationImag[k]?.FindChild("Image")?.GetComponent<Image>();
+            var mark = LocationImag[k]?.FindChild(SceneNames.LocationMark)?.GetComponent<Image>();
             if (mark != null) mark.Enabled = k == AllScore._SelectLocation;
         }
     }

@@ -73,7 +73,7 @@ public class AllWarior : Component
     /// <summary>Every active platform, and those of them that hold no pawn.</summary>
     public void FindAllSpPoint()
     {
-        _allSpPoint = World.Scenes.FindAllWithTag("SpaunWarior").ToArray();
+        _allSpPoint = World.Scenes.FindAllWithTag(SceneTags.SpaunWarior).ToArray();
         _listEmptySpaunPoint = new List<SceneObject>();
         foreach (var p in _allSpPoint)
             if (p.Transform.ChildCount == 0) _listEmptySpaunPoint.Add(p);

@@ -15,7 +15,7 @@ public static partial class MenuScene
     /// </summary>
     static void HudCanvas(World world, Parts parts)
     {
-        var root = new SceneObject(world, "GameCanvas", ui: true) { Layer = Layers.UI };
+        var root = new SceneObject(world, "GameCanvas", ui: true) { Layer = world.Layers.NameToLayer(SceneLayers.UI) };
         parts.GameCanvas = root.AddComponent<Canvas>();
         parts.GameCanvas.SortOrder = 5;
 
@@ -97,7 +97,7 @@ public static partial class MenuScene
     static SceneObject UpdateParticle(World world)
     {
         var t = SceneObject.CreateTemplate(world, "UpdateParticle");
-        t.Layer = Layers.NameToLayer("Fx_laer");
+        t.Layer = world.Layers.NameToLayer(SceneLayers.Fx);
         var fx = t.AddComponent<ParticleEffect>();
         fx.PlayOnEnable = true;
         fx.BurstCount = 18;
@@ -117,7 +117,7 @@ public static partial class MenuScene
     /// <summary>"GameOverPanel": the result over the HUD, with the rewards and the way back to the map.</summary>
     static void ResultPanel(SceneObject root, GamePanel game)
     {
-        var panel = UiKit.Fill(root, "GameOverPanel");
+        var panel = UiKit.Fill(root, SceneNames.GameOverPanel);
         UiKit.Panel(panel, UiKit.Shade, 0);
 
         var card = UiKit.Node(panel, "Card", Centre, Vector2.Zero, new Vector2(920, 1160));

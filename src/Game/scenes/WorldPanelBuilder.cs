@@ -73,7 +73,7 @@ public static class WorldPanelBuilder
         }
 
         // the squad row
-        var squad = UiKit.Node(root, InventsrPanel.SelectInWarldPanelName, Top, new Vector2(0, 894), new Vector2(1000, 210));
+        var squad = UiKit.Node(root, SceneNames.WarriorSelectInWarldPanel, Top, new Vector2(0, 894), new Vector2(1000, 210));
         UiKit.Panel(squad, UiKit.PanelFill, 30, UiKit.TrimSoft, 3, hit: false);
         var grid = squad.AddComponent<FlexibleGridlayout>();
         grid._fitPype = FitPype.FixedColumns;
@@ -84,7 +84,7 @@ public static class WorldPanelBuilder
         grid.Padding = new UiPadding(14, 14, 12, 12);
         panelScr._wariorSelectPanel = squad;
 
-        var start = root.FindChild("StartButton")?.GetComponent<Button>()
+        var start = root.FindChild(SceneNames.StartButton)?.GetComponent<Button>()
                     ?? StartButton(root);
 
         var chooser = Chooser(root, panelScr, pictures);
@@ -96,7 +96,7 @@ public static class WorldPanelBuilder
     static Button StartButton(SceneObject root)
     {
         var world = root.World;
-        var b = UiKit.WordButton(root, "StartButton", Bottom, new Vector2(0, -40), new Vector2(560, 170), 9, UiKit.Ember,
+        var b = UiKit.WordButton(root, SceneNames.StartButton, Bottom, new Vector2(0, -40), new Vector2(560, 170), 9, UiKit.Ember,
             () => world.Scenes.Find<MenuAll>()?.StartGame(), 72);
         b.Owner.GetComponent<Image>()!.Outline = UiKit.Gold;
         return b;

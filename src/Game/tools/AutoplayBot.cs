@@ -80,7 +80,7 @@ public sealed class AutoplayBot : Component
     {
         if (_quitLogged || _battleOver || !LevelSceneLoaded()) return;
         _quitLogged = true;
-        int enemies = World.Scenes.FindAllWithTag("Enemy").Count + World.Scenes.FindAllWithTag("EnemyBOSS").Count;
+        int enemies = World.Scenes.FindAllWithTag(SceneTags.Enemy).Count + World.Scenes.FindAllWithTag(SceneTags.EnemyBoss).Count;
         int numbers = World.Scenes.Find<DamegeCanvas>()?._activeTextList.Count ?? 0;
         CollectField();
         World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -284,7 +284,7 @@ public sealed class AutoplayBot : Component
     void CollectField()
     {
         _pawns.Clear();
-        foreach (var o in World.Scenes.FindAllWithTag("Warrior"))
+        foreach (var o in World.Scenes.FindAllWithTag(SceneTags.Warrior))
         {
             if (o.IsDestroyed) continue;
             var v = o.GetComponent<Voin>();
@@ -292,7 +292,7 @@ public sealed class AutoplayBot : Component
             if (v != null && (m == null || !m.drag)) _pawns.Add(v);
         }
         _free.Clear();
-        foreach (var p in World.Scenes.FindAllWithTag("SpaunWarior"))
+        foreach (var p in World.Scenes.FindAllWithTag(SceneTags.SpaunWarior))
             if (p.Transform.ChildCount == 0) _free.Add(p);
     }
 

@@ -183,12 +183,12 @@ public sealed class PointerRouter
     {
         if (_handles.TryGetValue(t, out int m)) return m;
         m = 0;
-        if (HookTable.Overrides(t, "OnPointerPressed")) m |= Pressed;
-        if (HookTable.Overrides(t, "OnPointerReleased")) m |= Released;
-        if (HookTable.Overrides(t, "OnPointerBeginDrag")) m |= BeginDrag;
-        if (HookTable.Overrides(t, "OnPointerDrag")) m |= Drag;
-        if (HookTable.Overrides(t, "OnPointerEndDrag")) m |= EndDrag;
-        if (HookTable.Overrides(t, "OnPointerClick")) m |= Click;
+        if (HookTable.Overrides(t, Component.HookNames.PointerPressed)) m |= Pressed;
+        if (HookTable.Overrides(t, Component.HookNames.PointerReleased)) m |= Released;
+        if (HookTable.Overrides(t, Component.HookNames.PointerBeginDrag)) m |= BeginDrag;
+        if (HookTable.Overrides(t, Component.HookNames.PointerDrag)) m |= Drag;
+        if (HookTable.Overrides(t, Component.HookNames.PointerEndDrag)) m |= EndDrag;
+        if (HookTable.Overrides(t, Component.HookNames.PointerClick)) m |= Click;
         _handles[t] = m;
         return m;
     }

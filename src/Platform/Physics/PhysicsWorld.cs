@@ -186,9 +186,9 @@ public sealed class PhysicsWorld
     static int FlagsOf(Type t)
     {
         if (HookFlags.TryGetValue(t, out int f)) return f;
-        f = (HookTable.Overrides(t, "OnTriggerEnter") ? Enter : 0)
-          | (HookTable.Overrides(t, "OnTriggerStay") ? Stay : 0)
-          | (HookTable.Overrides(t, "OnTriggerExit") ? Exit : 0);
+        f = (HookTable.Overrides(t, Component.HookNames.TriggerEnter) ? Enter : 0)
+          | (HookTable.Overrides(t, Component.HookNames.TriggerStay) ? Stay : 0)
+          | (HookTable.Overrides(t, Component.HookNames.TriggerExit) ? Exit : 0);
         HookFlags.TryAdd(t, f);
         return f;
     }

@@ -251,7 +251,7 @@ internal sealed class HookTable
     public static HookTable Get(Type t)
     {
         if (Tables.TryGetValue(t, out var h)) return h;
-        h = new HookTable { Frame = Overrides(t, "OnFrame") };
+        h = new HookTable { Frame = Overrides(t, Component.HookNames.Frame) };
         Tables[t] = h;
         return h;
     }

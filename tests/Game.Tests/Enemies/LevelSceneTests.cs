@@ -25,10 +25,10 @@ public sealed class LevelSceneTests
             world.RunFrame(0.02f);
             Assert.Equal(number, AllScore._sceneSelect);
 
-            foreach (var name in new[] { "planPlatform", "SpaunEnemyPosition", "ColliderFin", "SpaunEnemyFolder", "GAME_EFFECT", "P00L_Obj", "GUN_Bullet_Spaun", "DamageConvas" })
+            foreach (var name in new[] { SceneNames.Ground, SceneNames.SpaunEnemyPosition, SceneNames.ColliderFin, SceneNames.SpaunEnemyFolder, SceneNames.GameEffect, SceneNames.SmokePoolFolder, SceneNames.BulletPoolFolder, SceneNames.DamageConvas })
                 Assert.NotNull(world.Scenes.FindByName(name));
             Assert.NotNull(world.Scenes.Find<WorotaFinish>());
-            Assert.Equal(10, world.Scenes.FindAllWithTag("SpaunWarior").Count); // the cells start switched off
+            Assert.Equal(10, world.Scenes.FindAllWithTag(SceneTags.SpaunWarior).Count); // the cells start switched off
             var cells = world.Scenes.FindAll<ActiveDopCell>();
             Assert.Equal(2, cells.Count);
             Assert.All(cells, c => Assert.Equal(2, c._spSpointWarior.Length));

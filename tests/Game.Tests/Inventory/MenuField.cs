@@ -27,7 +27,7 @@ sealed class MenuField : TestField
             WorldPanel = UiKit.Fill(canvas, "WorldPanel", 20, 248, 20, 262);
             Inventory = InventoryPanelBuilder.Build(InventoryPanel.Rect!);
             Map = WorldPanelBuilder.Build(WorldPanel.Rect!);
-            InfoPanel = UiKit.Fill(canvas, "InfoWarriorPanel");
+            InfoPanel = UiKit.Fill(canvas, SceneNames.InfoWarriorPanel);
             Menu = new SceneObject(World, "MenuAll").AddComponent<MenuAll>();
             Menu._inventaryPanel = InventoryPanel;
             Menu._warldPanel = WorldPanel;

@@ -91,6 +91,6 @@ public sealed class MenuSceneTests : IDisposable
         Assert.True(hud._CostSpaunWarrior_Button!.Interactable);
         hud._CostSpaunWarrior_Button.Click();
         Assert.Equal(140, AllScore.LevelMana);
-        Assert.Single(_world.Scenes.FindAllWithTag("Warrior"));
+        Assert.Single(_world.Scenes.FindAllWithTag(SceneTags.Warrior));
     }
 }

@@ -47,14 +47,14 @@ sealed class MenuStage : TestField
         Inventory = Child(main, "InventoryPanel");
         WorldPanel = Child(main, "WorldPanel");
         Settings = Child(main, "SettingPanel");
-        Info = Child(main, "InfoWarriorPanel");
-        Gold = Child(main, "GoldUpText").AddComponent<Label>();
-        Crystals = Child(main, "CristalUpText").AddComponent<Label>();
-        Level = Child(main, "LevelPrersUpText").AddComponent<Label>();
-        Points = Child(main, "LevelGetPoint_Text").AddComponent<Label>();
-        Bar = Child(main, "Level_Slider").AddComponent<Slider>();
+        Info = Child(main, SceneNames.InfoWarriorPanel);
+        Gold = Child(main, SceneNames.GoldUpText).AddComponent<Label>();
+        Crystals = Child(main, SceneNames.CristalUpText).AddComponent<Label>();
+        Level = Child(main, SceneNames.LevelPrersUpText).AddComponent<Label>();
+        Points = Child(main, SceneNames.LevelGetPointText).AddComponent<Label>();
+        Bar = Child(main, SceneNames.LevelSlider).AddComponent<Slider>();
         for (int i = 0; i < 4; i++) Frames.Add(Child(main, "Frame" + i).AddComponent<Image>());
-        var startObj = Child(WorldPanel, "StartButton");
+        var startObj = Child(WorldPanel, SceneNames.StartButton);
         startObj.AddComponent<Image>();
         Start = startObj.AddComponent<Button>();
 
@@ -69,7 +69,7 @@ sealed class MenuStage : TestField
         Hud._Cristall_panel = Child(HudPanel, "CrystalLine");
         Hud._peshka_R_image = Child(HudPanel, "Reward");
         Hud._peshkaImag = Hud._peshka_R_image.AddComponent<Image>();
-        Result = Child(game, "GameOverPanel");
+        Result = Child(game, SceneNames.GameOverPanel);
 
         var black = new SceneObject(World, "Black", ui: true);
         black.AddComponent<Canvas>();

@@ -18,7 +18,7 @@ sealed class PawnField : TestField
         : base("gatehold-pawns", assetFolder ?? RepoAssets(), resetStatics)
     {
 
-        var ground = new SceneObject(World, "planPlatform");
+        var ground = new SceneObject(World, SceneNames.Ground);
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(30, 1, 40);
         box.Center = new Vector3(0, -0.5f, 0);
@@ -35,7 +35,7 @@ sealed class PawnField : TestField
 
     public SceneObject AddPlatform(Vector3 at, Transform? parent = null)
     {
-        var p = new SceneObject(World, "Platform" + Platforms.Count, parent) { Tag = "SpaunWarior" };
+        var p = new SceneObject(World, "Platform" + Platforms.Count, parent) { Tag = SceneTags.SpaunWarior };
         p.Transform.Position = at;
         Platforms.Add(p);
         return p;

@@ -22,8 +22,8 @@ public class RosterTests
         {
             var v = t.GetComponent<Voin>()!;
             Assert.True(t.IsTemplate);
-            Assert.Equal("Warrior", t.Tag);
-            Assert.Equal(Layers.NameToLayer("Warrior"), t.Layer);
+            Assert.Equal(SceneTags.Warrior, t.Tag);
+            Assert.Equal(f.World.Layers.NameToLayer(SceneLayers.Warrior), t.Layer);
             Assert.True(v._StartDamge > 0 && v._StartSpeedAttack > 0);
             Assert.Equal(v._startCristalUpgrade, v._сristalForUpgrade);
             Assert.NotNull(v._textLevel);
@@ -101,6 +101,7 @@ public class RosterTests
             {
                 GameStatics.ResetAll();
                 var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = TestField.RepoAssets() });
+                SceneLayers.Register(world);
                 SaveLoad.UseWorld(world);
                 new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
                 var roster = new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
@@ -118,6 +119,7 @@ public class RosterTests
             {
                 GameStatics.ResetAll();
                 var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = TestField.RepoAssets() });
+                SceneLayers.Register(world);
                 SaveLoad.UseWorld(world);
                 new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
                 new SceneObject(world, "AllWarior").AddComponent<AllWarior>();

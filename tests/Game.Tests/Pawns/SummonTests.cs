@@ -21,7 +21,7 @@ public class SummonTests
         foreach (var p in occupied)
         {
             var pawn = p.Transform.GetChild(0).Owner;
-            Assert.Equal("Warrior", pawn.Tag);
+            Assert.Equal(SceneTags.Warrior, pawn.Tag);
             Assert.Equal(p.Transform.Position, pawn.Transform.Position);
             Assert.Equal(System.Numerics.Quaternion.Identity, pawn.Transform.Rotation);
         }
@@ -45,13 +45,13 @@ public class SummonTests
             case "squad": AllScore._selectVoin.Clear(); break;
         }
         int mana = AllScore.LevelMana;
-        int pawns = f.World.Scenes.FindAllWithTag("Warrior").Count;
+        int pawns = f.World.Scenes.FindAllWithTag(SceneTags.Warrior).Count;
 
         f.Roster!.SpaunWariorButton();
 
         Assert.Equal(mana, AllScore.LevelMana);
         Assert.Equal(10, AllScore.CostManaSpaunWarrior);
-        Assert.Equal(pawns, f.World.Scenes.FindAllWithTag("Warrior").Count);
+        Assert.Equal(pawns, f.World.Scenes.FindAllWithTag(SceneTags.Warrior).Count);
     }
 
     [Fact]

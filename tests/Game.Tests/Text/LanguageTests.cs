@@ -285,7 +285,7 @@ public class LanguagePanelTests
     static (ButtonLengue Panel, Image[] Images, RichLabel[] Labels, SceneObject LangPanel) Build(LangWorld w)
     {
         var root = new SceneObject(w.World, "Settings", ui: true);
-        var langPanel = new SceneObject(w.World, "LangPanel", root.Transform, ui: true);
+        var langPanel = new SceneObject(w.World, SceneNames.LangPanel, root.Transform, ui: true);
         var panel = root.AddComponent<ButtonLengue>();
         panel._langPanel = langPanel;
         panel._buttonActive_Color = Active;

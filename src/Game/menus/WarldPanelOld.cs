@@ -72,7 +72,7 @@ public class WarldPanelOld : Component
     public void GetDificaltLevel(int _dif)
     {
         if (!DifOpen(AllScore._SelectLocation, _dif)) return;
-        if (_dif is >= 1 and <= 3) AllScore._SelectDifical = _dif;
+        if (_dif is >= 1 and <= LevelGrid.Difficulties) AllScore._SelectDifical = _dif;
         UpdatePictureLevelSelect();
     }
 

@@ -103,9 +103,9 @@ public class AllWarior : Component
     /// <summary>Developer shortcut: every location and difficulty open.</summary>
     public void TestOpenAllLEVEL()
     {
-        AllScore._LocationOpen = 5;
-        for (int l = 1; l <= 5; l++)
-            for (int d = 1; d <= 3; d++)
+        AllScore._LocationOpen = LevelGrid.Locations;
+        for (int l = 1; l <= LevelGrid.Locations; l++)
+            for (int d = 1; d <= LevelGrid.Difficulties; d++)
                 AllScore._difOpen[l, d] = true;
     }
 }

@@ -4,13 +4,13 @@ using Gatehold.Platform;
 namespace Gatehold.Game;
 
 /// <summary>
-/// The fifteen level scenes, built in code: scene 3 × (location − 1) + difficulty. Each holds
+/// The fifteen level scenes, built in code, numbered by <see cref="LevelGrid"/>. Each holds
 /// the battlefield of its location, the gate, the platforms, the spawner with its enemies, the
 /// registry, the pools and the floating numbers.
 /// </summary>
 public static class LevelScenes
 {
-    public const int Count = 15;
+    public const int Count = LevelGrid.Count;
 
     public static readonly Vector3 CameraPosition = new(0, 16, -10);
     public static readonly Vector3 CameraTarget = new(0, 0, 5);
@@ -25,12 +25,12 @@ public static class LevelScenes
         for (int n = 1; n <= Count; n++)
         {
             int number = n;
-            int location = (n - 1) / 3 + 1, difficulty = (n - 1) % 3 + 1;
+            var (location, difficulty) = LevelGrid.Of(n);
             world.Scenes.Register(n, $"Level{n} {LevelLayout.All[location - 1].Name} {difficulty}", scene => Build(scene, number));
         }
     }
 
-    public static LevelLayout LayoutOf(int sceneNumber) => LevelLayout.All[(sceneNumber - 1) / 3];
+    public static LevelLayout LayoutOf(int sceneNumber) => LevelLayout.All[LevelGrid.Of(sceneNumber).Location - 1];
 
     static void Build(Scene scene, int number)
     {

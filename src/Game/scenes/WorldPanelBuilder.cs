@@ -13,8 +13,6 @@ public sealed record WorldPanelParts(WarldPanel Panel, Button StartButton, Scene
 /// </summary>
 public static class WorldPanelBuilder
 {
-    public const int Locations = 5;
-
     static readonly Vector2 TopLeft = new(0, 0), TopRight = new(1, 0), Top = new(0.5f, 0);
     static readonly Vector2 Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 1), BottomLeft = new(0, 1), BottomRight = new(1, 1);
 
@@ -55,9 +53,9 @@ public static class WorldPanelBuilder
 
         // difficulty buttons 1 to 3, each inside its frame
         var difficulties = UiKit.Node(root, "DifficultyRow", Top, new Vector2(0, 716), new Vector2(976, 150));
-        panelScr._imagDang = new Image?[3];
-        panelScr._ramka_imagDang = new Image?[3];
-        for (int d = 1; d <= 3; d++)
+        panelScr._imagDang = new Image?[LevelGrid.Difficulties];
+        panelScr._ramka_imagDang = new Image?[LevelGrid.Difficulties];
+        for (int d = 1; d <= LevelGrid.Difficulties; d++)
         {
             int dif = d;
             var frame = UiKit.Node(difficulties, $"Ramka{d}", TopLeft, new Vector2((d - 1) * 336, 0), new Vector2(304, 150));
@@ -117,8 +115,8 @@ public static class WorldPanelBuilder
         grid._cellSize = new Vector2(472, 266);
         grid.Padding = new UiPadding(14, 14, 0, 0);
 
-        panelScr._locaImagScr = new LocaImageScr?[Locations + 1];
-        for (int k = 1; k <= Locations; k++)
+        panelScr._locaImagScr = new LocaImageScr?[LevelGrid.Locations + 1];
+        for (int k = 1; k <= LevelGrid.Locations; k++)
         {
             int location = k;
             var o = UiKit.Node(list, $"Location{k}", TopLeft, Vector2.Zero, new Vector2(472, 266));

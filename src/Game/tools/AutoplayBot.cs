@@ -185,7 +185,7 @@ public sealed class AutoplayBot : Component
     /// <summary>Selects the location and difficulty of a level scene on the map, opening it if the profile has not yet.</summary>
     void Select(MenuAll menu, int scene)
     {
-        int loc = (scene - 1) / 3 + 1, dif = (scene - 1) % 3 + 1;
+        var (loc, dif) = LevelGrid.Of(scene);
         if (loc < AllScore._difOpen.GetLength(0) && dif < AllScore._difOpen.GetLength(1)) AllScore._difOpen[loc, dif] = true;
         if (loc > AllScore._LocationOpen && loc <= AllScore._maxLocation) AllScore._LocationOpen = loc;
         AllScore._SelectLocation = loc;

@@ -51,8 +51,8 @@ public sealed class Layers
 
 public sealed partial class World
 {
-    Layers? _layers;
+    readonly Layers _layers = new();
 
     /// <summary>The layer names the game has registered in this world.</summary>
-    public Layers Layers => _layers ??= new Layers();
+    public Layers Layers => _layers;
 }

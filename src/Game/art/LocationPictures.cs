@@ -220,7 +220,7 @@ public static class LocationPictures
         for (int y = (int)MathF.Ceiling(hz); y < Height; y++)
         {
             float d = (y - hz) / (Height - hz);
-            float cx = lane.Centre(d), hw = lane.HalfWidth(d);
+            float cx = lane.Centre(d), hw = Lane.HalfWidth(d);
             for (int x = (int)(cx - hw - 2); x <= (int)(cx + hw + 2); x++)
             {
                 float e = MathF.Abs(x + 0.5f - cx) / hw;
@@ -242,11 +242,11 @@ public static class LocationPictures
                 float d = 0.04f + 0.96f * MathF.Pow(rng.Next(), 0.8f);
                 float y = hz + d * (Height - hz);
                 float scale = 0.25f + 1.2f * d;
-                float cx = lane.Centre(d), hw = lane.HalfWidth(d);
+                float cx = lane.Centre(d), hw = Lane.HalfWidth(d);
                 float x = rng.Next() * Width;
                 float keep = hw + 14 * scale;
                 if (MathF.Abs(x - cx) < keep) x = x < cx ? cx - keep - rng.Next() * 30 * scale : cx + keep + rng.Next() * 30 * scale;
-                if (y > Height - 60 && MathF.Abs(x - lane.Centre(0.93f)) < lane.HalfWidth(0.93f) * 1.1f + 26) continue; // the gate stands there
+                if (y > Height - 60 && MathF.Abs(x - lane.Centre(0.93f)) < Lane.HalfWidth(0.93f) * 1.1f + 26) continue; // the gate stands there
                 var at = new Vector2(x, y);
                 float v = rng.Next();
                 var main = p.Main; var second = p.Second;
@@ -281,7 +281,7 @@ public static class LocationPictures
     {
         /// <summary>Lane centre at depth d (0 horizon, 1 bottom edge).</summary>
         public float Centre(float d) => Width * 0.5f + Width * bend * MathF.Sin(3.4f * (1 - d) + phase) * MathF.Pow(1 - d, 0.6f);
-        public float HalfWidth(float d) => 3f + 92f * MathF.Pow(d, 1.35f);
+        public static float HalfWidth(float d) => 3f + 92f * MathF.Pow(d, 1.35f);
         public float Y(float d) => hz + d * (Height - hz);
     }
 
@@ -412,7 +412,7 @@ public static class LocationPictures
     {
         const float g = 0.8f;
         float d = 0.93f;
-        float y = lane.Y(d), cx = lane.Centre(d), hw = lane.HalfWidth(d) * 1.1f;
+        float y = lane.Y(d), cx = lane.Centre(d), hw = Lane.HalfWidth(d) * 1.1f;
         var dark = Shade(stone, -0.2f);
         var light = Shade(stone, 0.15f);
         var hole = new Color(0.12f, 0.1f, 0.1f);

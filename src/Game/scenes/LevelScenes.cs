@@ -64,7 +64,7 @@ public static class LevelScenes
 
         for (int c = 0; c < layout.Cells.Length; c++) Cell(world, layout, c, canvasObj, camera);
 
-        new SceneObject(world, SceneNames.SpaunEnemyFolder);
+        _ = new SceneObject(world, SceneNames.SpaunEnemyFolder);
         var effects = new SceneObject(world, SceneNames.GameEffect);
         var smokeFolder = new SceneObject(world, SceneNames.SmokePoolFolder, effects.Transform);
         var smoke = smokeFolder.AddComponent<PoolDamageEnemy>();

@@ -183,7 +183,7 @@ public sealed class AutoplayBot : Component
     }
 
     /// <summary>Selects the location and difficulty of a level scene on the map, opening it if the profile has not yet.</summary>
-    void Select(MenuAll menu, int scene)
+    static void Select(MenuAll menu, int scene)
     {
         var (loc, dif) = LevelGrid.Of(scene);
         if (loc < AllScore._difOpen.GetLength(0) && dif < AllScore._difOpen.GetLength(1)) AllScore._difOpen[loc, dif] = true;

@@ -141,7 +141,7 @@ public sealed class PointerRouter
         var g = UiQuery.HitTest(_world, pos);
         for (var t = g?.Transform; t != null; t = t.Parent)
         {
-            var comps = t.Owner.components;
+            var comps = t.Owner._components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is ScrollView sv && sv.IsActiveAndEnabled) { sv.Scroll(steps); return; }
         }
@@ -162,7 +162,7 @@ public sealed class PointerRouter
     static bool HasScrollView(SceneObject? o)
     {
         if (o == null) return false;
-        foreach (var c in o.components)
+        foreach (var c in o._components)
             if (c is ScrollView sv && sv.IsActiveAndEnabled) return true;
         return false;
     }
@@ -172,7 +172,7 @@ public sealed class PointerRouter
     {
         for (var t = from.Transform; t != null; t = t.Parent)
         {
-            var comps = t.Owner.components;
+            var comps = t.Owner._components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i].IsActiveAndEnabled && (HandledKinds(comps[i].GetType()) & kind) != 0) return t.Owner;
         }
@@ -196,7 +196,7 @@ public sealed class PointerRouter
     void Send(SceneObject? to, int kind)
     {
         if (to == null || to.IsDestroyed || _event == null) return;
-        var comps = to.components;
+        var comps = to._components;
         int n = comps.Count;
         for (int i = 0; i < n && i < comps.Count; i++)
         {

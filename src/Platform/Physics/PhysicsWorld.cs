@@ -162,7 +162,7 @@ public sealed class PhysicsWorld
     void Send(Collider self, Collider other, int kind)
     {
         if (self.IsDestroyed) return;
-        var comps = self.Owner.components;
+        var comps = self.Owner._components;
         int n = comps.Count;
         for (int i = 0; i < n && i < comps.Count; i++)
         {

@@ -28,7 +28,7 @@ sealed class Battlefield : TestField
         var lane = new SceneObject(World, "Lane").AddComponent<NavLane>();
         lane.Waypoints = [new Vector3(0, 0, 300), Vector3.Zero];
         lane.Width = 4f;
-        new SceneObject(World, SceneNames.ColliderFin);
+        _ = new SceneObject(World, SceneNames.ColliderFin);
         var spawn = new SceneObject(World, SceneNames.SpaunEnemyPosition);
         spawn.Transform.Position = new Vector3(0, 0, 20);
         Folder = new SceneObject(World, SceneNames.SpaunEnemyFolder).Transform;

@@ -26,7 +26,7 @@ sealed class MenuStage : TestField
     {
         SaveLoad.UseWorld(World);
         World.Scenes.Register(0, "TestMenu", _ => BuildMenu());
-        World.Scenes.Register(LevelScene, "TestLevel", _ => { LevelLoads++; new SceneObject(World, "Battlefield"); });
+        World.Scenes.Register(LevelScene, "TestLevel", scene => { LevelLoads++; _ = new SceneObject(World, "Battlefield"); });
         Record("_newLevelStart", MenuAll._newLevelStart);
         Record("_levelFinish", MenuAll._levelFinish);
         Record("_inventarPanelActive", MenuAll._inventarPanelActive);

@@ -32,7 +32,7 @@ public class MergeTests
             Assert.Equal(rankB + 1, under._levelOnGameMarge);
             float s = under._upgrSpeedAtaka;
             Assert.Equal(s - AllScore._speedShootWarrLevelUP[rankB] * s, under._speedAttackOnGameLevel);
-            Assert.Equal((rankB + 1).ToString(), under._textLevel!.Text);
+            Assert.Equal((rankB + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), under._textLevel!.Text);
             f.Roster!.FindAllSpPoint();
             Assert.Contains(f.Platforms[0], f.Roster._listEmptySpaunPoint);
         }

@@ -42,7 +42,7 @@ sealed class PawnField : TestField
     }
 
     /// <summary>Squad templates as a battle leaves them at its start.</summary>
-    public void StartBattle()
+    public static void StartBattle()
     {
         AllScore.RessetLevel();
         foreach (var w in AllScore._selectVoin)

@@ -10,7 +10,7 @@ public class SummonTests
     public void Summons_cost_10_20_30_and_each_pawn_sits_on_its_own_platform()
     {
         using var f = new PawnField(platforms: 4);
-        f.StartBattle();
+        PawnField.StartBattle();
 
         for (int n = 1; n <= 3; n++) f.Roster!.SpaunWariorButton();
 
@@ -37,7 +37,7 @@ public class SummonTests
     public void Without_mana_a_free_platform_or_a_squad_a_summon_does_nothing(string lacking)
     {
         using var f = new PawnField(platforms: 2);
-        f.StartBattle();
+        PawnField.StartBattle();
         switch (lacking)
         {
             case "mana": AllScore.LevelMana = 9; break;
@@ -58,7 +58,7 @@ public class SummonTests
     public void A_summoned_pawn_copies_the_template_as_it_stands_and_shows_its_icon_and_rank()
     {
         using var f = new PawnField(platforms: 1);
-        f.StartBattle();
+        PawnField.StartBattle();
         var t = AllScore._selectVoin[0];
         AllScore._selectVoin.RemoveRange(1, AllScore._selectVoin.Count - 1);
         t._levelOnGameUp = 3;
@@ -81,7 +81,7 @@ public class SummonTests
     public void With_one_free_platform_the_second_summon_waits_until_the_pawn_leaves()
     {
         using var f = new PawnField(platforms: 1);
-        f.StartBattle();
+        PawnField.StartBattle();
         f.Roster!.SpaunWariorButton();
         f.Roster.SpaunWariorButton();
         Assert.Equal(140, AllScore.LevelMana);

@@ -11,8 +11,8 @@ namespace Gatehold.Game.Tests.State;
 /// <summary>A world with its own data folder; the game state at its start values.</summary>
 public abstract class SaveTestBase : IDisposable
 {
-    protected readonly string Dir;
-    protected readonly World World;
+    protected string Dir { get; }
+    protected World World { get; }
 
     protected SaveTestBase()
     {
@@ -23,8 +23,8 @@ public abstract class SaveTestBase : IDisposable
         SaveLoad.UseWorld(World);
     }
 
-    protected string SavePath => SaveLoad.SavePath!;
-    protected string BadPath => SavePath + SaveLoad.BadSuffix;
+    protected static string SavePath => SaveLoad.SavePath!;
+    protected static string BadPath => SavePath + SaveLoad.BadSuffix;
 
     protected static void Load() => new SaveLoad().LoadParametr();
 

@@ -7,9 +7,9 @@ namespace Gatehold.Game;
 /// <remarks>
 /// Not reset, because they hold the same value however often they are built: the painted icons
 /// and glyphs (UiIcons, the panel builders' badges), the synthesised clips (SoundClips,
-/// MusicClips), the cached number texts (NumberText), the text tables and the save writer's
-/// per-thread buffers. The location pictures are forgotten: they are read from files, which a
-/// test may rewrite.
+/// MusicClips), the cached number texts (NumberText) and the save writer's per-thread buffers.
+/// The text tables are written again, and the location pictures forgotten (they are read from
+/// files, which a test may rewrite).
 /// </remarks>
 public static class GameStatics
 {
@@ -22,6 +22,8 @@ public static class GameStatics
         Leng_select.ResetToStartValues();
         ADSmanager.ResetToStartValues();
         StopEnemyScr.ResetToStartValues();
+        TextRU.WriteTexts();
+        TextUS.WriteTexts();
         LocationPictures.ResetToStartValues();
         SaveLoad.DataFolder = null;
         SaveLoad.Log = null;

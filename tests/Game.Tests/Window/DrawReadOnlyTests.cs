@@ -35,11 +35,11 @@ public sealed class DrawReadOnlyTests : IDisposable
         {
             Frames = 110,
             FixedStep = 0.1f,
-            BeforeDraw = () => before = WorldState.Of(world),
+            BeforeDraw = () => before = StateLines.OfWorld(world),
             AfterDraw = () =>
             {
                 frames++;
-                if (WorldState.FirstDifference(before, WorldState.Of(world)) is { } change) changes.Add($"frame {frames}: {change}");
+                if (StateLines.FirstDifference(before, StateLines.OfWorld(world)) is { } change) changes.Add($"frame {frames}: {change}");
             },
         }))
             host.Run();

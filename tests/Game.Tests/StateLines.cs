@@ -4,29 +4,53 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Gatehold.Platform;
 
-namespace Gatehold.Game.Tests.Window;
+namespace Gatehold.Game.Tests;
 
 /// <summary>
-/// Everything a world holds, as lines of "Type.field=value": every field of every object reachable
-/// from it (scenes, components, clock, physics, audio, routines, log …), followed through the
-/// project's own types, arrays and collections, then the class-wide game state as the state dump
-/// writes it. Big arrays (pixels, samples) are given as a hash of their contents.
+/// State written out as lines of "Type.field=value": every field of every object reachable from
+/// a start, followed through the project's own types, arrays and collections. Big arrays
+/// (pixels, samples) are given as a hash of their contents.
 /// </summary>
-internal sealed class WorldState
+internal sealed class StateLines
 {
     const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
     readonly HashSet<object> _seen = new(ReferenceEqualityComparer.Instance);
     readonly List<string> _lines = new();
+    readonly bool _identities;
     string _path = "";
 
-    public static List<string> Of(World world)
+    StateLines(bool identities) { _identities = identities; }
+
+    /// <summary>
+    /// Everything a world holds (scenes, components, clock, physics, audio, routines, log …),
+    /// then the class-wide game state as the state dump writes it. An object met again is named
+    /// by its identity, so a list swapped for an equal new one counts as a change.
+    /// </summary>
+    public static List<string> OfWorld(World world)
     {
-        var h = new WorldState();
-        h.Walk(world);
-        h._lines.Add(StateDump.ToJson());
-        return h._lines;
+        var s = new StateLines(identities: true);
+        s.Walk(world);
+        s._lines.Add(StateDump.ToJson());
+        return s._lines;
+    }
+
+    /// <summary>Every static field of an assembly's types but the ones named, by value (an equal new object is no change).</summary>
+    public static List<string> OfStatics(Assembly assembly, ISet<string> leftOut)
+    {
+        var s = new StateLines(identities: false);
+        foreach (var t in assembly.GetTypes().OrderBy(t => t.FullName, StringComparer.Ordinal))
+        {
+            if (t.ContainsGenericParameters || t.Name.Contains('<', StringComparison.Ordinal)) continue;
+            foreach (var f in t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsLiteral || leftOut.Contains(t.Name + "." + f.Name)) continue;
+                s._path = t.Name + "." + f.Name;
+                s.Walk(f.GetValue(null));
+            }
+        }
+        return s._lines;
     }
 
     /// <summary>The first line where two states differ, or null when they are the same.</summary>
@@ -47,10 +71,9 @@ internal sealed class WorldState
         if (o is Delegate or Type or MemberInfo) return;
         if (!t.IsValueType)
         {
-            // the same object met again is named by its identity
             int id = RuntimeHelpers.GetHashCode(o);
-            if (!_seen.Add(o)) { Line("#" + id); return; }
-            Line(t.Name + " #" + id);
+            if (!_seen.Add(o)) { Line(_identities ? "#" + id : "again"); return; }
+            Line(_identities ? t.Name + " #" + id : t.Name);
         }
 
         switch (o)
@@ -58,12 +81,14 @@ internal sealed class WorldState
             case byte[] bytes: Line(Digest(bytes)); return;
             case float[] floats: Line(Digest(MemoryMarshal.AsBytes(floats.AsSpan()))); return;
             case Array a:
+                Line(a.Length + " items");
                 foreach (var e in a) Walk(e);
                 return;
         }
         bool ours = t.Namespace?.StartsWith("Gatehold", StringComparison.Ordinal) ?? false;
         if (!ours && o is IEnumerable items && t.Namespace?.StartsWith("System.Collections", StringComparison.Ordinal) == true)
         {
+            if (o is ICollection c) Line(c.Count + " items");
             foreach (var e in items) Walk(e);
             return;
         }

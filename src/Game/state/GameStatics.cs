@@ -25,8 +25,6 @@ public static class GameStatics
         TextRU.WriteTexts();
         TextUS.WriteTexts();
         LocationPictures.ResetToStartValues();
-        SaveLoad.DataFolder = null;
-        SaveLoad.Log = null;
-        SaveLoad.SaveStreamFilter = null;
+        SaveLoad.ResetToStartValues();
     }
 }

@@ -24,7 +24,6 @@ sealed class MenuStage : TestField
 
     public MenuStage(bool activate = true) : base("gatehold-menus")
     {
-        SaveLoad.UseWorld(World);
         World.Scenes.Register(0, "TestMenu", _ => BuildMenu());
         World.Scenes.Register(LevelScene, "TestLevel", scene => { LevelLoads++; _ = new SceneObject(World, "Battlefield"); });
         Record("_newLevelStart", MenuAll._newLevelStart);

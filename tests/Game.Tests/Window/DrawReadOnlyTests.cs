@@ -24,7 +24,7 @@ public sealed class DrawReadOnlyTests : IDisposable
     [Fact]
     public void Drawing_the_menu_and_a_battle_changes_nothing_in_the_world()
     {
-        Assert.True(RaylibHost.DisplayProblem() == null, "the window test needs a display: run ./test, or the tests under xvfb-run");
+        using var screen = VirtualScreen.WhenNeeded();
         var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = _dir, AssetFolder = TestField.RepoAssets() });
         GameEntry.Start(world, new GameArgs { Level = 1, Autoplay = true });
         List<string> before = [];

@@ -11,7 +11,7 @@ public static partial class MenuScene
         [1] = "CostSpaunWarrior_Button", // place pawns: the summon button
         [3] = "CostSpaunWarior",         // mana summons pawns: the summon price
         [7] = "ButtonIdWorriar1",        // upgrading: the first squad button
-        [8] = "Worota",                  // keep monsters from the gate
+        [8] = "SpaunEnemyPosition",      // keep monsters from the gate: where they come from
         [9] = "ManaAdsButton",           // more mana for adverts
         [10] = "StopEnemyButton",        // the boulder
         [11] = "StopEnemyButton",        // the boulder's advert offer

@@ -38,6 +38,7 @@ sealed class AutoplayTutorial
         {
             _step = _tutorial.ShownStep;
             _shownAt = now;
+            if (Hold) Report(_tutorial);
         }
         if (Hold || now - _shownAt < ReadSeconds) return true;
 
@@ -50,5 +51,16 @@ sealed class AutoplayTutorial
         else _tutorial.PresButton();
         Closed++;
         return true;
+    }
+
+    // pictures of a step are checked against where the hand was meant to be
+    void Report(Tutorial t)
+    {
+        var hand = t._handImag;
+        string where = hand != null && hand.ActiveInHierarchy && hand.Rect is RectTransform r
+            ? string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"hand at {r.ScreenRect.Center.X:0},{r.ScreenRect.Center.Y:0} over {t._handArea?.Target?.Name ?? "nothing"}")
+            : "no hand";
+        _world.Log.Info($"Autoplay: tutorial step {_step} on screen, {where}");
     }
 }

@@ -133,11 +133,10 @@ public sealed class TutorialTests : IDisposable
     public void A_saved_profile_with_steps_0_to_3_completed_starts_at_step_4()
     {
         _f.CompleteUpTo(4);
-        SaveLoad.UseWorld(_f.World);
-        new SaveLoad().SaveParametr();
+        SaveLoad.Transient(_f.World).SaveParametr();
         AllScore.ResetToStartValues();
         Assert.False(AllScore._levelTutorial[0]._tutorReadyBool);
-        new SaveLoad().LoadParametr();
+        SaveLoad.Transient(_f.World).LoadParametr();
         Assert.True(AllScore._levelTutorial[3]._tutorReadyBool);
         Assert.False(AllScore._levelTutorial[4]._tutorReadyBool);
 

@@ -201,7 +201,7 @@ public static class LevelScenes
         var pa = Platform(world, cellObj.Transform, $"DopPoint{index * 2 + 1}", a, layout);
         var pb = Platform(world, cellObj.Transform, $"DopPoint{index * 2 + 2}", b, layout);
 
-        var button = new SceneObject(world, $"DopCellButton{index + 1}", canvas.Transform, ui: true) { Layer = world.Layers.NameToLayer(SceneLayers.UI) };
+        var button = new SceneObject(world, SceneNames.DopCellButton(index + 1), canvas.Transform, ui: true) { Layer = world.Layers.NameToLayer(SceneLayers.UI) };
         var rect = button.Rect!;
         rect.SizeDelta = new Vector2(150, 84);
         var image = button.AddComponent<Image>();

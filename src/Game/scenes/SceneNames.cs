@@ -29,6 +29,18 @@ public static class SceneNames
     /// <summary>The child of a location button that marks the selected location.</summary>
     public const string LocationMark = "Image";
 
+    // battle HUD
+    public const string CostSpaunWarriorButton = "CostSpaunWarrior_Button";
+    /// <summary>The summon price on the summon button.</summary>
+    public const string CostSpaunWarior = "CostSpaunWarior";
+    public const string ManaAdsButton = "ManaAdsButton";
+    public const string StopEnemyButton = "StopEnemyButton";
+    public const string AtakIcon = "AtakIcon";
+    /// <summary>The squad button for a squad place from 1.</summary>
+    public static string SquadButton(int place) => "ButtonIdWorriar" + place.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The buy button of an extra cell from 1.</summary>
+    public static string DopCellButton(int cell) => "DopCellButton" + cell.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     // level scene
     public const string Ground = "planPlatform";
     public const string SpaunEnemyPosition = "SpaunEnemyPosition";

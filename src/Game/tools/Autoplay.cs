@@ -19,6 +19,8 @@ public static class Autoplay
             new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = 2;
         if (args.Lang != null)
             new SceneObject(world, "AutoplayLanguage").AddComponent<AutoplayLanguage>()._russian = args.Lang == "ru";
+        if (args.Tutorial is int step)
+            new SceneObject(world, "AutoplayTutorialStep").AddComponent<AutoplayTutorialStep>()._firstStep = step;
         if (args.Result is bool win)
         {
             var finish = new SceneObject(world, "AutoplayFinish").AddComponent<AutoplayFinish>();
@@ -34,6 +36,7 @@ public static class Autoplay
         else if (args.Level is int one) bot._levels.Add(one);
 
         bot._holdLastResult = args.Frames != null;
+        bot._holdTutorial = args.Tutorial != null;
         int? frames = args.Frames;
         if (args.Headless)
         {

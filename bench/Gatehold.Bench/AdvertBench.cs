@@ -15,7 +15,7 @@ public class AdvertBench
     World _world = null!;
 
     [Params(false, true)]
-    public bool AdvertShowing;
+    public bool AdvertShowing { get; set; }
 
     [GlobalSetup]
     public void Setup()

@@ -56,7 +56,7 @@ public sealed class AdsDevPanel : Component
     /// <summary>Makes the panel on a canvas of its own, above everything else.</summary>
     public static void Build(World world)
     {
-        var root = new SceneObject(world, "AdsDevCanvas", ui: true) { Layer = Layers.UI };
+        var root = new SceneObject(world, "AdsDevCanvas", ui: true) { Layer = world.Layers.NameToLayer(SceneLayers.UI) };
         root.AddComponent<Canvas>().SortOrder = 70;
         var dev = root.AddComponent<AdsDevPanel>();
         var panel = UiKit.Node(root, "AdsDevPanel", new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(1000, 1000));

@@ -26,7 +26,7 @@ public sealed class InfoAdsPanel : Component
 
     protected override void OnEnabled()
     {
-        _damConvas = World.Scenes.FindByName("DamageConvas");
+        _damConvas = World.Scenes.FindByName(SceneNames.DamageConvas);
         _damConvas?.SetActive(false);
     }
 

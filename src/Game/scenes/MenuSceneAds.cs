@@ -15,13 +15,13 @@ public static partial class MenuScene
         new SceneObject(world, "ADSmanager").AddComponent<ADSmanager>();
         new SceneObject(world, "AppServicesAnalit").AddComponent<AppServicesAnalit>();
 
-        var root = new SceneObject(world, "AdsCanvas", ui: true) { Layer = Layers.UI };
+        var root = new SceneObject(world, "AdsCanvas", ui: true) { Layer = world.Layers.NameToLayer(SceneLayers.UI) };
         root.AddComponent<Canvas>().SortOrder = 30;
         OfferPanel(root);
         // made after the panel, so it finds the panel when first activated
         new SceneObject(world, "StartAds").AddComponent<StartAds>();
 
-        var house = new SceneObject(world, "HouseAdvertCanvas", ui: true) { Layer = Layers.UI };
+        var house = new SceneObject(world, "HouseAdvertCanvas", ui: true) { Layer = world.Layers.NameToLayer(SceneLayers.UI) };
         house.AddComponent<Canvas>().SortOrder = 60;
         BannerStrip(house);
         HouseAdvert(house);
@@ -67,7 +67,7 @@ public static partial class MenuScene
     /// <summary>The mana offer on the HUD, under the mana counter: cyan and glowing while it may be taken.</summary>
     static void ManaOffer(SceneObject hud)
     {
-        var o = UiKit.Node(hud, "GetManaAds", TopLeft, new Vector2(28, 210), new Vector2(300, 128));
+        var o = UiKit.Node(hud, SceneNames.ManaAdsButton, TopLeft, new Vector2(28, 210), new Vector2(300, 128));
         var body = UiKit.Button(o, GetManaAds.Ready, null, 40, UiKit.Darker(UiKit.Sky, 0.5f));
         body.DisabledTint = Color.White; // the white face and the dial say it rests
         var anim = o.AddComponent<Animator>();

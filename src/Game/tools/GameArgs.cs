@@ -32,6 +32,8 @@ public sealed class GameArgs
     public string? Network { get; set; }
     /// <summary>Tooling: press an advert offer once it can be pressed ("panel"), and its OK too ("watch").</summary>
     public string? Offer { get; set; }
+    /// <summary>Tooling: the tutorial step to start at, the earlier ones taken as done (11: all done); the bot leaves steps on screen.</summary>
+    public int? Tutorial { get; set; }
     /// <summary>--help: print the usage and exit.</summary>
     public bool Help { get; set; }
 
@@ -64,6 +66,8 @@ public sealed class GameArgs
           --network none      the device reports no network
           --offer panel|watch press the mana offer (with --level) or the store's
                               card (with --panel store); watch also presses OK
+          --tutorial N        start the tutorial at step N (0-11; 11: all done),
+                              the bot leaves the steps on screen
         """;
 
     /// <summary>Reads the flags; on a bad one returns null and says why, in one line.</summary>
@@ -146,6 +150,10 @@ public sealed class GameArgs
                 case "--offer":
                     a.Offer = Value()?.ToLowerInvariant();
                     if (a.Offer is not ("panel" or "watch")) { error = "--offer needs panel or watch"; return null; }
+                    break;
+                case "--tutorial":
+                    a.Tutorial = Int();
+                    if (a.Tutorial is null or < 0 or > 11) { error = "--tutorial needs a step number from 0 to 11"; return null; }
                     break;
                 case "--data-dir":
                     a.DataDir = Value();

@@ -91,7 +91,7 @@ public sealed class HouseAdNetwork : IAdvertClient
         var b = Banner;
         if (b == null) return;
         _banners.Remove(b);
-        b.state = HouseAdvert.State.Destroyed;
+        b.state = HouseAdvert.Stage.Destroyed;
         Queue(b.RaiseClosed);
     }
 
@@ -104,14 +104,14 @@ public sealed class HouseAdNetwork : IAdvertClient
             var a = _loading[i];
             if (a.loadDueAt > now) continue;
             _loading.RemoveAt(i--);
-            if (a.state != HouseAdvert.State.Loading) continue;
+            if (a.state != HouseAdvert.Stage.Loading) continue;
             if (FailToLoad)
             {
-                a.state = HouseAdvert.State.Failed;
+                a.state = HouseAdvert.Stage.Failed;
                 Queue(() => a.RaiseFailedToLoad("no fill"));
                 continue;
             }
-            a.state = HouseAdvert.State.Loaded;
+            a.state = HouseAdvert.Stage.Loaded;
             if (a is HouseBanner b)
             {
                 b.Number = ++_bannerCount;
@@ -145,9 +145,9 @@ public sealed class HouseAdNetwork : IAdvertClient
 
     internal void BeginLoad(HouseAdvert a)
     {
-        if (a.state is HouseAdvert.State.Loading or HouseAdvert.State.Loaded or HouseAdvert.State.Destroyed) return;
+        if (a.state is HouseAdvert.Stage.Loading or HouseAdvert.Stage.Loaded or HouseAdvert.Stage.Destroyed) return;
         if (!Enabled) return;
-        a.state = HouseAdvert.State.Loading;
+        a.state = HouseAdvert.Stage.Loading;
         a.loadDueAt = Now + Math.Max(0, LoadDelay);
         _loading.Add(a);
     }
@@ -155,7 +155,7 @@ public sealed class HouseAdNetwork : IAdvertClient
     internal void Show(HouseAdvert a, HouseFormat format)
     {
         if (!Enabled) return;
-        string? why = a.state != HouseAdvert.State.Loaded ? "not loaded"
+        string? why = a.state != HouseAdvert.Stage.Loaded ? "not loaded"
             : Showing != null ? "another advert is on screen"
             : format == HouseFormat.RewardedVideo && FailToShow ? "could not be shown"
             : null;
@@ -164,7 +164,7 @@ public sealed class HouseAdNetwork : IAdvertClient
             if (a is HouseRewardedVideo v) Queue(() => v.RaiseFailedToShow(why));
             return;
         }
-        a.state = HouseAdvert.State.Shown;
+        a.state = HouseAdvert.Stage.Shown;
         float length = format == HouseFormat.RewardedVideo ? VideoLength : InterstitialLength;
         Showing = new HouseShow(a, format, ShowNow, Math.Max(0, length), ++_shows);
         Queue(a.RaiseOpening);
@@ -172,7 +172,7 @@ public sealed class HouseAdNetwork : IAdvertClient
 
     internal void DestroyBanner(HouseBanner b)
     {
-        b.state = HouseAdvert.State.Destroyed;
+        b.state = HouseAdvert.Stage.Destroyed;
         _banners.Remove(b);
         _loading.Remove(b);
     }
@@ -183,7 +183,7 @@ public sealed class HouseAdNetwork : IAdvertClient
         var a = show.Advert;
         Showing = null;
         // a video closed before its end has paid nothing and may be shown again
-        if (a is HouseRewardedVideo && !show.Ended) a.state = HouseAdvert.State.Loaded;
+        if (a is HouseRewardedVideo && !show.Ended) a.state = HouseAdvert.Stage.Loaded;
         Queue(a.RaiseClosed);
     }
 

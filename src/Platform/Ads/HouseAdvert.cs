@@ -3,10 +3,10 @@ namespace Gatehold.Platform;
 /// <summary>One advert of the house network, of any format; the handles below are its three faces.</summary>
 public abstract class HouseAdvert
 {
-    internal enum State { New, Loading, Loaded, Failed, Shown, Destroyed }
+    internal enum Stage { New, Loading, Loaded, Failed, Shown, Destroyed }
 
     internal readonly HouseAdNetwork network;
-    internal State state;
+    internal Stage state;
     internal double loadDueAt;
 
     private protected HouseAdvert(HouseAdNetwork network, string unitId)
@@ -18,7 +18,7 @@ public abstract class HouseAdvert
     public string UnitId { get; }
 
     /// <summary>Loaded and not yet shown (or, for a banner, not yet taken off the screen).</summary>
-    public bool IsLoaded => state == State.Loaded;
+    public bool IsLoaded => state == Stage.Loaded;
 
     public event Action? Loaded;
     public event Action<string>? FailedToLoad;

@@ -83,7 +83,7 @@ sealed class AdsField : TestField
 
     static SceneObject Child(SceneObject parent, string name) => SceneObject.CreateChild(parent, name, ui: true);
 
-    public int FramesOf(double seconds) => (int)Math.Round(seconds / Frame);
+    public static int FramesOf(double seconds) => (int)Math.Round(seconds / Frame);
 
     public void Seconds(double seconds) => Run(FramesOf(seconds));
 

@@ -5,8 +5,7 @@ namespace Gatehold.Game;
 /// <summary>
 /// The bot's use of the mana offer, as a player would: presses the offer when it is ready, then
 /// OK on the panel (again while the video is still loading), and lets the video play out. A panel
-/// whose video does not come is closed after a while, and nothing is pressed while the battle
-/// tutorial still has steps to show. Counts the mana videos watched per battle.
+/// whose video does not come is closed after a while. Counts the mana videos watched per battle.
 /// </summary>
 public sealed class AutoplayAdverts : Component
 {
@@ -30,7 +29,13 @@ public sealed class AutoplayAdverts : Component
         if (_onStart != null) MenuAll._newLevelStart.Remove(_onStart);
     }
 
-    protected override void OnFirstActivated() => StartRoutine(Run());
+    AutoplayBot? _bot;
+
+    protected override void OnFirstActivated()
+    {
+        _bot = World.Scenes.Find<AutoplayBot>();
+        StartRoutine(Run());
+    }
 
     IEnumerator<Wait> Run()
     {
@@ -39,8 +44,8 @@ public sealed class AutoplayAdverts : Component
             yield return Wait.RealSeconds(_thinkSeconds);
             // not while the bot's hand is on a pawn, nor while something else holds the game
             if (World.Input.IsDriven || World.Clock.TimeScale == 0f || !LevelLoaded()) continue;
-            // a new player follows the tutorial through before taking offers
-            if (AllScore._levelTutorial.Exists(step => !step._tutorReadyBool)) continue;
+            // runs that hold tutorial steps on screen for pictures keep the battle's timing as it is
+            if (_bot?._holdTutorial == true) continue;
             var offer = World.Scenes.Find<GetManaAds>();
             if (offer?._button is not { Interactable: true, IsActiveAndEnabled: true } button) continue;
             // a tool need not wait on a network that has nothing to show

@@ -23,7 +23,10 @@ public class AdvertBench
         GameStatics.ResetAll();
         _world = new World(new WorldOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "gatehold-advertbench"), AssetFolder = BenchAssets.Find() });
         _world.Device.ForcedReachability = Reachability.LocalNetwork;
-        _world.HouseAds.VideoLength = float.MaxValue; // it plays for the whole run
+        // it stays on screen for the whole run, its countdown within the cached number texts
+        _world.HouseAds.VideoLength = 15000f;
+        _world.HouseAds.NeverClose = true;
+        _world.HouseAds.CloseGrace = float.MaxValue;
         MenuScene.Register(_world);
         _world.Scenes.LoadNow(MenuScene.Number);
         for (int i = 0; i < 100; i++) _world.RunFrame(0.02f);

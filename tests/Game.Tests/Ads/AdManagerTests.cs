@@ -138,6 +138,21 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void A_dropped_video_that_loads_late_does_not_stand_for_the_current_one()
+    {
+        using var f = new AdsField(a => a.Net.LoadDelay = 3f);
+        f.Seconds(1);
+        f.Ads.RequestRewardBasedVideo(); // the first one is dropped while it loads
+        f.Seconds(2.2);
+        Assert.False(f.Ads._revVideoLoad);
+        f.Seconds(1);
+        Assert.True(f.Ads._revVideoLoad);
+        f.Ads.ShowRewardBasedVideo(2);
+        Assert.True(f.RunUntil(() => !f.Ads.VideoOnScreen));
+        Assert.Equal(350, AllScore.LevelMana);
+    }
+
+    [Fact]
     public void With_removeAds_nothing_is_requested_or_shown_and_game_time_is_left_alone()
     {
         using var f = new AdsField(_ => AllScore._removeAds = true);

@@ -42,9 +42,9 @@ public static partial class MenuScene
         UiKit.Panel(badge, UiKit.PanelRaised, 85, UiKit.Trim, 6, hit: false);
         UiKit.Icon(UiKit.Node(badge, "Icon", Centre, Vector2.Zero, new Vector2(120, 120)), AdvertIcons.Play);
 
-        info._textAdsinfo = RichText(UiKit.Node(card, "TextAdsinfo", Top, new Vector2(0, 130), new Vector2(820, 330)), 45, UiKit.Cream);
-        info._checkInternet_text = RichText(UiKit.Node(card, "CheckInternet_text", Top, new Vector2(0, 470), new Vector2(820, 110)), 44, UiKit.Ember);
-        info._waitText = RichText(UiKit.Node(card, "WaitText", Top, new Vector2(0, 470), new Vector2(820, 110)), 40, UiKit.Muted);
+        info._textAdsinfo = RichLine(UiKit.Node(card, "TextAdsinfo", Top, new Vector2(0, 130), new Vector2(820, 330)), 45, UiKit.Cream);
+        info._checkInternet_text = RichLine(UiKit.Node(card, "CheckInternet_text", Top, new Vector2(0, 470), new Vector2(820, 110)), 44, UiKit.Ember);
+        info._waitText = RichLine(UiKit.Node(card, "WaitText", Top, new Vector2(0, 470), new Vector2(820, 110)), 40, UiKit.Muted);
         info._waitText.Enabled = false;
 
         UiKit.WordButton(card, "OkButton", Bottom, new Vector2(0, -56), new Vector2(460, 150), 26, UiKit.Leaf, info.PressOkButton, 64);
@@ -53,7 +53,7 @@ public static partial class MenuScene
         UiKit.Text(UiKit.Fill(close, "X"), "\u00d7", 80, UiKit.Cream, bold: true);
     }
 
-    static RichLabel RichText(SceneObject o, float size, Color color)
+    static RichLabel RichLine(SceneObject o, float size, Color color)
     {
         var l = o.AddComponent<RichLabel>();
         l.FontSize = size;
@@ -73,7 +73,6 @@ public static partial class MenuScene
         var anim = o.AddComponent<Animator>();
         var glow = UiKit.Fill(o, "Glow", -8, -8, -8, -8);
         var glowImage = UiKit.Panel(glow, Color.Clear, 48, UiKit.Gold, 6, hit: false);
-        glowImage.Color = Color.Clear;
         var tint = glow.AddComponent<BoolTint>();
         tint.Source = anim;
         tint.On = UiKit.Gold;
@@ -150,7 +149,7 @@ public static partial class MenuScene
         screen._warriorName = UiKit.Text(UiKit.Node(stage, "WarriorName", Right, new Vector2(-30, 0), new Vector2(560, 300)), "", 60, UiKit.Gold, bold: true);
 
         var timer = UiKit.Node(card, "Timer", Bottom, new Vector2(0, -250), new Vector2(600, 150));
-        screen._countdownWord = RichText(UiKit.Node(timer, "Word", Left, Vector2.Zero, new Vector2(430, 150)), 48, UiKit.Muted);
+        screen._countdownWord = RichLine(UiKit.Node(timer, "Word", Left, Vector2.Zero, new Vector2(430, 150)), 48, UiKit.Muted);
         screen._countdownWord.Alignment = TextAlign.MiddleRight;
         screen._countdown = UiKit.Text(UiKit.Node(timer, "Seconds", Right, Vector2.Zero, new Vector2(160, 150)), "", 100, UiKit.Gold, bold: true);
 
@@ -162,6 +161,6 @@ public static partial class MenuScene
 
         var close = UiKit.Node(card, "CloseAdvert", Bottom, new Vector2(0, -40), new Vector2(520, 140));
         screen._closeButton = UiKit.Button(close, UiKit.PanelRaised, null, 40, UiKit.Trim);
-        screen._closeText = RichText(UiKit.Fill(close, "Text", 16, 6, 16, 6), 50, UiKit.Cream);
+        screen._closeText = RichLine(UiKit.Fill(close, "Text", 16, 6, 16, 6), 50, UiKit.Cream);
     }
 }

@@ -84,6 +84,12 @@ public sealed class MenuSceneOfferTests : IDisposable
         _world.RunFrame(Frame);
         Assert.NotNull(_world.HouseAds.Showing);
         Assert.True(_world.Scenes.FindByName("HouseAdvert")!.ActiveInHierarchy);
+        // the battle stands still behind the advert
+        var enemies = _world.Scenes.FindAllWithTag(SceneTags.Enemy);
+        Assert.NotEmpty(enemies);
+        var before = enemies.Select(e => e.Transform.Position).ToList();
+        Run(1.5);
+        Assert.Equal(before, enemies.Select(e => e.Transform.Position));
         Assert.True(RunUntil(() => _world.HouseAds.Showing == null && _world.Clock.TimeScale == 1f, 5));
         Assert.Equal(mana + 200, AllScore.LevelMana);
         Assert.False(offer.Interactable);

@@ -53,7 +53,6 @@ public static partial class MenuScene
         menu._warldPanel = parts.World;
         menu._settingPanel = parts.Settings;
         menu._gameCanvasPanel = parts.Hud;
-        menu._infoWarriorPanel = parts.Info;
         menu._blackPanel = parts.Black;
         menu._startButton = parts.Start;
         menu._ramkaDounMenuList = new List<Image?>(parts.Frames);
@@ -186,14 +185,8 @@ public static partial class MenuScene
         }
     }
 
-    static SceneObject InfoPanel(SceneObject root)
-    {
-        var panel = UiKit.Fill(root, "InfoWarriorPanel", 40, 300, 40, 300);
-        UiKit.Panel(panel, UiKit.PanelFill, 44, UiKit.Trim, 5);
-        UiKit.WordButton(panel, "CloseButton", Bottom, new Vector2(0, -40), new Vector2(360, 130), 26, UiKit.Ember,
-            () => Menu(panel.World)?.InfoWarriorPanelActive(false), 60);
-        return panel;
-    }
+    static SceneObject InfoPanel(SceneObject root) =>
+        InfoPanelBuilder.Build(root, () => Menu(root.World)?.InfoWarriorPanelActive(false));
 
     // ---- black overlay ----
 

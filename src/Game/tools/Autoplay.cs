@@ -6,6 +6,8 @@ namespace Gatehold.Game;
 public static class Autoplay
 {
     public const string InventoryPanel = "inventory";
+    public const string DetailsPanel = "details";
+    public const string UpgradePanel = "upgrade";
 
     /// <summary>
     /// Called once the menu scene is loaded. With --autoplay, puts the bot into the menu scene and
@@ -15,8 +17,14 @@ public static class Autoplay
     /// </summary>
     public static AutoplayBot? Install(World world, GameArgs args)
     {
-        if (string.Equals(args.Panel, InventoryPanel, StringComparison.OrdinalIgnoreCase))
-            new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = 2;
+        var panel = args.Panel?.ToLowerInvariant();
+        if (panel is InventoryPanel or DetailsPanel or UpgradePanel)
+        {
+            var open = new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>();
+            open._menuButton = 2;
+            open._details = panel != InventoryPanel;
+            open._upgrades = panel == UpgradePanel ? 1 : 0;
+        }
         if (args.Lang != null)
             new SceneObject(world, "AutoplayLanguage").AddComponent<AutoplayLanguage>()._russian = args.Lang == "ru";
         if (args.Result is bool win)

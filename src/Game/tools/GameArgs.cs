@@ -18,7 +18,7 @@ public sealed class GameArgs
     public int? LevelsTo { get; set; }
     public bool Verbose { get; set; }
     public bool Fps { get; set; }
-    /// <summary>Tooling: a menu panel to open at start ("inventory").</summary>
+    /// <summary>Tooling: a menu panel to open at start ("inventory", "details", "upgrade").</summary>
     public string? Panel { get; set; }
     /// <summary>Tooling: the language to start in ("ru" or "en"), as if chosen in the settings.</summary>
     public string? Lang { get; set; }
@@ -42,7 +42,8 @@ public sealed class GameArgs
           --levels A-B        play levels A to B
           --verbose           echo information log lines
           --fps               print the average frames per second at exit
-          --panel NAME        open a menu panel at start (inventory)
+          --panel NAME        open a menu panel at start: inventory, details (of the
+                              first squad member), upgrade (details, Upgrade pressed once)
           --lang ru|en        start in Russian or English
           --step S            window: feed S seconds to every frame, no frame-rate cap
           --result win|loss   with --level: end the battle won or lost once it has begun
@@ -97,7 +98,7 @@ public sealed class GameArgs
                 }
                 case "--panel":
                     a.Panel = Value();
-                    if (a.Panel == null) { error = "--panel needs a panel name (inventory)"; return null; }
+                    if (a.Panel == null) { error = "--panel needs a panel name (inventory, details, upgrade)"; return null; }
                     break;
                 case "--lang":
                     a.Lang = Value()?.ToLowerInvariant();

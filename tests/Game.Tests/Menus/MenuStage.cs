@@ -56,7 +56,9 @@ sealed class MenuStage : TestField
         Inventory = Child(main, "InventoryPanel");
         WorldPanel = Child(main, "WorldPanel");
         Settings = Child(main, "SettingPanel");
-        Info = Child(main, "InfoWarriorPanel");
+        // any name: the controller finds the details panel by its component
+        Info = Child(main, "Details");
+        Info.AddComponent<InfoWarriorPanelScr>();
         Gold = Child(main, "GoldUpText").AddComponent<Label>();
         Crystals = Child(main, "CristalUpText").AddComponent<Label>();
         Level = Child(main, "LevelPrersUpText").AddComponent<Label>();

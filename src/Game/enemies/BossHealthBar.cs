@@ -38,7 +38,7 @@ public sealed class BossHealthBar : Component
         _max = _health?._curentEnemyHealth ?? 0;
         var canvas = World.Scenes.FindByName(_canvasName);
         if (_barTemplate == null || canvas == null || _health == null) return;
-        Shown.RemoveAll(b => b.IsDestroyed || b._bar == null);
+        Shown.RemoveAll(b => b.IsDestroyed || b._bar == null || b.World != World);
         _bar = World.Instantiate(_barTemplate, Vector3.Zero, Quaternion.Identity, canvas.Transform);
         if (_bar.Rect is { } r) r.AnchoredPosition = new Vector2(0, _top + Shown.Count * _step);
         _fill = _bar.FindChild("Fill")?.Rect;

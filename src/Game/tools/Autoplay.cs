@@ -11,7 +11,8 @@ public static class Autoplay
 
     /// <summary>
     /// Called once the menu scene is loaded. With --autoplay, puts the bot into the menu scene and
-    /// returns it: it plays --levels A-B in turn, or --level N, or the map's selection. A headless
+    /// returns it: it plays --levels A-B in turn, or --level N, or the map's selection (once, or
+    /// with --campaign until the campaign is over), buying upgrades between battles. A headless
     /// run with no --frames then lasts until the bot is done; with --frames the frame count ends
     /// it and the last result stays on screen.
     /// </summary>
@@ -40,6 +41,8 @@ public static class Autoplay
         if (args.LevelsFrom is int from && args.LevelsTo is int to)
             for (int n = from; n <= Math.Min(to, LevelScenes.Count); n++) bot._levels.Add(n);
         else if (args.Level is int one) bot._levels.Add(one);
+        if (args.Campaign) bot._campaign = new AutoplayCampaign();
+        bot._buyUpgrades = !args.NoUpgrades;
 
         bot._holdLastResult = args.Frames != null;
         if (args.Headless)

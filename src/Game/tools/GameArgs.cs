@@ -13,6 +13,10 @@ public sealed class GameArgs
     public int? Seed { get; set; }
     public bool DumpState { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>With --autoplay: play a whole campaign from the profile given.</summary>
+    public bool Campaign { get; set; }
+    /// <summary>With --autoplay: buy no permanent upgrades between battles.</summary>
+    public bool NoUpgrades { get; set; }
     public int? Level { get; set; }
     public int? LevelsFrom { get; set; }
     public int? LevelsTo { get; set; }
@@ -38,6 +42,9 @@ public sealed class GameArgs
           --seed N            seed of the random source
           --dump-state        print the game state as JSON at exit (last line)
           --autoplay          a bot plays
+          --campaign          with --autoplay: play the map's selection until the last
+                              level is won or 150 battles are played
+          --no-upgrades       with --autoplay: buy no permanent upgrades
           --level N           start in level N
           --levels A-B        play levels A to B
           --verbose           echo information log lines
@@ -73,6 +80,8 @@ public sealed class GameArgs
                 case "--headless": a.Headless = true; break;
                 case "--dump-state": a.DumpState = true; break;
                 case "--autoplay": a.Autoplay = true; break;
+                case "--campaign": a.Campaign = true; break;
+                case "--no-upgrades": a.NoUpgrades = true; break;
                 case "--verbose": a.Verbose = true; break;
                 case "--fps": a.Fps = true; break;
                 case "--frames":
@@ -130,6 +139,8 @@ public sealed class GameArgs
             }
         }
         if (a.Result != null && a.Level == null) { error = "--result needs --level N"; return null; }
+        if (a.Campaign && !a.Autoplay) { error = "--campaign needs --autoplay"; return null; }
+        if (a.Campaign && (a.Level != null || a.LevelsFrom != null)) { error = "--campaign plays the map's selection: leave out --level and --levels"; return null; }
         return a;
     }
 }

@@ -50,6 +50,8 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--step", "0")]
     [InlineData("--result", "draw", "--level", "1")]
     [InlineData("--result", "win")]
+    [InlineData("--campaign")]
+    [InlineData("--campaign", "--autoplay", "--level", "3")]
     public void Bad_flags_are_refused_with_usage(params string[] args)
     {
         Assert.Null(GameArgs.Parse(args, out var error));

@@ -28,7 +28,43 @@ public sealed class ScreenRuns : IDisposable
         ("hud_ru", Battle(1, "ru", 180)),
         ("result_win_en", ["--level", "1", "--autoplay", "--result", "win", "--lang", "en", "--step", "0.1", "--frames", "200"]),
         ("result_loss_ru", ["--level", "1", "--autoplay", "--result", "loss", "--lang", "ru", "--step", "0.1", "--frames", "200"]),
+        ("details_en", ["--panel", "details", "--lang", "en", "--step", "0.05", "--frames", "30"]),
+        ("details_ru", ["--panel", "details", "--lang", "ru", "--step", "0.05", "--frames", "30"]),
+        ("upgraded_ru", ["--panel", "upgrade", "--lang", "ru", "--step", "0.05", "--frames", "30"]),
+        // the warlord of wave 5 has just come out of the cave
+        ("boss_1", Battle(1, "en", 290)),
     ];
+
+    /// <summary>Saves some runs start from.</summary>
+    static readonly Dictionary<string, Action<string>> Profiles = new() { ["upgraded_ru"] = Savings };
+
+    public const int SavedGold = 5000, SavedCrystals = 500;
+
+    /// <summary>The default squad at its start values, with gold and crystals to spend.</summary>
+    static void Savings(string dataDir)
+    {
+        int[] squad = [1, 5, 7, 10, 2];
+        var data = new SaveLoad.PlayerDataV
+        {
+            _saveHave = true,
+            _allMoneyGold = SavedGold,
+            _allCristall = SavedCrystals,
+            _selectIDVoinforSave = [.. squad],
+            _OpenVoinIdNameforSave = [.. squad],
+            _tutorialReady = TutorialReady.LevelSteps(),
+            _volumeSave = new VolemeSave(0.7f, 0.7f, true, true),
+        };
+        data._difOpen[1, 1] = true;
+        foreach (var file in Directory.GetFiles(Path.Combine(TestField.RepoAssets(), WarriorCatalog.Folder), "*.json"))
+        {
+            var w = WarriorData.Parse(File.ReadAllText(file));
+            if (squad.Contains(w.Id)) data._saveAllVoinOpen.Add(new SaveVoin(w.Id, w.Damage, w.Interval, w.GoldPrice, 1, 0));
+        }
+        var path = Path.Combine(dataDir, SaveLoad.SaveFile);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var stream = File.Create(path);
+        Gatehold.Game.Nrbf.SaveGraphWriter.Write(stream, data);
+    }
 
     static string[] Battle(int level, string lang, int frames) =>
         ["--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--lang", lang, "--step", "0.1", "--frames", frames.ToString(CultureInfo.InvariantCulture)];
@@ -54,6 +90,7 @@ public sealed class ScreenRuns : IDisposable
     {
         var data = Path.Combine(_dir, name);
         Directory.CreateDirectory(data);
+        if (Profiles.TryGetValue(name, out var profile)) profile(data);
         var png = Path.Combine(data, name + ".png");
         var (code, stdout, stderr) = AppRunner.Run(data, [.. args, "--seed", "1", "--dump-state", "--screenshot", png]);
         var logFile = Path.Combine(data, "log.txt");
@@ -284,5 +321,58 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         Assert.Contains($"\"won\":{(won ? "true" : "false")},\"waves\":2,", run.Out);
         // a win opens and selects the next difficulty
         Assert.Contains($"\"_SelectDifical\":{(won ? 2 : 1)},", run.Out);
+    }
+
+    // details panel
+    static readonly Shot.Area DetailsName = new(0.38f, 0.16f, 0.9f, 0.2f);
+    static readonly Shot.Area DetailsRows = new(0.08f, 0.32f, 0.6f, 0.6f);
+    static readonly Shot.Area UpgradeButton = new(0.5f, 0.65f, 0.89f, 0.74f);
+    static readonly Shot.Area DetailsOk = new(0.34f, 0.8f, 0.66f, 0.86f);
+    static readonly Shot.Area BossBar = new(0.2f, 0.105f, 0.5f, 0.14f);
+
+    static double Green(Shot s, Shot.Area a) => s.Share(a, p => p.G > p.R + 40 && p.G > p.B + 30);
+
+    [Theory]
+    [InlineData("details_en", "en", false)]
+    [InlineData("details_ru", "ru", false)]
+    [InlineData("upgraded_ru", "ru", true)]
+    public void Details_panel_shows_the_warrior_and_a_green_Upgrade_button_only_while_one_is_affordable(string name, string lang, bool afterUpgrade)
+    {
+        var run = runs.Get(name);
+        var s = run.Shot;
+        Portrait(run);
+        LanguageSaved(run, lang);
+        Assert.True(s.Gold(DetailsName) > 0.03, $"{name}: no warrior name ({s.Gold(DetailsName):0.000} gold)");
+        Assert.True(s.Distinct(DetailsRows) > 150 && s.Bright(DetailsRows) > 0.02, $"{name}: stat rows have {s.Distinct(DetailsRows)} colours");
+        Assert.True(s.Orange(DetailsOk) > 0.6, $"{name}: OK button orange {s.Orange(DetailsOk):0.00}");
+        double green = Green(s, UpgradeButton);
+        // a new player has nothing to spend; with savings the next upgrade is still affordable after one
+        Assert.True(afterUpgrade ? green > 0.3 : green < 0.05, $"{name}: Upgrade button {green:0.00} green");
+        if (afterUpgrade)
+        {
+            Assert.Contains($"\"_AllMoneyGold\":{ScreenRuns.SavedGold - 100},", run.Out);
+            Assert.Contains($"\"_AllCristall\":{ScreenRuns.SavedCrystals - 15},", run.Out);
+        }
+    }
+
+    [Fact]
+    public void Details_language_changes_the_words()
+    {
+        var en = runs.Get("details_en").Shot;
+        var ru = runs.Get("details_ru").Shot;
+        Assert.True(en.Differs(ru, DetailsName) > 0.02, "the warrior's name reads the same in both languages");
+        Assert.True(en.Differs(ru, DetailsRows) > 0.02, "the stat rows read the same in both languages");
+    }
+
+    [Fact]
+    public void A_boss_wave_shows_the_boss_bar_under_the_top_bar()
+    {
+        var run = runs.Get("boss_1");
+        var s = run.Shot;
+        Portrait(run);
+        var m = AtExit.Match(run.Log);
+        Assert.True(m.Success && m.Groups[1].Value == "5", "not in the boss wave: " + m.Value);
+        double red = s.Share(BossBar, p => p.R > 150 && p.G < 80 && p.B < 80);
+        Assert.True(red > 0.4, $"boss bar {red:0.00} red");
     }
 }

@@ -37,6 +37,8 @@ public static class WarriorCatalog
         voin._startCristalUpgrade = d.CrystalPrice;
         voin._сristalForUpgrade = d.CrystalPrice;
         voin._WarriorMaxUpgrade = d.MaxUpgrade;
+        // a warrior first owned by a win starts from these, also in a run that began from a save
+        voin.FirstTimeStart();
         voin._spriteVoin = WarriorIcons.Make("Warrior" + d.Id.ToString("00", System.Globalization.CultureInfo.InvariantCulture), d.Family, d.Body, d.Trim, d.Accent);
 
         root.AddComponent<MoveWarrior>();

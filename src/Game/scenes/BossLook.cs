@@ -9,7 +9,8 @@ namespace Gatehold.Game;
 /// </summary>
 public static class BossLook
 {
-    public const int WordId = 38;
+    /// <summary>The menu text of the word for a boss, after the listed entries.</summary>
+    public const int WordId = 120;
     public const float BannerSeconds = 2.2f;
 
     static readonly Vector2 Top = new(0.5f, 0), Centre = new(0.5f, 0.5f), Left = new(0, 0.5f), Right = new(1, 0.5f);

@@ -62,7 +62,7 @@ public sealed class TextRU : Component
         MenuText[35] = "Язык";
         MenuText[36] = "Русский";
         MenuText[37] = "по умолчанию";
-        MenuText[38] = "БОСС";
+        MenuText[120] = "БОСС";
 
         TaskText[0] = "";
 

@@ -62,7 +62,7 @@ public sealed class TextUS : Component
         MenuText[35] = "language";
         MenuText[36] = "English";
         MenuText[37] = "default";
-        MenuText[38] = "BOSS";
+        MenuText[120] = "BOSS";
 
         TaskText[0] = "";
 

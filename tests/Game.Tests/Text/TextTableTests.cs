@@ -21,7 +21,7 @@ public class TextTableTests
 
         for (int i = 0; i < 130; i++)
         {
-            Assert.Equal(i <= 37, menu[i] != null);
+            Assert.Equal(i <= 37 || i == BossLook.WordId, menu[i] != null);
             Assert.Equal(i == 0, task[i] != null);
             Assert.Equal(i <= 13, add[i] != null);
             for (int c = 0; c < 10; c++)
@@ -36,6 +36,7 @@ public class TextTableTests
         Assert.Equal("", task[0]);
         Assert.Equal("", warr[0, 0]);
         for (int i = 1; i <= 37; i++) Assert.NotEqual("", menu[i]);
+        Assert.False(string.IsNullOrWhiteSpace(menu[BossLook.WordId]));
     }
 
     [Theory]

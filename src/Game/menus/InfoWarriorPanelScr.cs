@@ -32,6 +32,9 @@ public class InfoWarriorPanelScr : Component
     public string _colorGreen = "#28FF00";
     public bool _warriorOpen;
 
+    /// <summary>The card's animation trigger fired by a purchase.</summary>
+    public const string UpgradeTrigger = "Upgrade";
+
     Action? _onOpen;
 
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
@@ -184,6 +187,8 @@ public class InfoWarriorPanelScr : Component
             AllScore._AllCristall -= w._сristalForUpgrade;
             w._сristalForUpgrade = 2 * w._сristalForUpgrade;
             PanelTextUpdate();
+            // the card pops: the purchase is seen as well as heard
+            _card?.GetComponent<Animator>()?.SetTrigger(UpgradeTrigger);
         }
         _damgeLevel = _speedLevel = 1;
         LevelTexts();

@@ -62,6 +62,9 @@ public static class InfoPanelBuilder
     static SceneObject WarriorCard(SceneObject card)
     {
         var o = UiKit.Node(card, "WarriorCard", TopLeft, new Vector2(44, 50), new Vector2(290, 290));
+        // pivot in the middle, so the purchase pop grows it evenly
+        o.Rect!.Pivot = Centre;
+        o.Rect.AnchoredPosition = new Vector2(44 + 145, 50 + 145);
         var back = UiKit.Panel(o, UiKit.PanelRaised, 36, UiKit.TrimSoft, 4, hit: false);
         var pref = o.AddComponent<WarSelectPref>();
         pref._bagraunImag = back;
@@ -71,6 +74,12 @@ public static class InfoPanelBuilder
         pref._upgradeText = UiKit.Text(UiKit.Node(o, "Upgrade", Bottom, new Vector2(0, -4), new Vector2(260, 52)), "0/10", 42, UiKit.Cream, bold: true);
         var mark = UiKit.Node(o, "UpgradeMark", TopRight, new Vector2(-12, 12), new Vector2(64, 64));
         pref.IcnoUugrade = UiKit.Icon(mark, LocationPictures.UpArrow());
+        var anim = o.AddComponent<Animator>();
+        var pop = o.AddComponent<PulseTween>();
+        pop.Source = anim;
+        pop.Trigger = InfoWarriorPanelScr.UpgradeTrigger;
+        pop.Scale = 1.15f;
+        pop.Duration = 0.35f;
         return o;
     }
 

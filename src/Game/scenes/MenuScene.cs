@@ -23,7 +23,7 @@ public static partial class MenuScene
     sealed class Parts
     {
         public Canvas? MainCanvas, GameCanvas;
-        public SceneObject? Store, Inventory, World, Settings, Hud, Info;
+        public SceneObject? Store, Inventory, World, Settings, Hud;
         public Image? Black;
         public Button? Start;
         public readonly Image?[] Frames = new Image?[4];
@@ -76,7 +76,8 @@ public static partial class MenuScene
         parts.World = WorldPanel(root, parts);
         parts.Settings = SettingsPanel(root);
         BottomMenu(root, parts);
-        parts.Info = InfoPanel(root);
+        // last, so it is drawn over everything; the controller finds it by its component
+        InfoPanel(root);
     }
 
     static void Header(SceneObject root)

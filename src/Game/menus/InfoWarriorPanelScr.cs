@@ -32,6 +32,13 @@ public class InfoWarriorPanelScr : Component
     public string _colorGreen = "#28FF00";
     public bool _warriorOpen;
 
+    /// <summary>Shown on the card of a warrior not yet owned.</summary>
+    public SceneObject? _lockMark;
+    /// <summary>A price the player cannot pay yet is written in this colour.</summary>
+    public Color _priceShortColor = new(1f, 0.36f, 0.3f, 1f);
+
+    Color? _goldPriceColor, _cristalPriceColor;
+
     /// <summary>The card's animation trigger fired by a purchase.</summary>
     public const string UpgradeTrigger = "Upgrade";
 
@@ -61,6 +68,8 @@ public class InfoWarriorPanelScr : Component
     {
         _warselect ??= _card?.GetComponent<WarSelectPref>();
         _upgradeButtonImag ??= _upgradeButton?.GetComponent<Image>();
+        _goldPriceColor ??= _upgrGoldText?.Color;
+        _cristalPriceColor ??= _upgrCristallText?.Color;
     }
 
     public void MenuAll__warriorInfoPanelActive()
@@ -100,6 +109,7 @@ public class InfoWarriorPanelScr : Component
         var v = _voin;
         // no such warrior: empty texts, no card, nothing to buy
         _card?.SetActive(v != null);
+        _lockMark?.SetActive(v != null && !_warriorOpen);
         if (v == null)
         {
             foreach (var l in new Label?[] { _name_warr, _description_warr, _Aim_warr, _damage_warr, _speedAtack_warr, _upgrGoldText, _upgrCristallText })
@@ -122,12 +132,19 @@ public class InfoWarriorPanelScr : Component
         if (_speedAtack_warr != null) _speedAtack_warr.Text = string.Format(Inv, "{0}:\n <color=white>{1:F2}c", Leng_select.Menu(15), v._upgrSpeedAtaka);
         if (_upgrGoldText != null) _upgrGoldText.Text = string.Format(Inv, "{0}", v._GoldUpgrade);
         if (_upgrCristallText != null) _upgrCristallText.Text = string.Format(Inv, "{0}", v._сristalForUpgrade);
+        PriceColour(_upgrGoldText, _goldPriceColor, AllScore._AllMoneyGold >= v._GoldUpgrade);
+        PriceColour(_upgrCristallText, _cristalPriceColor, AllScore._AllCristall >= v._сristalForUpgrade);
 
         SetUpgradable(AllScore._AllMoneyGold >= v._GoldUpgrade
             && AllScore._AllCristall >= v._сristalForUpgrade
             && _warriorOpen
             && v._upgradeWarriorGet <= v._WarriorMaxUpgrade);
         LevelTexts();
+    }
+
+    void PriceColour(Label? price, Color? normal, bool enough)
+    {
+        if (price != null && normal is Color c) price.Color = enough ? c : _priceShortColor;
     }
 
     void SetUpgradable(bool can)

@@ -29,6 +29,8 @@ public static class InfoPanelBuilder
 
         // picture, name and description
         info._card = WarriorCard(card);
+        info._lockMark = UiKit.Node(card, "LockMark", TopLeft, new Vector2(250, 236), new Vector2(96, 96));
+        UiKit.Icon(info._lockMark, UiIcons.Lock);
         info._name_warr = Rich(UiKit.Node(card, "Name", TopLeft, new Vector2(370, 50), new Vector2(590, 170)), 62, UiKit.Gold, TextAlign.MiddleLeft, bold: true);
         info._description_warr = Rich(UiKit.Node(card, "Description", TopLeft, new Vector2(370, 228), new Vector2(590, 110)), 40, UiKit.Muted, TextAlign.TopLeft);
 

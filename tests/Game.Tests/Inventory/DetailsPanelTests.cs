@@ -83,6 +83,10 @@ public sealed class DetailsPanelTests
         Assert.NotEqual("", d._name_warr!.Text);
         Assert.Equal(("100", "15"), (d._upgrGoldText!.Text, d._upgrCristallText!.Text));
         Assert.True(d._card!.ActiveSelf);
+        Assert.Equal(id == 3, d._lockMark!.ActiveSelf);
+        // a price out of reach is written in the warning colour
+        Assert.Equal(crystals < 15, d._upgrCristallText.Color == d._priceShortColor);
+        Assert.Equal(gold < 100, d._upgrGoldText.Color == d._priceShortColor);
 
         // a press on a disabled button changes nothing, even when called directly
         int damage = w._upgradeDameg;

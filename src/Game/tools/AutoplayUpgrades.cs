@@ -37,7 +37,7 @@ public static class AutoplayUpgrades
         {
             if (!opened)
             {
-                menu.SelektMenu(2);
+                Press(world, "InventoryButton", () => menu.SelektMenu(2));
                 opened = true;
                 // the cells take their warriors on their first frame
                 yield return Wait.NextFrame;
@@ -62,9 +62,17 @@ public static class AutoplayUpgrades
         }
         if (opened)
         {
-            menu.SelektMenu(3);
+            Press(world, "WorldButton", () => menu.SelektMenu(3));
             yield return Wait.NextFrame;
         }
+    }
+
+    /// <summary>A bottom-menu button by its name, or what it does when the scene has none.</summary>
+    static void Press(World world, string name, Action otherwise)
+    {
+        var button = world.Scenes.FindByName(name)?.GetComponent<Button>();
+        if (button != null && button.Interactable) button.Click();
+        else otherwise();
     }
 
     static WarSelectPref? SquadCell(MenuAll menu, int id)

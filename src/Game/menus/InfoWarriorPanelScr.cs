@@ -32,6 +32,9 @@ public class InfoWarriorPanelScr : Component
     public string _colorGreen = "#28FF00";
     public bool _warriorOpen;
 
+    /// <summary>What the next upgrade gives: the damage and interval it leads to, in green.</summary>
+    public Label? _upgradeGainText;
+
     /// <summary>Shown on the card of a warrior not yet owned.</summary>
     public SceneObject? _lockMark;
     /// <summary>A price the player cannot pay yet is written in this colour.</summary>
@@ -112,7 +115,7 @@ public class InfoWarriorPanelScr : Component
         _lockMark?.SetActive(v != null && !_warriorOpen);
         if (v == null)
         {
-            foreach (var l in new Label?[] { _name_warr, _description_warr, _Aim_warr, _damage_warr, _speedAtack_warr, _upgrGoldText, _upgrCristallText })
+            foreach (var l in new Label?[] { _name_warr, _description_warr, _Aim_warr, _damage_warr, _speedAtack_warr, _upgrGoldText, _upgrCristallText, _upgradeGainText })
                 if (l != null) l.Text = "";
             SetUpgradable(false);
             LevelTexts();
@@ -132,6 +135,11 @@ public class InfoWarriorPanelScr : Component
         if (_speedAtack_warr != null) _speedAtack_warr.Text = string.Format(Inv, "{0}:\n <color=white>{1:F2}c", Leng_select.Menu(15), v._upgrSpeedAtaka);
         if (_upgrGoldText != null) _upgrGoldText.Text = string.Format(Inv, "{0}", v._GoldUpgrade);
         if (_upgrCristallText != null) _upgrCristallText.Text = string.Format(Inv, "{0}", v._сristalForUpgrade);
+        if (_upgradeGainText != null)
+        {
+            var (d, i) = Upgraded(v._upgradeDameg, v._upgrSpeedAtaka);
+            _upgradeGainText.Text = string.Format(Inv, "<color={0}>{1} · {2:F2}c</color>", _colorGreen, d, i);
+        }
         PriceColour(_upgrGoldText, _goldPriceColor, AllScore._AllMoneyGold >= v._GoldUpgrade);
         PriceColour(_upgrCristallText, _cristalPriceColor, AllScore._AllCristall >= v._сristalForUpgrade);
 
@@ -140,6 +148,13 @@ public class InfoWarriorPanelScr : Component
             && _warriorOpen
             && v._upgradeWarriorGet <= v._WarriorMaxUpgrade);
         LevelTexts();
+    }
+
+    /// <summary>Damage and interval after one upgrade: +12 % (truncated) and −7 %, in single precision.</summary>
+    public static (int Damage, float Interval) Upgraded(int damage, float interval)
+    {
+        float d = damage;
+        return ((int)(d + d * 0.12f), interval + interval * -0.07f);
     }
 
     void PriceColour(Label? price, Color? normal, bool enough)
@@ -193,10 +208,7 @@ public class InfoWarriorPanelScr : Component
             && _tempOpenWrriorNamberList >= 0 && _tempOpenWrriorNamberList < open.Count)
         {
             var w = open[_tempOpenWrriorNamberList];
-            float d = w._upgradeDameg;
-            w._upgradeDameg = (int)(d + d * 0.12f);
-            float s = w._upgrSpeedAtaka;
-            w._upgrSpeedAtaka = s + s * -0.07f;
+            (w._upgradeDameg, w._upgrSpeedAtaka) = Upgraded(w._upgradeDameg, w._upgrSpeedAtaka);
             w._upgrLevel += 1;
             w._upgradeWarriorGet += 1;
             AllScore._AllMoneyGold -= w._GoldUpgrade;

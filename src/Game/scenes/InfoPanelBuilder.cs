@@ -54,7 +54,8 @@ public static class InfoPanelBuilder
         // the panel paints both states itself; the disabled tint would only grey the grey
         info._upgradeButton.DisabledTint = new Color(1f, 1f, 1f, 0.85f);
         UiKit.Icon(UiKit.Node(up, "Arrow", Left, new Vector2(22, 0), new Vector2(96, 96)), LocationPictures.UpArrow());
-        UiKit.Word(UiKit.Fill(up, "Text", 120, 20, 20, 20), 12, 58, UiKit.Cream, bold: true);
+        UiKit.Word(UiKit.Fill(up, "Text", 120, 24, 20, 86), 12, 58, UiKit.Cream, bold: true);
+        info._upgradeGainText = Rich(UiKit.Fill(up, "Gain", 120, 118, 20, 22), 40, UiKit.Cream, TextAlign.MiddleCenter, bold: true);
 
         UiKit.WordButton(card, "CloseButton", Bottom, new Vector2(0, -44), new Vector2(380, 130), 26, UiKit.Ember, close, 60);
         return panel;

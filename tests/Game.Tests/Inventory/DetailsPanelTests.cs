@@ -38,6 +38,8 @@ public sealed class DetailsPanelTests
         w._GoldUpgrade = 100;
         w._сristalForUpgrade = 15;
         f.Details.PanelTextUpdate();
+        // the button says what it buys, and the purchase gives exactly that
+        Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"<color=#28FF00>{newDamage} · {newInterval:F2}c</color>"), f.Details._upgradeGainText!.Text);
 
         Press(f.Details._upgradeButton);
 

@@ -326,7 +326,8 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
     // details panel
     static readonly Shot.Area DetailsName = new(0.38f, 0.16f, 0.9f, 0.2f);
     static readonly Shot.Area DetailsRows = new(0.08f, 0.32f, 0.6f, 0.6f);
-    static readonly Shot.Area UpgradeButton = new(0.5f, 0.65f, 0.89f, 0.74f);
+    // the top of the Upgrade button, above its caption (the arrow and the gain line are green in any state)
+    static readonly Shot.Area UpgradeButton = new(0.62f, 0.648f, 0.88f, 0.662f);
     static readonly Shot.Area DetailsOk = new(0.34f, 0.8f, 0.66f, 0.86f);
     static readonly Shot.Area BossBar = new(0.2f, 0.105f, 0.5f, 0.14f);
 

@@ -16,5 +16,6 @@ public static class GameStatics
         ADSmanager.ResetToStartValues();
         StopEnemyScr.ResetToStartValues();
         BossHealthBar.ResetToStartValues();
+        SaveLoad.ResetToStartValues();
     }
 }

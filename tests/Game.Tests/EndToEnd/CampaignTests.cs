@@ -100,8 +100,6 @@ public sealed class CampaignTests
         finally
         {
             GameStatics.ResetAll();
-            SaveLoad.DataFolder = null;
-            SaveLoad.Log = null;
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }

@@ -181,14 +181,13 @@ public sealed class DetailsPanelTests
     public void An_upgrade_survives_a_save_and_a_load_and_the_crystal_price_comes_back_from_the_template()
     {
         using var f = Open(5, gold: 1000, crystals: 100);
-        SaveLoad.UseWorld(f.World);
         try
         {
             Press(f.Details._upgradeButton);
             var w = MenuField.Warrior(5);
             var upgraded = (w._upgradeDameg, w._upgrSpeedAtaka, w._GoldUpgrade, w._upgrLevel, w._upgradeWarriorGet);
             Assert.Equal(30, w._сristalForUpgrade);
-            SaveLoad.SaveAllParametr();
+            SaveLoad.SaveAllParametr(f.World);
 
             // a new start: the catalogue and the save read again
             MenuField.ResetStatics();
@@ -201,8 +200,7 @@ public sealed class DetailsPanelTests
         }
         finally
         {
-            SaveLoad.DataFolder = null;
-            SaveLoad.Log = null;
+            SaveLoad.ResetToStartValues();
         }
     }
 }

@@ -25,8 +25,8 @@ public static class AutoplayUpgrades
     /// <summary>An upgrade that makes the warrior stronger: more damage or a shorter interval.</summary>
     public static bool Useful(Voin w)
     {
-        float d = w._upgradeDameg;
-        return (int)(d + d * 0.12f) > w._upgradeDameg || w._upgrSpeedAtaka > 0f;
+        var (damage, interval) = InfoWarriorPanelScr.Upgraded(w._upgradeDameg, w._upgrSpeedAtaka);
+        return damage > w._upgradeDameg || interval < w._upgrSpeedAtaka;
     }
 
     /// <summary>Buys upgrades until none is affordable, then goes back to the world panel; <paramref name="bought"/> hears each one.</summary>

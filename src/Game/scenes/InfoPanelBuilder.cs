@@ -31,8 +31,8 @@ public static class InfoPanelBuilder
         info._card = WarriorCard(card);
         info._lockMark = UiKit.Node(card, "LockMark", TopLeft, new Vector2(250, 236), new Vector2(96, 96));
         UiKit.Icon(info._lockMark, UiIcons.Lock);
-        info._name_warr = Rich(UiKit.Node(card, "Name", TopLeft, new Vector2(370, 50), new Vector2(590, 170)), 62, UiKit.Gold, TextAlign.MiddleLeft, bold: true);
-        info._description_warr = Rich(UiKit.Node(card, "Description", TopLeft, new Vector2(370, 228), new Vector2(590, 110)), 40, UiKit.Muted, TextAlign.TopLeft);
+        info._name_warr = UiKit.Rich(UiKit.Node(card, "Name", TopLeft, new Vector2(370, 50), new Vector2(590, 170)), "", 62, UiKit.Gold, TextAlign.MiddleLeft, bold: true);
+        info._description_warr = UiKit.Rich(UiKit.Node(card, "Description", TopLeft, new Vector2(370, 228), new Vector2(590, 110)), "", 40, UiKit.Muted, TextAlign.TopLeft);
 
         // target rule, damage with its preview, interval with its preview
         var aim = StatRow(card, "AimRow", 380, 150, UiIcons.Target);
@@ -55,7 +55,7 @@ public static class InfoPanelBuilder
         info._upgradeButton.DisabledTint = new Color(1f, 1f, 1f, 0.85f);
         UiKit.Icon(UiKit.Node(up, "Arrow", Left, new Vector2(22, 0), new Vector2(96, 96)), LocationPictures.UpArrow());
         UiKit.Word(UiKit.Fill(up, "Text", 120, 24, 20, 86), 12, 58, UiKit.Cream, bold: true);
-        info._upgradeGainText = Rich(UiKit.Fill(up, "Gain", 120, 118, 20, 22), 40, UiKit.Cream, TextAlign.MiddleCenter, bold: true);
+        info._upgradeGainText = UiKit.Rich(UiKit.Fill(up, "Gain", 120, 118, 20, 22), "", 40, UiKit.Cream, TextAlign.MiddleCenter, bold: true);
 
         UiKit.WordButton(card, "CloseButton", Bottom, new Vector2(0, -44), new Vector2(380, 130), 26, UiKit.Ember, close, 60);
         return panel;
@@ -92,7 +92,7 @@ public static class InfoPanelBuilder
         var row = UiKit.Node(card, name, Top, new Vector2(0, y), new Vector2(Width - 80, height));
         UiKit.Panel(row, UiKit.PanelRaised.WithAlpha(0.6f), 30, hit: false);
         UiKit.Icon(UiKit.Node(row, "Icon", Left, new Vector2(22, 0), new Vector2(84, 84)), icon);
-        var text = Rich(UiKit.Node(row, "Text", Left, new Vector2(126, 0), new Vector2(480, height - 20)), 46, UiKit.Trim, TextAlign.MiddleLeft, bold: true);
+        var text = UiKit.Rich(UiKit.Node(row, "Text", Left, new Vector2(126, 0), new Vector2(480, height - 20)), "", 46, UiKit.Trim, TextAlign.MiddleLeft, bold: true);
         return (row, text);
     }
 
@@ -111,17 +111,5 @@ public static class InfoPanelBuilder
         UiKit.Panel(o, UiKit.PanelFill, 47, hit: false);
         UiKit.Icon(UiKit.Node(o, "Icon", Left, new Vector2(8, 0), new Vector2(80, 80)), icon);
         return UiKit.Text(UiKit.Fill(o, "Text", 100, 0, 28, 0), "0", 58, color, TextAlign.MiddleRight, bold: true);
-    }
-
-    static RichLabel Rich(SceneObject o, float size, Color color, TextAlign align, bool bold = false)
-    {
-        var l = o.AddComponent<RichLabel>();
-        l.Text = "";
-        l.FontSize = size;
-        l.Color = color;
-        l.Alignment = align;
-        l.Bold = bold;
-        l.AutoShrink = true;
-        return l;
     }
 }

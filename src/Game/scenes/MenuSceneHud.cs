@@ -67,6 +67,7 @@ public static partial class MenuScene
             SquadButton(squad, i, new Vector2(14 + i * (w + gap), 0), new Vector2(w, 206), particle);
 
         ResultPanel(root, game);
+        TutorialLayer(root);
     }
 
     /// <summary>One level-up button: the icon as its first child, the level in a corner, the price below.</summary>

@@ -28,6 +28,8 @@ public static class Autoplay
         }
         if (args.Lang != null)
             new SceneObject(world, "AutoplayLanguage").AddComponent<AutoplayLanguage>()._russian = args.Lang == "ru";
+        if (args.Tutorial is int step)
+            new SceneObject(world, "AutoplayTutorialStep").AddComponent<AutoplayTutorialStep>()._firstStep = step;
         if (args.Result is bool win)
         {
             var finish = new SceneObject(world, "AutoplayFinish").AddComponent<AutoplayFinish>();
@@ -45,6 +47,7 @@ public static class Autoplay
         bot._buyUpgrades = !args.NoUpgrades;
 
         bot._holdLastResult = args.Frames != null;
+        bot._holdTutorial = args.Tutorial != null;
         if (args.Headless)
         {
             bot._resultPause = 0.1f;

@@ -18,6 +18,9 @@ public sealed class AutoplayBot : Component
     /// <summary>Keep the last result panel on screen and leave the end of the run to the frame count.</summary>
     public bool _holdLastResult;
 
+    /// <summary>Leave tutorial steps on screen (for pictures of them).</summary>
+    public bool _holdTutorial;
+
     /// <summary>Seconds the result panel stays up before the bot closes it.</summary>
     public float _resultPause = 2f;
 
@@ -222,10 +225,13 @@ public sealed class AutoplayBot : Component
 
     readonly List<Voin> _pawns = new();
     readonly List<SceneObject> _free = new();
+    AutoplayTutorial? _tutorial;
 
     /// <summary>Does one thing, or returns the frames of a drag to play out.</summary>
     IEnumerator<Wait>? Think(MenuAll menu)
     {
+        _tutorial ??= new AutoplayTutorial(World) { Hold = _holdTutorial };
+        if (_tutorial.Handle(menu._gamePanel)) return null;
         if (World.Clock.TimeScale == 0f) return null;
         CollectField();
 

@@ -30,6 +30,8 @@ public sealed class GameArgs
     public float? Step { get; set; }
     /// <summary>Tooling (with --level): end the battle won (true) or lost (false) once it has begun.</summary>
     public bool? Result { get; set; }
+    /// <summary>Tooling: the tutorial step to start at, the earlier ones taken as done (11: all done); the bot leaves steps on screen.</summary>
+    public int? Tutorial { get; set; }
     /// <summary>--help: print the usage and exit.</summary>
     public bool Help { get; set; }
 
@@ -61,6 +63,8 @@ public sealed class GameArgs
           --step S            window: feed S seconds to every frame, no frame-rate cap
           --result win|loss   with --level: end the battle won or lost once it has begun
                               (with --autoplay, after a few waves)
+          --tutorial N        start the tutorial at step N (0-11; 11: all done),
+                              the bot leaves the steps on screen
         """;
 
     /// <summary>Reads the flags; on a bad one returns null and says why, in one line.</summary>
@@ -133,6 +137,10 @@ public sealed class GameArgs
                 case "--result":
                     a.Result = Value()?.ToLowerInvariant() switch { "win" => true, "loss" => false, _ => null };
                     if (a.Result == null) { error = "--result needs win or loss"; return null; }
+                    break;
+                case "--tutorial":
+                    a.Tutorial = Int();
+                    if (a.Tutorial is null or < 0 or > 11) { error = "--tutorial needs a step number from 0 to 11"; return null; }
                     break;
                 case "--data-dir":
                     a.DataDir = Value();

@@ -384,7 +384,9 @@ public sealed class AutoplayBot : Component
         }
         // rest over the partner long enough for the volumes to meet in a physics step
         for (int i = 0; i < 3 && !a.IsDestroyed && !_battleOver; i++) yield return Wait.NextFrame;
-        if (!_battleOver) yield return Wait.GameSeconds(0.06f);
+        // a step of game time, unless game time stops meanwhile (a tutorial step): then let go at once
+        double rest = World.Clock.GameTime + 0.06;
+        if (!_battleOver) yield return Wait.Until(() => World.Clock.GameTime >= rest || World.Clock.TimeScale == 0f);
         foreach (var w in LetGo(to)) yield return w;
         // the merge happens in the frame of the release and the pawn goes at its end
         yield return Wait.NextFrame;

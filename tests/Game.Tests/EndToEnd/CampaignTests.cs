@@ -103,4 +103,30 @@ public sealed class CampaignTests
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void The_bot_finishes_a_first_battle_whose_tutorial_stops_the_clock_in_the_middle_of_a_drag()
+    {
+        GameStatics.ResetAll();
+        var dir = Path.Combine(Path.GetTempPath(), "gatehold-drag-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            // with this seed the merge step of the tutorial comes while the bot carries a pawn
+            var world = new World(new WorldOptions { Seed = 6, RethrowHookErrors = true, DataFolder = dir, AssetFolder = TestField.RepoAssets() });
+            GameEntry.Start(world, new GameArgs { Headless = true, Autoplay = true });
+            var bot = world.Scenes.Find<AutoplayBot>()!;
+            bot.Output = _ => { };
+            for (int frames = 0; !world.QuitRequested && frames < 50 * 60 * 30; frames++) world.RunFrame(0.02f);
+            Assert.True(world.QuitRequested, "the battle never ended");
+            Assert.Single(bot.Results);
+            GameEntry.Stop(world);
+            world.Log.Dispose();
+        }
+        finally
+        {
+            GameStatics.ResetAll();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
 }

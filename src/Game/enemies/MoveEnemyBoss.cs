@@ -15,7 +15,7 @@ public class MoveEnemyBoss : EnemyHealth
 
     protected override void OnFirstActivated()
     {
-        _finishCollider = World.Scenes.FindByName("ColliderFin");
+        _finishCollider = World.Scenes.FindByName(SceneNames.ColliderFin);
         _nav = GetComponent<PathAgent>();
         _damegeCanvas = World.Scenes.Find<DamegeCanvas>();
         _anim = GetComponentInChildren<Animator>();
@@ -37,7 +37,7 @@ public class MoveEnemyBoss : EnemyHealth
     /// <summary>Gives every pawn on the field the level-up and damage of the squad entry at its id.</summary>
     public void VoinOnPoleUpdate()
     {
-        foreach (var o in World.Scenes.FindAllWithTag("Warrior"))
+        foreach (var o in World.Scenes.FindAllWithTag(SceneTags.Warrior))
         {
             var v = o.GetComponent<Voin>();
             // the squad is indexed by the pawn's id; an id past the squad has no entry to copy

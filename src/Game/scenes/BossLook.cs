@@ -46,7 +46,7 @@ public static class BossLook
     public static SceneObject Bar(World w)
     {
         var o = SceneObject.CreateTemplate(w, "BossBar", ui: true);
-        o.Layer = Layers.UI;
+        o.Layer = w.Layers.NameToLayer(SceneLayers.UI);
         o.Rect!.Place(Top, new Vector2(0, 200), new Vector2(760, 76));
         UiKit.Panel(o, new Color(0.09f, 0.05f, 0.06f, 0.88f), 38, UiKit.Trim, 4, hit: false);
         var fill = UiKit.Node(o, "Fill");
@@ -62,7 +62,7 @@ public static class BossLook
     public static SceneObject Banner(World w)
     {
         var o = SceneObject.CreateTemplate(w, "BossBanner", ui: true);
-        o.Layer = Layers.UI;
+        o.Layer = w.Layers.NameToLayer(SceneLayers.UI);
         o.Rect!.Place(Centre, new Vector2(0, -330), new Vector2(560, 150));
         UiKit.Panel(o, new Color(0.45f, 0.07f, 0.06f, 0.82f), 40, UiKit.Gold, 5, hit: false);
         UiKit.Word(UiKit.Fill(o, "Text", 20, 8, 20, 8), WordId, 96, UiKit.Gold, bold: true);

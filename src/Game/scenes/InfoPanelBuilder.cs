@@ -10,8 +10,6 @@ namespace Gatehold.Game;
 /// </summary>
 public static class InfoPanelBuilder
 {
-    public const string PanelName = "InfoWarriorPanel";
-
     static readonly Vector2 TopLeft = new(0, 0), TopRight = new(1, 0), Top = new(0.5f, 0);
     static readonly Vector2 Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 1), Left = new(0, 0.5f), Right = new(1, 0.5f);
 
@@ -20,7 +18,7 @@ public static class InfoPanelBuilder
     /// <summary>Builds the panel as the last child of <paramref name="root"/> (drawn over the rest) and returns its scene object.</summary>
     public static SceneObject Build(SceneObject root, Action close)
     {
-        var panel = UiKit.Fill(root, PanelName);
+        var panel = UiKit.Fill(root, SceneNames.InfoWarriorPanel);
         UiKit.Panel(panel, new Color(0.05f, 0.03f, 0.04f, 0.72f), 0);
         var info = panel.AddComponent<InfoWarriorPanelScr>();
 

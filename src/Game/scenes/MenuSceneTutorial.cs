@@ -8,15 +8,15 @@ public static partial class MenuScene
     /// <summary>What each tutorial text points at: the control or field object it talks about.</summary>
     static readonly Dictionary<int, string> TutorialTargets = new()
     {
-        [1] = "CostSpaunWarrior_Button", // place pawns: the summon button
-        [3] = "CostSpaunWarior",         // mana summons pawns: the summon price
-        [7] = "ButtonIdWorriar1",        // upgrading: the first squad button
-        [8] = "SpaunEnemyPosition",      // keep monsters from the gate: where they come from
-        [9] = "ManaAdsButton",           // more mana for adverts
-        [10] = "StopEnemyButton",        // the boulder
-        [11] = "StopEnemyButton",        // the boulder's advert offer
-        [12] = "DopCellButton1",         // more platforms
-        [13] = "AtakIcon",               // the sky strike
+        [1] = SceneNames.CostSpaunWarriorButton, // place pawns: the summon button
+        [3] = SceneNames.CostSpaunWarior, // mana summons pawns: the summon price
+        [7] = SceneNames.SquadButton(1), // upgrading: the first squad button
+        [8] = SceneNames.SpaunEnemyPosition, // keep monsters from the gate: where they come from
+        [9] = SceneNames.ManaAdsButton, // more mana for adverts
+        [10] = SceneNames.StopEnemyButton, // the boulder
+        [11] = SceneNames.StopEnemyButton, // the boulder's advert offer
+        [12] = SceneNames.DopCellButton(1), // more platforms
+        [13] = SceneNames.AtakIcon, // the sky strike
     };
 
     /// <summary>

@@ -10,13 +10,13 @@ public static class Autoplay
     public const string UpgradePanel = "upgrade";
 
     /// <summary>
-    /// Called once the menu scene is loaded. With --autoplay, puts the bot into the menu scene and
-    /// returns it: it plays --levels A-B in turn, or --level N, or the map's selection (once, or
-    /// with --campaign until the campaign is over), buying upgrades between battles. A headless
-    /// run with no --frames then lasts until the bot is done; with --frames the frame count ends
-    /// it and the last result stays on screen.
+    /// Called once the menu scene is loaded. With --autoplay, puts the bot into the menu scene: it
+    /// plays --levels A-B in turn, or --level N, or the map's selection (once, or with --campaign
+    /// until the campaign is over), buying upgrades between battles. A headless run with no
+    /// --frames then lasts until the bot is done; with --frames the frame count ends it and the
+    /// last result stays on screen. Returns the bot and the frames to run.
     /// </summary>
-    public static AutoplayBot? Install(World world, GameArgs args)
+    public static RunPlan Install(World world, GameArgs args)
     {
         var panel = args.Panel?.ToLowerInvariant();
         if (panel is InventoryPanel or DetailsPanel or UpgradePanel)
@@ -37,7 +37,7 @@ public static class Autoplay
             finish._afterWaves = args.Autoplay ? 2 : 0;
         }
 
-        if (!args.Autoplay) return null;
+        if (!args.Autoplay) return new RunPlan(null, args.Frames);
 
         var bot = new SceneObject(world, "Autoplay").AddComponent<AutoplayBot>();
         if (args.LevelsFrom is int from && args.LevelsTo is int to)
@@ -48,11 +48,12 @@ public static class Autoplay
 
         bot._holdLastResult = args.Frames != null;
         bot._holdTutorial = args.Tutorial != null;
+        int? frames = args.Frames;
         if (args.Headless)
         {
             bot._resultPause = 0.1f;
-            args.Frames ??= int.MaxValue;
+            frames ??= int.MaxValue;
         }
-        return bot;
+        return new RunPlan(bot, frames);
     }
 }

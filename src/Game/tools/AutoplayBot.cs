@@ -92,7 +92,7 @@ public sealed class AutoplayBot : Component
     {
         if (_quitLogged || _battleOver || !LevelSceneLoaded()) return;
         _quitLogged = true;
-        int enemies = World.Scenes.FindAllWithTag("Enemy").Count + World.Scenes.FindAllWithTag("EnemyBOSS").Count;
+        int enemies = World.Scenes.FindAllWithTag(SceneTags.Enemy).Count + World.Scenes.FindAllWithTag(SceneTags.EnemyBoss).Count;
         int numbers = World.Scenes.Find<DamegeCanvas>()?._activeTextList.Count ?? 0;
         CollectField();
         World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -200,11 +200,11 @@ public sealed class AutoplayBot : Component
     }
 
     /// <summary>Selects the location and difficulty of a level scene on the map, opening it if the profile has not yet.</summary>
-    void Select(MenuAll menu, int scene)
+    static void Select(MenuAll menu, int scene)
     {
         // a number with no level scene must not reach the map's selection, nor the save
         if (scene < 1 || scene > LevelCount) return;
-        int loc = (scene - 1) / 3 + 1, dif = (scene - 1) % 3 + 1;
+        var (loc, dif) = LevelGrid.Of(scene);
         if (loc < AllScore._difOpen.GetLength(0) && dif < AllScore._difOpen.GetLength(1)) AllScore._difOpen[loc, dif] = true;
         if (loc > AllScore._LocationOpen && loc <= AllScore._maxLocation) AllScore._LocationOpen = loc;
         AllScore._SelectLocation = loc;
@@ -306,7 +306,7 @@ public sealed class AutoplayBot : Component
     void CollectField()
     {
         _pawns.Clear();
-        foreach (var o in World.Scenes.FindAllWithTag("Warrior"))
+        foreach (var o in World.Scenes.FindAllWithTag(SceneTags.Warrior))
         {
             if (o.IsDestroyed) continue;
             var v = o.GetComponent<Voin>();
@@ -314,7 +314,7 @@ public sealed class AutoplayBot : Component
             if (v != null && (m == null || !m.drag)) _pawns.Add(v);
         }
         _free.Clear();
-        foreach (var p in World.Scenes.FindAllWithTag("SpaunWarior"))
+        foreach (var p in World.Scenes.FindAllWithTag(SceneTags.SpaunWarior))
             if (p.Transform.ChildCount == 0) _free.Add(p);
     }
 

@@ -190,7 +190,7 @@ public sealed class DetailsPanelTests
             SaveLoad.SaveAllParametr(f.World);
 
             // a new start: the catalogue and the save read again
-            MenuField.ResetStatics();
+            GameStatics.ResetAll();
             new SceneObject(f.World, "SaveLoad").AddComponent<SaveLoad>();
             new SceneObject(f.World, "AllWarior").AddComponent<AllWarior>();
             var back = AllScore._openWarrior.Single(v => v._idName == 5);

@@ -23,12 +23,12 @@ sealed class TutorialField : TestField
         Run(1);
     }
 
-    public List<TutorialReady> Steps => AllScore._levelTutorial;
+    public static List<TutorialReady> Steps => AllScore._levelTutorial;
 
-    public void StartBattle() => MenuAll._newLevelStart.Raise();
-    public void EndBattle() => MenuAll._levelFinish.Raise();
+    public static void StartBattle() => MenuAll._newLevelStart.Raise();
+    public static void EndBattle() => MenuAll._levelFinish.Raise();
 
-    public void CompleteUpTo(int step)
+    public static void CompleteUpTo(int step)
     {
         for (int i = 0; i < step; i++) Steps[i]._tutorReadyBool = true;
     }
@@ -36,7 +36,7 @@ sealed class TutorialField : TestField
     /// <summary>A pawn of a warrior id on the field.</summary>
     public Voin Pawn(int id)
     {
-        var o = new SceneObject(World, "Pawn" + id) { Tag = "Warrior" };
+        var o = new SceneObject(World, "Pawn" + id) { Tag = SceneTags.Warrior };
         var v = o.AddComponent<Voin>();
         v._idName = id;
         return v;
@@ -44,7 +44,7 @@ sealed class TutorialField : TestField
 
     public AtakIcon StrikeIcon()
     {
-        var o = SceneObject.CreateChild(Canvas, "AtakIcon", ui: true);
+        var o = SceneObject.CreateChild(Canvas, SceneNames.AtakIcon, ui: true);
         o.Rect!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
         return o.AddComponent<AtakIcon>();
     }

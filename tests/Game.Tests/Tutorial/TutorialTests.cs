@@ -14,7 +14,7 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void A_new_player_sees_step_0_after_two_seconds_with_the_battle_stopped_then_step_1_four_seconds_after_closing()
     {
-        _f.StartBattle();
+        TutorialField.StartBattle();
         float first = _f.SecondsUntilShown(0);
         Assert.InRange(first, 1.99f, 2.05f);
         Assert.Equal(0f, _f.World.Clock.TimeScale);
@@ -25,7 +25,7 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(0, _f.Tutorial.ShownStep);
 
         _f.Tutorial._tutorSmallPanel!.GetComponent<Button>()!.Click();
-        Assert.True(_f.Steps[0]._tutorReadyBool);
+        Assert.True(TutorialField.Steps[0]._tutorReadyBool);
         Assert.Equal(1f, _f.World.Clock.TimeScale);
         Assert.False(_f.Tutorial._tutorPanel.ActiveSelf);
         float second = _f.SecondsUntilShown(1);
@@ -37,9 +37,9 @@ public sealed class TutorialTests : IDisposable
     [InlineData(new[] { 1, 3, 1 }, true)]
     public void Step_2_waits_for_a_twin_of_the_first_pawn_listed(int[] ids, bool shown)
     {
-        _f.CompleteUpTo(2);
+        TutorialField.CompleteUpTo(2);
         foreach (var id in ids) _f.Pawn(id);
-        _f.StartBattle();
+        TutorialField.StartBattle();
         _f.SecondsUntilShown(2, max: 10f);
         Assert.Equal(shown ? 2 : -1, _f.Tutorial.ShownStep);
         Assert.Equal(shown, _f.World.Log.Lines.Any(l => l.Text == "FINDDDD"));
@@ -48,8 +48,8 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void Step_10_leaves_the_battle_running()
     {
-        _f.CompleteUpTo(10);
-        _f.StartBattle();
+        TutorialField.CompleteUpTo(10);
+        TutorialField.StartBattle();
         _f.SecondsUntilShown(10);
         Assert.Equal(10, _f.Tutorial.ShownStep);
         Assert.Equal(1f, _f.World.Clock.TimeScale);
@@ -58,16 +58,16 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void A_battle_ending_on_a_shown_step_completes_it_and_the_next_battle_goes_on_from_the_next()
     {
-        _f.CompleteUpTo(4);
-        _f.StartBattle();
+        TutorialField.CompleteUpTo(4);
+        TutorialField.StartBattle();
         _f.SecondsUntilShown(4);
         Assert.Equal(4, _f.Tutorial.ShownStep);
-        _f.EndBattle();
-        Assert.True(_f.Steps[4]._tutorReadyBool);
+        TutorialField.EndBattle();
+        Assert.True(TutorialField.Steps[4]._tutorReadyBool);
         Assert.Equal(1f, _f.World.Clock.TimeScale);
         Assert.False(_f.Tutorial._tutorPanel!.ActiveSelf);
 
-        _f.StartBattle();
+        TutorialField.StartBattle();
         _f.SecondsUntilShown(5);
         Assert.Equal(5, _f.Tutorial.ShownStep);
     }
@@ -75,15 +75,15 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void A_battle_ending_while_the_boulder_step_waits_leaves_it_pending_and_the_next_battle_waits_again()
     {
-        _f.CompleteUpTo(6);
+        TutorialField.CompleteUpTo(6);
         StopEnemyScr._canStand = false;
-        _f.StartBattle();
+        TutorialField.StartBattle();
         _f.SecondsUntilShown(6, max: 12f);
         Assert.Equal(-1, _f.Tutorial.ShownStep);
-        _f.EndBattle();
-        Assert.False(_f.Steps[6]._tutorReadyBool);
+        TutorialField.EndBattle();
+        Assert.False(TutorialField.Steps[6]._tutorReadyBool);
 
-        _f.StartBattle();
+        TutorialField.StartBattle();
         _f.SecondsUntilShown(6, max: 8f);
         Assert.Equal(-1, _f.Tutorial.ShownStep);
         StopEnemyScr._canStand = true;
@@ -94,9 +94,9 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void The_boulder_advert_step_waits_for_the_boulder_to_be_used_then_three_seconds()
     {
-        _f.CompleteUpTo(7);
+        TutorialField.CompleteUpTo(7);
         StopEnemyScr._canStand = true;
-        _f.StartBattle();
+        TutorialField.StartBattle();
         _f.SecondsUntilShown(7, max: 10f);
         Assert.Equal(-1, _f.Tutorial.ShownStep);
         StopEnemyScr._canStand = false;
@@ -108,9 +108,9 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void The_strike_step_waits_for_the_strike_to_be_ready_then_two_seconds()
     {
-        _f.CompleteUpTo(8);
+        TutorialField.CompleteUpTo(8);
         var icon = _f.StrikeIcon();
-        _f.StartBattle();
+        TutorialField.StartBattle();
         _f.SecondsUntilShown(8, max: 8f);
         Assert.Equal(-1, _f.Tutorial.ShownStep);
         icon._adsClose = true;
@@ -121,8 +121,8 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void With_every_step_completed_a_battle_start_shows_nothing()
     {
-        _f.CompleteUpTo(11);
-        _f.StartBattle();
+        TutorialField.CompleteUpTo(11);
+        TutorialField.StartBattle();
         _f.Run(300);
         Assert.Equal(-1, _f.Tutorial.ShownStep);
         Assert.False(_f.Tutorial._tutorPanel!.ActiveSelf);
@@ -132,7 +132,7 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void A_saved_profile_with_steps_0_to_3_completed_starts_at_step_4()
     {
-        _f.CompleteUpTo(4);
+        TutorialField.CompleteUpTo(4);
         SaveLoad.Transient(_f.World).SaveParametr();
         AllScore.ResetToStartValues();
         Assert.False(AllScore._levelTutorial[0]._tutorReadyBool);
@@ -140,7 +140,7 @@ public sealed class TutorialTests : IDisposable
         Assert.True(AllScore._levelTutorial[3]._tutorReadyBool);
         Assert.False(AllScore._levelTutorial[4]._tutorReadyBool);
 
-        _f.StartBattle();
+        TutorialField.StartBattle();
         float t = _f.SecondsUntilShown(4);
         Assert.Equal(4, _f.Tutorial.ShownStep);
         Assert.InRange(t, 3.99f, 4.2f);
@@ -149,7 +149,7 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void The_hand_lands_on_the_control_its_step_names_and_the_backdrop_follows_the_step()
     {
-        var target = SceneObject.CreateChild(_f.Canvas, "ButtonIdWorriar1", ui: true);
+        var target = SceneObject.CreateChild(_f.Canvas, SceneNames.SquadButton(1), ui: true);
         target.Rect!.Place(new Vector2(0, 1), new Vector2(40, -40), new Vector2(190, 200));
         _f.Run(1);
         _f.Tutorial.TutorialStartShow(4);
@@ -169,7 +169,7 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void A_press_on_the_backdrop_closes_the_step()
     {
-        _f.StartBattle();
+        TutorialField.StartBattle();
         _f.SecondsUntilShown(1 - 1);
         _f.Tutorial.CloseTutorPanel();
         _f.SecondsUntilShown(1);
@@ -181,7 +181,7 @@ public sealed class TutorialTests : IDisposable
         _f.Run(1);
         _f.World.Input.EndDrive();
         Assert.Equal(-1, _f.Tutorial.ShownStep);
-        Assert.True(_f.Steps[1]._tutorReadyBool);
+        Assert.True(TutorialField.Steps[1]._tutorReadyBool);
     }
 
     [Theory]

@@ -391,8 +391,8 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
     // what each step's hand must point at; null: the step has no hand
     static readonly Dictionary<int, string?> TutorialTarget = new()
     {
-        [0] = "CostSpaunWarrior_Button", [1] = "CostSpaunWarior", [2] = null, [3] = null, [4] = "ButtonIdWorriar1",
-        [9] = "DopCellButton1", [10] = "SpaunEnemyPosition",
+        [0] = SceneNames.CostSpaunWarriorButton, [1] = SceneNames.CostSpaunWarior, [2] = null, [3] = null, [4] = SceneNames.SquadButton(1),
+        [9] = SceneNames.DopCellButton(1), [10] = SceneNames.SpaunEnemyPosition,
     };
 
     public static IEnumerable<object[]> TutorialRuns => ScreenRuns.TutorialShots.Select(t => new object[] { t.Step, t.Lang });

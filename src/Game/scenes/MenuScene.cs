@@ -27,7 +27,7 @@ public static partial class MenuScene
     sealed class Parts
     {
         public Canvas? MainCanvas, GameCanvas;
-        public SceneObject? Store, Inventory, World, Settings, Hud, Info;
+        public SceneObject? Store, Inventory, World, Settings, Hud;
         public Image? Black;
         public Button? Start;
         public readonly Image?[] Frames = new Image?[4];
@@ -58,7 +58,6 @@ public static partial class MenuScene
         menu._warldPanel = parts.World;
         menu._settingPanel = parts.Settings;
         menu._gameCanvasPanel = parts.Hud;
-        menu._infoWarriorPanel = parts.Info;
         menu._blackPanel = parts.Black;
         menu._startButton = parts.Start;
         menu._ramkaDounMenuList = new List<Image?>(parts.Frames);
@@ -82,7 +81,8 @@ public static partial class MenuScene
         parts.World = WorldPanel(root, parts);
         parts.Settings = SettingsPanel(root);
         BottomMenu(root, parts);
-        parts.Info = InfoPanel(root);
+        // last, so it is drawn over everything; the controller finds it by its component
+        InfoPanel(root);
     }
 
     static void Header(SceneObject root)
@@ -211,14 +211,8 @@ public static partial class MenuScene
         }
     }
 
-    static SceneObject InfoPanel(SceneObject root)
-    {
-        var panel = UiKit.Fill(root, SceneNames.InfoWarriorPanel, 40, 300, 40, 300);
-        UiKit.Panel(panel, UiKit.PanelFill, 44, UiKit.Trim, 5);
-        UiKit.WordButton(panel, "CloseButton", Bottom, new Vector2(0, -40), new Vector2(360, 130), 26, UiKit.Ember,
-            () => Menu(panel.World)?.InfoWarriorPanelActive(false), 60);
-        return panel;
-    }
+    static SceneObject InfoPanel(SceneObject root) =>
+        InfoPanelBuilder.Build(root, () => Menu(root.World)?.InfoWarriorPanelActive(false));
 
     // ---- black overlay ----
 

@@ -23,6 +23,7 @@ public static class GameStatics
         ADSmanager.ResetToStartValues();
         MoneyAds.ResetToStartValues();
         StopEnemyScr.ResetToStartValues();
+        BossHealthBar.ResetToStartValues();
         TextRU.WriteTexts();
         TextUS.WriteTexts();
         LocationPictures.ResetToStartValues();

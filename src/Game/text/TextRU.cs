@@ -62,6 +62,7 @@ public sealed class TextRU : Component
         MenuText[35] = "Язык";
         MenuText[36] = "Русский";
         MenuText[37] = "по умолчанию";
+        MenuText[120] = "БОСС";
 
         // реклама, карточка магазина и собственная реклама игры
         MenuText[100] = "Получить золото";

@@ -62,6 +62,7 @@ public sealed class TextUS : Component
         MenuText[35] = "language";
         MenuText[36] = "English";
         MenuText[37] = "default";
+        MenuText[120] = "BOSS";
 
         // adverts, the store's card and the house network's own adverts
         MenuText[100] = "Get Gold";

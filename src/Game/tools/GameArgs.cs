@@ -13,12 +13,16 @@ public sealed class GameArgs
     public int? Seed { get; set; }
     public bool DumpState { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>With --autoplay: play a whole campaign from the profile given.</summary>
+    public bool Campaign { get; set; }
+    /// <summary>With --autoplay: buy no permanent upgrades between battles.</summary>
+    public bool NoUpgrades { get; set; }
     public int? Level { get; set; }
     public int? LevelsFrom { get; set; }
     public int? LevelsTo { get; set; }
     public bool Verbose { get; set; }
     public bool Fps { get; set; }
-    /// <summary>Tooling: a menu panel to open at start ("inventory").</summary>
+    /// <summary>Tooling: a menu panel to open at start ("inventory", "details", "upgrade").</summary>
     public string? Panel { get; set; }
     /// <summary>Tooling: the language to start in ("ru" or "en"), as if chosen in the settings.</summary>
     public string? Lang { get; set; }
@@ -52,11 +56,15 @@ public sealed class GameArgs
           --seed N            seed of the random source
           --dump-state        print the game state as JSON at exit (last line)
           --autoplay          a bot plays
+          --campaign          with --autoplay: play the map's selection until the last
+                              level is won or 150 battles are played
+          --no-upgrades       with --autoplay: buy no permanent upgrades
           --level N           start in level N (1 to 15)
           --levels A-B        play levels A to B (1 to 15)
           --verbose           echo information log lines
           --fps               print the average frames per second at exit
-          --panel NAME        open a menu panel at start (inventory, store)
+          --panel NAME        open a menu panel at start: inventory, store, details (of
+                              the first squad member), upgrade (details, Upgrade pressed once)
           --lang ru|en        start in Russian or English
           --step S            window: feed S seconds to every frame, no frame-rate cap
           --result win|loss   with --level: end the battle won or lost once it has begun
@@ -94,6 +102,8 @@ public sealed class GameArgs
                 case "--headless": a.Headless = true; break;
                 case "--dump-state": a.DumpState = true; break;
                 case "--autoplay": a.Autoplay = true; break;
+                case "--campaign": a.Campaign = true; break;
+                case "--no-upgrades": a.NoUpgrades = true; break;
                 case "--verbose": a.Verbose = true; break;
                 case "--fps": a.Fps = true; break;
                 case "--frames":
@@ -120,8 +130,8 @@ public sealed class GameArgs
                 }
                 case "--panel":
                     a.Panel = Value()?.ToLowerInvariant();
-                    if (a.Panel is not (Game.Autoplay.InventoryPanel or Game.Autoplay.StorePanel))
-                    { error = $"--panel needs a panel name ({Game.Autoplay.InventoryPanel}, {Game.Autoplay.StorePanel})"; return null; }
+                    if (a.Panel is not (Game.Autoplay.InventoryPanel or Game.Autoplay.StorePanel or Game.Autoplay.DetailsPanel or Game.Autoplay.UpgradePanel))
+                    { error = $"--panel needs a panel name ({Game.Autoplay.InventoryPanel}, {Game.Autoplay.StorePanel}, {Game.Autoplay.DetailsPanel}, {Game.Autoplay.UpgradePanel})"; return null; }
                     break;
                 case "--lang":
                     a.Lang = Value()?.ToLowerInvariant();
@@ -171,6 +181,8 @@ public sealed class GameArgs
             }
         }
         if (a.Result != null && a.Level == null) { error = "--result needs --level N"; return null; }
+        if (a.Campaign && !a.Autoplay) { error = "--campaign needs --autoplay"; return null; }
+        if (a.Campaign && (a.Level != null || a.LevelsFrom != null)) { error = "--campaign plays the map's selection: leave out --level and --levels"; return null; }
         if (a.Screenshot != null && a.Headless) { error = "--screenshot needs the window: it cannot go with --headless"; return null; }
         return a;
     }

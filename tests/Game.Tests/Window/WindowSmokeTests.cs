@@ -53,6 +53,8 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--ads", "sometimes")]
     [InlineData("--network", "wifi")]
     [InlineData("--offer")]
+    [InlineData("--campaign")]
+    [InlineData("--campaign", "--autoplay", "--level", "3")]
     [InlineData("--level", "22", "--autoplay")]
     [InlineData("--level", "0")]
     [InlineData("--levels", "3-16")]

@@ -16,6 +16,11 @@ public static class Program
             Console.Error.WriteLine(GameArgs.Usage);
             return 2;
         }
+        if (args.Help)
+        {
+            Console.WriteLine(GameArgs.Usage);
+            return 0;
+        }
 
         if (!args.Headless)
         {
@@ -39,18 +44,20 @@ public static class Program
         world.Log.Info($"Gatehold starts {(args.Headless ? "headless" : "in a window")}; data folder {world.Files.Root}");
 
         double fps;
+        bool saved;
+        var started = DateTime.UtcNow;
         try
         {
-            GameEntry.Start(world, args);
+            var plan = GameEntry.Start(world, args);
             if (args.Headless)
             {
-                fps = HeadlessHost.Run(world, args.Frames ?? 300, () => signals.Requested);
+                fps = HeadlessHost.Run(world, plan.Frames ?? 300, () => signals.Requested);
             }
             else
             {
                 using var host = new RaylibHost(world, new RaylibHostOptions
                 {
-                    Frames = args.Frames ?? (args.Screenshot != null ? 60 : null),
+                    Frames = plan.Frames ?? (args.Screenshot != null ? 60 : null),
                     Screenshot = args.Screenshot,
                     FixedStep = args.Step,
                     StopRequested = () => signals.Requested,
@@ -64,7 +71,7 @@ public static class Program
                 }
             }
             if (signals.Requested) world.Log.Info("Stop signal: saving and closing");
-            GameEntry.Stop(world);
+            saved = GameEntry.Stop(world);
         }
         finally
         {
@@ -73,6 +80,20 @@ public static class Program
 
         if (args.Fps) Console.WriteLine("fps: " + fps.ToString("0.0", CultureInfo.InvariantCulture));
         if (args.DumpState) Console.WriteLine(GameEntry.DumpState());
-        return 0;
+        int code = 0;
+        if (!saved)
+        {
+            Console.Error.WriteLine("error: the game could not be saved at exit (see log.txt)");
+            code = 1;
+        }
+        if (args.Screenshot != null && !WrittenSince(args.Screenshot, started))
+        {
+            Console.Error.WriteLine($"error: the screenshot was not written to {args.Screenshot}");
+            code = 1;
+        }
+        return code;
     }
+
+    static bool WrittenSince(string path, DateTime since) =>
+        File.Exists(path) && File.GetLastWriteTimeUtc(path) >= since.AddSeconds(-1);
 }

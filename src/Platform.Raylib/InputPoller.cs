@@ -37,6 +37,8 @@ internal sealed class InputPoller
         return list.ToArray();
     }
 
+    readonly HashSet<int> _tapped = new();
+
     /// <summary>Reads the state the last event poll left; call after every poll.</summary>
     public void Sample()
     {
@@ -50,7 +52,10 @@ internal sealed class InputPoller
         _held = held;
         _input.QueuePointer(pos, held);
         _input.QueueScroll(RL.GetMouseWheelMove());
-        foreach (var (key, rk) in Map) _input.SetKey(key, RL.IsKeyDown(rk));
+        // a key pressed and let go within one poll still counts as down for the next step
+        _tapped.Clear();
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) _tapped.Add(k);
+        foreach (var (key, rk) in Map) _input.SetKey(key, RL.IsKeyDown(rk) || _tapped.Contains((int)rk));
     }
 
     /// <summary>

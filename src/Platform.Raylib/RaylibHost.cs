@@ -21,6 +21,10 @@ public sealed class RaylibHostOptions
     public float? FixedStep { get; init; }
     /// <summary>Asked once a frame: true ends the run as closing the window does (a stop signal).</summary>
     public Func<bool>? StopRequested { get; init; }
+    /// <summary>Tests: called after each world frame, just before it is drawn.</summary>
+    public Action? BeforeDraw { get; init; }
+    /// <summary>Tests: called after each frame is drawn.</summary>
+    public Action? AfterDraw { get; init; }
 }
 
 /// <summary>
@@ -91,8 +95,10 @@ public sealed class RaylibHost : IDisposable
             frames++;
 
             bool last = _options.Frames is int m && frames >= m;
+            _options.BeforeDraw?.Invoke();
             Draw(scene, ui, last);
             RL.EndDrawing(); // swaps the buffers and polls events
+            _options.AfterDraw?.Invoke();
             input.Sample();
             if (_options.FixedStep == null) WaitForFrame(clock, frameStart + FrameSeconds, input);
         }

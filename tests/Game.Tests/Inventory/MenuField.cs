@@ -18,7 +18,6 @@ sealed class MenuField : TestField
 
     public MenuField(string? assets = null) : base("gatehold-menu", assets ?? RepoAssets())
     {
-        ResetStatics();
         World.Scenes.Register(0, "Menu", _ =>
         {
             new SceneObject(World, "AllWarior").AddComponent<AllWarior>();
@@ -28,22 +27,14 @@ sealed class MenuField : TestField
             WorldPanel = UiKit.Fill(canvas, "WorldPanel", 20, 248, 20, 262);
             Inventory = InventoryPanelBuilder.Build(InventoryPanel.Rect!);
             Map = WorldPanelBuilder.Build(WorldPanel.Rect!);
-            InfoPanel = UiKit.Fill(canvas, "InfoWarriorPanel");
+            InfoPanel = InfoPanelBuilder.Build(canvas, () => Menu.InfoWarriorPanelActive(false));
+            // the controller finds the details panel by its component
             Menu = new SceneObject(World, "MenuAll").AddComponent<MenuAll>();
             Menu._inventaryPanel = InventoryPanel;
             Menu._warldPanel = WorldPanel;
-            Menu._infoWarriorPanel = InfoPanel;
         });
         World.Scenes.LoadNow(0);
         Run(2);
-    }
-
-    public static void ResetStatics()
-    {
-        AllScore.ResetToStartValues();
-        AllWarior.ResetToStartValues();
-        MenuAll.ResetToStartValues();
-        Leng_select.ResetToStartValues();
     }
 
     public static Voin Warrior(int id) => AllWarior._allWarior.Select(t => t.GetComponent<Voin>()!).First(v => v._idName == id);
@@ -75,6 +66,8 @@ sealed class MenuField : TestField
     }
 
     public WarSelectPref SquadCell(int id) => Cells<WarSelectPref>(SquadContainer).First(c => c._idname == id);
+    public InfoWarriorPanelScr Details => InfoPanel.GetComponent<InfoWarriorPanelScr>()!;
+
     public WarOpenPref OpenCell(int id) => Cells<WarOpenPref>(OpenContainer).First(c => c._idname == id);
 
     /// <summary>A press, a move and a release of the pointer, each in its own frame (window pixels).</summary>
@@ -99,10 +92,4 @@ sealed class MenuField : TestField
     }
 
     public static Vector2 Centre(Component c) => c.Owner.Rect!.ScreenRect.Center;
-
-    public override void Dispose()
-    {
-        ResetStatics();
-        base.Dispose();
-    }
 }

@@ -8,6 +8,9 @@ public static class WarriorCatalog
 {
     public const string Folder = "Warrior";
 
+    /// <summary>Bodies are built about a unit tall and shown larger, to read at a glance on the field.</summary>
+    public const float ModelScale = 1.3f;
+
     /// <summary>Builds every template of the folder; the order of the files is the catalogue order.</summary>
     public static SceneObject[] LoadTemplates(World world)
     {
@@ -46,13 +49,14 @@ public static class WarriorCatalog
         // raised so the volume never touches the ground it is dragged over
         var volume = root.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
-        volume.Radius = 0.5f;
-        volume.Center = new Vector3(0, 0.75f, 0);
+        volume.Radius = 0.6f;
+        volume.Center = new Vector3(0, 0.85f, 0);
 
         var anim = root.AddComponent<Animator>();
 
         var model = SceneObject.CreateChild(root, "Model");
         model.Layer = warriorLayer;
+        model.Transform.LocalScale = new Vector3(ModelScale);
         var parts = WarriorSilhouettes.Build(model, d);
         shoot._Warriorobj = parts.Turret;
 
@@ -62,7 +66,7 @@ public static class WarriorCatalog
 
         var levelText = SceneObject.CreateChild(root, "TextLevel");
         levelText.Layer = Layers.NameToLayer("TextLevel");
-        levelText.Transform.LocalPosition = new Vector3(0, 1.35f, 0);
+        levelText.Transform.LocalPosition = new Vector3(0, 1.9f, 0);
         var label = levelText.AddComponent<Label>();
         label.Text = "1";
         label.FontSize = 40;

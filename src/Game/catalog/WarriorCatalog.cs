@@ -64,6 +64,21 @@ public static class WarriorCatalog
         recoil._anim = anim;
         recoil._barrel = parts.Barrel;
 
+        var ringObj = SceneObject.CreateChild(root, "RankRing");
+        ringObj.Layer = warriorLayer;
+        ringObj.Transform.LocalPosition = new Vector3(0, 0.06f, 0);
+        var ring = ringObj.AddComponent<ShapeRenderer>();
+        ring.Primitive = Primitive.Torus;
+        ring.Scale = new Vector3(0.82f, 0.16f, 0.82f);
+        ring.Color = PawnLook.RankColor(1);
+        ring.CastsShade = false;
+        var look = root.AddComponent<PawnLook>();
+        look._model = model.Transform;
+        look._ring = ring;
+        look._modelScale = ModelScale;
+        look._rankUpClip = SoundClips.Feel[0];
+        look._rankDownClip = SoundClips.Feel[1];
+
         var levelText = SceneObject.CreateChild(root, "TextLevel");
         levelText.Layer = Layers.NameToLayer("TextLevel");
         levelText.Transform.LocalPosition = new Vector3(0, 1.9f, 0);
@@ -71,7 +86,7 @@ public static class WarriorCatalog
         label.Text = "1";
         label.FontSize = 40;
         label.Bold = true;
-        label.WorldHeight = 0.4f;
+        label.WorldHeight = 0.5f;
         label.Color = Color.White;
         voin._textLevel = label;
 

@@ -81,6 +81,7 @@ public static class LevelScenes
         damage.SpaunFolder = numbers.Transform;
 
         new SceneObject(world, "EnemyHave").AddComponent<EnemyHave>();
+        new SceneObject(world, "MergeHints").AddComponent<MergeHints>();
 
         var spawner = new SceneObject(world, "SapunEnemy").AddComponent<SapunEnemy>();
         spawner._enemyPrefabs = kit.Ordinary;

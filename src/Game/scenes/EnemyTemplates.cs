@@ -180,7 +180,25 @@ public static class EnemyTemplates
         label.Color = boss ? new Color(1f, 0.85f, 0.35f) : Color.White;
         labelObj.AddComponent<TextLookCamera>();
         e._textDamge = label;
+
+        var tag = root.AddComponent<EnemyLabel>();
+        tag._enemy = e;
+        tag._label = label;
+        tag._barWidth = boss ? 1.5f : 0.95f;
+        tag._barBack = BarPart(root, "HealthBarBack");
+        tag._barFill = BarPart(root, "HealthBarFill");
         return (root, body, e);
+    }
+
+    static ShapeRenderer BarPart(SceneObject root, string name)
+    {
+        var o = SceneObject.CreateChild(root, name);
+        o.Layer = FxLayer;
+        var r = o.AddComponent<ShapeRenderer>();
+        r.Primitive = Primitive.Cube;
+        r.CastsShade = false;
+        r.Enabled = false;
+        return r;
     }
 
     static void Eyes(SceneObject body, float y, float z, float size, Color color)

@@ -82,6 +82,7 @@ public static class LevelScenes
 
         new SceneObject(world, "EnemyHave").AddComponent<EnemyHave>();
         new SceneObject(world, "MergeHints").AddComponent<MergeHints>();
+        new SceneObject(world, "EnemyLabelLayout").AddComponent<EnemyLabelLayout>();
 
         var spawner = new SceneObject(world, "SapunEnemy").AddComponent<SapunEnemy>();
         spawner._enemyPrefabs = kit.Ordinary;

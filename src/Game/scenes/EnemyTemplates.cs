@@ -91,6 +91,9 @@ public static class EnemyTemplates
         Shape(body, Primitive.Cylinder, new(0.42f, 0.5f, 0.2f), new(0.1f, 0.8f, 0.1f), new Color(0.45f, 0.3f, 0.18f));
         Shape(body, Primitive.Sphere, new(0.42f, 1.3f, 0.2f), new(0.26f), new Color(0.35f, 0.35f, 0.38f));
         e._enemyFite = true;
+        // the lanes take 8 to 12 s to walk: a raider stops to strike once or twice on the way
+        e._shootTime = 6f;
+        e._warriorOnDamage = 1;
         e._hitMarker = hitMarker;
         e._shootClip = clip;
         e._shootEffect = AttackEffect(root, new Vector3(0.3f, 1.1f, 0.5f), new Color(1f, 0.55f, 0.15f));
@@ -139,8 +142,8 @@ public static class EnemyTemplates
         Shape(body, Primitive.Cone, new(0, 2.85f, 0.1f), new(0.9f, 0.5f, 0.9f), new Color(0.9f, 0.75f, 0.2f));
         Eyes(body, 2.55f, 0.52f, 0.15f, new Color(1f, 0.85f, 0.1f));
         e._enemyFite = true;
-        e._shootTime = 12f;
-        e._warriorOnDamage = 3;
+        e._shootTime = 8f;
+        e._warriorOnDamage = 2;
         e._hitMarker = hitMarker;
         e._shootClip = clip;
         e._shootEffect = AttackEffect(root, new Vector3(0, 1.6f, 0.9f), new Color(1f, 0.3f, 0.1f));

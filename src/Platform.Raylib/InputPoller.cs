@@ -33,6 +33,7 @@ internal sealed class InputPoller
     {
         _input.SetPointer(RL.GetMousePosition(), RL.IsMouseButtonDown(MouseButton.Left));
         _input.SetScroll(RL.GetMouseWheelMove());
-        foreach (var (key, rk) in Map) _input.SetKey(key, RL.IsKeyDown(rk));
+        // a tap shorter than a frame is down for the frame after it
+        foreach (var (key, rk) in Map) _input.SetKey(key, RL.IsKeyDown(rk) || RL.IsKeyPressed(rk));
     }
 }

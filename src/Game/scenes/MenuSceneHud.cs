@@ -67,6 +67,22 @@ public static partial class MenuScene
             SquadButton(squad, i, new Vector2(14 + i * (w + gap), 0), new Vector2(w, 206), particle);
 
         ResultPanel(root, game);
+
+        var keys = hud.AddComponent<BattleKeys>();
+        keys._summonButton = summonButton;
+        keys._squadPanel = squad;
+        keys._pauseOverlay = PauseOverlay(root, keys);
+    }
+
+    /// <summary>"Paused" over the whole battle; a click anywhere on it resumes.</summary>
+    static SceneObject PauseOverlay(SceneObject root, BattleKeys keys)
+    {
+        var panel = UiKit.Fill(root, "PausePanel");
+        UiKit.Button(panel, UiKit.Shade, keys.Resume, 0);
+        UiKit.Icon(UiKit.Node(panel, "Icon", Centre, new Vector2(0, -220), new Vector2(200, 200)), UiIcons.Pause);
+        UiKit.Word(UiKit.Node(panel, "Title", Centre, new Vector2(0, 0), new Vector2(900, 150)), 80, 110, UiKit.Cream, bold: true);
+        UiKit.Word(UiKit.Node(panel, "Hint", Centre, new Vector2(0, 130), new Vector2(900, 80)), 81, 46, UiKit.Muted);
+        return panel;
     }
 
     /// <summary>One level-up button: the icon as its first child, the level in a corner, the price below.</summary>

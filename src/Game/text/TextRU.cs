@@ -62,6 +62,13 @@ public sealed class TextRU : Component
         MenuText[35] = "Язык";
         MenuText[36] = "Русский";
         MenuText[37] = "по умолчанию";
+        // клавиши на компьютере и пауза
+        MenuText[80] = "Пауза";
+        MenuText[81] = "Esc или щелчок — продолжить";
+        MenuText[82] = "Клавиши в бою";
+        MenuText[83] = "Esc — пауза";
+        MenuText[84] = "Пробел — призвать пешку";
+        MenuText[85] = "1–5 — улучшить воина отряда";
 
         TaskText[0] = "";
 

@@ -14,6 +14,9 @@ public sealed class BattleKeys : Component
     public SceneObject? _squadPanel;
     public MenuAll? _menuAll;
 
+    /// <summary>Losing the window pauses the battle; off while the bot plays, which has no Esc to go on with.</summary>
+    public bool _pauseWithWindow = true;
+
     float _scaleBefore = 1f;
 
     public bool Paused { get; private set; }
@@ -48,7 +51,9 @@ public sealed class BattleKeys : Component
 
     protected override void OnAppPaused(bool paused)
     {
-        if (paused && !Paused && !Over && Owner.ActiveInHierarchy) Pause();
+        if (!paused || Paused || Over || !Owner.ActiveInHierarchy) return;
+        if (World.Scenes.Find<AutoplayBot>(includeInactive: true) != null) _pauseWithWindow = false;
+        if (_pauseWithWindow) Pause();
     }
 
     protected override void OnDisabled()

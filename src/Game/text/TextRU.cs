@@ -69,6 +69,9 @@ public sealed class TextRU : Component
         MenuText[83] = "Esc — пауза";
         MenuText[84] = "Пробел — призвать пешку";
         MenuText[85] = "1–5 — улучшить воина отряда";
+        MenuText[86] = "Уже в отряде";
+        MenuText[87] = "Сначала пройдите уровень перед ним";
+        MenuText[88] = "Кристаллы";
 
         TaskText[0] = "";
 

@@ -69,6 +69,9 @@ public sealed class TextUS : Component
         MenuText[83] = "Esc — pause";
         MenuText[84] = "Space — summon a pawn";
         MenuText[85] = "1–5 — level up a squad warrior";
+        MenuText[86] = "In the squad";
+        MenuText[87] = "Win the level before it first";
+        MenuText[88] = "Crystals";
 
         TaskText[0] = "";
 

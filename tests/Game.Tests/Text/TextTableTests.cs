@@ -21,8 +21,8 @@ public class TextTableTests
 
         for (int i = 0; i < 130; i++)
         {
-            // 80-85: the desktop keys and the pause
-            Assert.Equal(i <= 37 || i is >= 80 and <= 85, menu[i] != null);
+            // 80-88: the desktop keys, the pause and the hints of the menus
+            Assert.Equal(i <= 37 || i is >= 80 and <= 88, menu[i] != null);
             Assert.Equal(i == 0, task[i] != null);
             Assert.Equal(i <= 13, add[i] != null);
             for (int c = 0; c < 10; c++)

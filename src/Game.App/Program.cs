@@ -51,6 +51,8 @@ public static class Program
                     Frames = args.Frames ?? (args.Screenshot != null ? 60 : null),
                     Screenshot = args.Screenshot,
                     FixedStep = args.Step,
+                    Width = args.WindowWidth ?? 540,
+                    Height = args.WindowHeight ?? 960,
                 });
                 try { fps = host.Run(); }
                 catch (WindowUnavailableException e)

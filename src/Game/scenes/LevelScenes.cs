@@ -116,8 +116,9 @@ public static class LevelScenes
     static void Ground(World world, LevelLayout layout)
     {
         var g = new SceneObject(world, "planPlatform") { Layer = DefaultLayer };
-        g.Transform.Position = new Vector3(0, -0.5f, 7.5f);
-        g.Transform.LocalScale = new Vector3(22, 1, 34);
+        // far wider than the field: a wide window shows ground to its edges, not the sky beside it
+        g.Transform.Position = new Vector3(0, -0.5f, 12f);
+        g.Transform.LocalScale = new Vector3(120, 1, 70);
         g.AddComponent<BoxCollider>();
         var r = g.AddComponent<ShapeRenderer>();
         r.Primitive = Primitive.Cube;

@@ -26,6 +26,9 @@ public sealed class GameArgs
     public float? Step { get; set; }
     /// <summary>Tooling (with --level): end the battle won (true) or lost (false) once it has begun.</summary>
     public bool? Result { get; set; }
+    /// <summary>Window: its size at start, in pixels (540 x 960 unless given).</summary>
+    public int? WindowWidth { get; set; }
+    public int? WindowHeight { get; set; }
 
     public const string Usage =
         """
@@ -47,6 +50,7 @@ public sealed class GameArgs
           --step S            window: feed S seconds to every frame, no frame-rate cap
           --result win|loss   with --level: end the battle won or lost once it has begun
                               (with --autoplay, after a few waves)
+          --window WxH        window: open at W x H pixels (e.g. 1280x720)
         """;
 
     /// <summary>Reads the flags; on a bad one returns null and says why.</summary>
@@ -115,6 +119,17 @@ public sealed class GameArgs
                     a.Result = Value()?.ToLowerInvariant() switch { "win" => true, "loss" => false, _ => null };
                     if (a.Result == null) { error = "--result needs win or loss"; return null; }
                     break;
+                case "--window":
+                {
+                    var parts = Value()?.Split('x');
+                    if (parts is not { Length: 2 }
+                        || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+                        || w is < 200 or > 8000 || h is < 200 or > 8000)
+                    { error = "--window needs a size as WxH, each 200 to 8000 pixels"; return null; }
+                    (a.WindowWidth, a.WindowHeight) = (w, h);
+                    break;
+                }
                 case "--data-dir":
                     a.DataDir = Value();
                     if (a.DataDir == null) { error = "--data-dir needs a folder"; return null; }

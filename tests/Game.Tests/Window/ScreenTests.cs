@@ -28,6 +28,8 @@ public sealed class ScreenRuns : IDisposable
         ("hud_ru", Battle(1, "ru", 180)),
         ("result_win_en", ["--level", "1", "--autoplay", "--result", "win", "--lang", "en", "--step", "0.1", "--frames", "200"]),
         ("result_loss_ru", ["--level", "1", "--autoplay", "--result", "loss", "--lang", "ru", "--step", "0.1", "--frames", "200"]),
+        ("wide_menu", ["--window", "900x700", "--lang", "en", "--step", "0.05", "--frames", "30"]),
+        ("wide_battle", [.. Battle(1, "en", 180), "--window", "1280x720"]),
     ];
 
     static string[] Battle(int level, string lang, int frames) =>
@@ -284,5 +286,23 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         Assert.Contains($"\"won\":{(won ? "true" : "false")},\"waves\":2,", run.Out);
         // a win opens and selects the next difficulty
         Assert.Contains($"\"_SelectDifical\":{(won ? 2 : 1)},", run.Out);
+    }
+
+    [Fact]
+    public void A_wide_window_keeps_the_bottom_menu_together_in_the_middle_and_ground_to_the_edges_of_the_battle()
+    {
+        var menu = runs.Get("wide_menu").Shot;
+        Assert.Equal((900, 700), (menu.Width, menu.Height));
+        var left = new Shot.Area(0.03f, 0.895f, 0.22f, 0.975f);
+        var middle = new Shot.Area(0.35f, 0.895f, 0.65f, 0.975f);
+        var right = new Shot.Area(0.78f, 0.895f, 0.97f, 0.975f);
+        int l = menu.Distinct(left), m = menu.Distinct(middle), r = menu.Distinct(right);
+        Assert.True(m > 3 * Math.Max(l, r) && Math.Abs(l - r) < Math.Max(20, m / 4), $"bottom menu colours: left {l}, middle {m}, right {r}");
+
+        var battle = runs.Get("wide_battle").Shot;
+        Assert.Equal((1280, 720), (battle.Width, battle.Height));
+        static bool Sky((int R, int G, int B) p) => p.B > 200 && p.G > 170 && p.R < 175;
+        foreach (var side in new[] { new Shot.Area(0, 0.15f, 0.12f, 0.8f), new Shot.Area(0.88f, 0.15f, 1, 0.8f) })
+            Assert.True(battle.Share(side, Sky) < 0.02, $"sky beside the field: {battle.Share(side, Sky):0.000} of {side}");
     }
 }

@@ -14,7 +14,7 @@ public sealed class FieldViewTests
 {
     sealed class Field : TestField
     {
-        public Field() : base("gatehold-view", RepoAssets()) { PawnField.ResetStatics(); }
+        public Field() : base("gatehold-view", RepoAssets()) { GameStatics.ResetAll(); }
     }
 
     /// <summary>Screen rectangle (x0, y0, x1, y1) of every shape under an object.</summary>

@@ -14,7 +14,7 @@ public sealed class BattleKeys : Component
     public SceneObject? _squadPanel;
     public MenuAll? _menuAll;
 
-    /// <summary>Losing the window pauses the battle; off while the bot plays, which has no Esc to go on with.</summary>
+    /// <summary>Losing the window pauses the battle; off while the bot plays or a tool takes a picture: no one would press Esc.</summary>
     public bool _pauseWithWindow = true;
 
     float _scaleBefore = 1f;

@@ -9,10 +9,10 @@ public sealed class BattleKeysTests
 {
     sealed class Game : TestField
     {
-        public Game() : base("gatehold-keys", RepoAssets())
+        public Game(string? screenshot = null) : base("gatehold-keys", RepoAssets())
         {
             GameStatics.ResetAll();
-            GameEntry.Start(World, new GameArgs { Headless = true, Level = 1 });
+            GameEntry.Start(World, new GameArgs { Headless = true, Level = 1, Screenshot = screenshot });
             Run(100);
         }
 
@@ -58,6 +58,16 @@ public sealed class BattleKeysTests
         overlay.GetComponent<Button>()!.Click();
         Assert.Equal(1f, g.World.Clock.TimeScale);
         Assert.False(overlay.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_picture_taken_by_a_tool_goes_on_when_the_window_is_lost()
+    {
+        using var g = new Game(screenshot: "shot.png");
+        g.World.NotifyAppPaused(true);
+        g.Run();
+        Assert.False(g.World.Scenes.Find<BattleKeys>()!.Paused);
+        Assert.Equal(1f, g.World.Clock.TimeScale);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class ScreenRuns : IDisposable
         ("hud_ru", Battle(1, "ru", 180)),
         ("result_win_en", ["--level", "1", "--autoplay", "--result", "win", "--lang", "en", "--step", "0.1", "--frames", "200", "--tutorial", "11"]),
         ("result_loss_ru", ["--level", "1", "--autoplay", "--result", "loss", "--lang", "ru", "--step", "0.1", "--frames", "200", "--tutorial", "11"]),
-        ("field_1", ["--level", "1", "--lang", "en", "--step", "0.05", "--frames", "40", "--tutorial", "11"]),
+        ("field_1", ["--level", "1", "--lang", "en", "--step", "0.05", "--frames", "50", "--tutorial", "11"]),
         ("wide_menu", ["--window", "900x700", "--lang", "en", "--step", "0.05", "--frames", "30"]),
         ("wide_battle", [.. Battle(1, "en", 180), "--window", "1280x720"]),
         .. TutorialCases,
@@ -354,7 +354,8 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         var run = runs.Get("field_1");
         // the cream tops of the platforms, lit; the sandy lane, grey stones and white text do not pass
         static bool Pad((int R, int G, int B) p) => p.R > 195 && p.G > 185 && p.B > 140 && p.R - p.B >= 22 && p.R - p.B <= 70 && p.G >= p.B + 12;
-        var patches = run.Shot.Patches(Field, Pad).Where(n => n >= 150).ToList();
+        // below the cave mouth, where the first monsters are still walking out
+        var patches = run.Shot.Patches(new Shot.Area(0, 0.3f, 1, 0.74f), Pad).Where(n => n >= 150).ToList();
         Assert.True(patches.Count == 10, $"{patches.Count} platform patches: {string.Join(", ", patches)}");
         Assert.True(patches[^1] * 4 > patches[0], $"platform patches of very unequal size (one covered?): {string.Join(", ", patches)}");
     }

@@ -16,6 +16,8 @@ public sealed class EnemyKit
     public required SceneObject Sparkle { get; init; }
     public required SceneObject DamageNumber { get; init; }
     public required SceneObject KillBurst { get; init; }
+    public required SceneObject BossBar { get; init; }
+    public required SceneObject BossBanner { get; init; }
 }
 
 /// <summary>
@@ -35,17 +37,21 @@ public static class EnemyTemplates
         var burst = MakeKillBurst(world);
         var swipe = SoundClips.Attacks[0];
         var roar = SoundClips.Attacks[2];
+        var bar = BossLook.Bar(world);
+        var banner = BossLook.Banner(world);
         return new EnemyKit
         {
             Ordinary = [Goblin(world, burst), Brute(world, burst), Raider(world, burst, hitMarker, swipe), Beetle(world, burst)],
-            SmallBoss = Warlord(world, burst),
-            BigBoss = Colossus(world, burst, hitMarker, roar),
+            SmallBoss = BossLook.Apply(Warlord(world, burst), bar, banner, roar, 1.35f),
+            BigBoss = BossLook.Apply(Colossus(world, burst, hitMarker, roar), bar, banner, roar, 1.45f),
             Smoke = MakeSmoke(world),
             Bullet = MakeBullet(world),
             HitMarker = hitMarker,
             Sparkle = MakeSparkle(world),
             DamageNumber = MakeDamageNumber(world),
             KillBurst = burst,
+            BossBar = bar,
+            BossBanner = banner,
         };
     }
 

@@ -94,8 +94,8 @@ public static class EnemyTemplates
         Shape(body, Primitive.Cylinder, new(0.42f, 0.5f, 0.2f), new(0.1f, 0.8f, 0.1f), new Color(0.45f, 0.3f, 0.18f));
         Shape(body, Primitive.Sphere, new(0.42f, 1.3f, 0.2f), new(0.26f), new Color(0.35f, 0.35f, 0.38f));
         e._enemyFite = true;
-        // the lanes take 8 to 12 s to walk: a raider stops to strike once or twice on the way
-        e._shootTime = 6f;
+        // the lanes take 8 to 12 s to walk: a raider that lives long enough stops to strike once or twice
+        e._shootTime = 5f;
         e._warriorOnDamage = 1;
         e._hitMarker = hitMarker;
         e._shootClip = clip;

@@ -45,7 +45,7 @@ public sealed class ScreenRuns : IDisposable
         ("details_ru", ["--panel", "details", "--lang", "ru", "--step", "0.05", "--frames", "30"]),
         ("upgraded_ru", ["--panel", "upgrade", "--lang", "ru", "--step", "0.05", "--frames", "30"]),
         // the warlord of wave 5 has just come out of the cave
-        ("boss_1", Battle(1, "en", 290)),
+        ("boss_1", Battle(1, "en", 276)),
         ("field_1", ["--level", "1", "--lang", "en", "--step", "0.05", "--frames", "50", "--tutorial", "11"]),
         ("wide_menu", ["--window", "900x700", "--lang", "en", "--step", "0.05", "--frames", "30"]),
         ("wide_battle", [.. Battle(1, "en", 180), "--window", "1280x720"]),
@@ -387,7 +387,8 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         var battle = runs.Get("wide_battle").Shot;
         Assert.Equal((1280, 720), (battle.Width, battle.Height));
         static bool Sky((int R, int G, int B) p) => p.B > 200 && p.G > 170 && p.R < 175;
-        foreach (var side in new[] { new Shot.Area(0, 0.15f, 0.12f, 0.8f), new Shot.Area(0.88f, 0.15f, 1, 0.8f) })
+        // below the mana offer button at the top left
+        foreach (var side in new[] { new Shot.Area(0, 0.2f, 0.12f, 0.8f), new Shot.Area(0.88f, 0.2f, 1, 0.8f) })
             Assert.True(battle.Share(side, Sky) < 0.02, $"sky beside the field: {battle.Share(side, Sky):0.000} of {side}");
     }
 

@@ -14,6 +14,8 @@ public sealed class BossHealthBar : Component
     public SceneObject? _barTemplate;
     public string _canvasName = "DamageConvas";
     /// <summary>Canvas units from the top of the screen to the first bar, and from one bar to the next.</summary>
+    /// <summary>Sideways from the top's middle: the mana offer sits at the top left.</summary>
+    public float _x = 170f;
     public float _top = 200f;
     public float _step = 84f;
 
@@ -40,7 +42,7 @@ public sealed class BossHealthBar : Component
         if (_barTemplate == null || canvas == null || _health == null) return;
         Shown.RemoveAll(b => b.IsDestroyed || b._bar == null || b.World != World);
         _bar = World.Instantiate(_barTemplate, Vector3.Zero, Quaternion.Identity, canvas.Transform);
-        if (_bar.Rect is { } r) r.AnchoredPosition = new Vector2(0, _top + Shown.Count * _step);
+        if (_bar.Rect is { } r) r.AnchoredPosition = new Vector2(_x, _top + Shown.Count * _step);
         _fill = _bar.FindChild("Fill")?.Rect;
         _text = _bar.FindChild("Text")?.GetComponent<Label>();
         Shown.Add(this);

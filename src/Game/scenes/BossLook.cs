@@ -47,7 +47,7 @@ public static class BossLook
     {
         var o = SceneObject.CreateTemplate(w, "BossBar", ui: true);
         o.Layer = w.Layers.NameToLayer(SceneLayers.UI);
-        o.Rect!.Place(Top, new Vector2(0, 200), new Vector2(760, 76));
+        o.Rect!.Place(Top, new Vector2(170, 200), new Vector2(680, 76));
         UiKit.Panel(o, new Color(0.09f, 0.05f, 0.06f, 0.88f), 38, UiKit.Trim, 4, hit: false);
         var fill = UiKit.Node(o, "Fill");
         fill.Rect!.Pivot = new Vector2(0, 0.5f);

@@ -423,7 +423,7 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
     // the top of the Upgrade button, above its caption (the arrow and the gain line are green in any state)
     static readonly Shot.Area UpgradeButton = new(0.62f, 0.648f, 0.88f, 0.662f);
     static readonly Shot.Area DetailsOk = new(0.34f, 0.8f, 0.66f, 0.86f);
-    static readonly Shot.Area BossBar = new(0.2f, 0.105f, 0.5f, 0.14f);
+    static readonly Shot.Area BossBar = new(0.4f, 0.105f, 0.7f, 0.14f);
 
     static double Green(Shot s, Shot.Area a) => s.Share(a, p => p.G > p.R + 40 && p.G > p.B + 30);
 

@@ -61,6 +61,8 @@ public static class Program
                     Screenshot = args.Screenshot,
                     FixedStep = args.Step,
                     StopRequested = () => signals.Requested,
+                    Width = args.WindowWidth ?? 540,
+                    Height = args.WindowHeight ?? 960,
                 });
                 try { fps = host.Run(); }
                 catch (WindowUnavailableException e)

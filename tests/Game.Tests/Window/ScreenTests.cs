@@ -45,7 +45,7 @@ public sealed class ScreenRuns : IDisposable
         ("details_ru", ["--panel", "details", "--lang", "ru", "--step", "0.05", "--frames", "30"]),
         ("upgraded_ru", ["--panel", "upgrade", "--lang", "ru", "--step", "0.05", "--frames", "30"]),
         // the warlord of wave 5 has just come out of the cave
-        ("boss_1", Battle(1, "en", 276)),
+        ("boss_1", Battle(1, "en", 290)),
         ("field_1", ["--level", "1", "--lang", "en", "--step", "0.05", "--frames", "50", "--tutorial", "11"]),
         ("wide_menu", ["--window", "900x700", "--lang", "en", "--step", "0.05", "--frames", "30"]),
         ("wide_battle", [.. Battle(1, "en", 180), "--window", "1280x720"]),

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Gatehold.Platform;
+
+namespace Gatehold.Game;
+
+/// <summary>
+/// How the sky strike looks and sounds, in game time: a thin column of light gathers over the
+/// spot and a ring closes in on it; at the moment of the hit a bright beam falls from the sky,
+/// the ground flashes, sparks fly, smoke rises and thunder cracks; then the beam fades.
+/// </summary>
+public sealed class SkyStrikeLook : Component
+{
+    public ShapeRenderer? _beam;
+    public ShapeRenderer? _flash;
+    public ShapeRenderer? _ring;
+    public ParticleEffect? _sparks;
+    /// <summary>Left behind at the hit: a puff of smoke that removes itself.</summary>
+    public SceneObject? _smoke;
+    public AudioClip? _clip;
+    public float _impactAt = 0.5f;
+    public float _fadeTime = 0.3f;
+    public float _radius = 1.9f;
+    public float _beamHeight = 14f;
+
+    [NotCopied] float _t;
+    [NotCopied] bool _hit;
+
+    protected override void OnFirstActivated() => Show();
+
+    protected override void OnFrame()
+    {
+        _t += World.Clock.DeltaTime;
+        if (!_hit && _t >= _impactAt) Impact();
+        Show();
+    }
+
+    void Impact()
+    {
+        _hit = true;
+        _sparks?.Play();
+        if (_smoke != null)
+        {
+            var ground = Transform.Position;
+            Instantiate(_smoke, new Vector3(ground.X, 0.2f, ground.Z), Quaternion.Identity, Transform.Parent);
+        }
+        if (_clip != null) World.Scenes.Find<AudioAll>()?.FxPlay(_clip);
+    }
+
+    void Show()
+    {
+        float gather = MathUtil.Clamp01(_t / _impactAt);
+        float after = _hit ? MathUtil.Clamp01((_t - _impactAt) / _fadeTime) : 0f;
+        if (_beam != null)
+        {
+            // a faint thread while it gathers, a thick bright shaft at the hit, thinning as it fades
+            float width = _hit ? float.Lerp(1.1f, 0.2f, after) : 0.08f + 0.12f * gather;
+            float alpha = _hit ? 0.95f * (1f - after) : 0.25f + 0.35f * gather;
+            _beam.Scale = new Vector3(width, _beamHeight, width);
+            _beam.Color = _beam.Color.WithAlpha(alpha);
+        }
+        if (_ring != null)
+        {
+            float d = _hit ? 0f : 2f * _radius * float.Lerp(1.15f, 0.25f, gather);
+            _ring.Scale = new Vector3(d, 0.02f, d);
+            _ring.Color = _ring.Color.WithAlpha(_hit ? 0f : 0.35f + 0.3f * gather);
+        }
+        if (_flash != null)
+        {
+            float d = _hit ? 2f * _radius * (0.6f + 0.5f * after) : 0f;
+            _flash.Scale = new Vector3(d, d * 0.35f, d);
+            _flash.Color = _flash.Color.WithAlpha(_hit ? 0.9f * (1f - after) : 0f);
+        }
+    }
+}

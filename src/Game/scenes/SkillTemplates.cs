@@ -68,10 +68,11 @@ public static class SkillTemplates
         root.AddComponent<DamageBigOnEnemy>()._radiusDamag = StrikeRadius;
         var look = root.AddComponent<SkyStrikeLook>();
         look._radius = StrikeRadius;
-        look._beam = Shape(root, Primitive.Cylinder, new(0, Ground, 0), new(0.1f, 14f, 0.1f), new Color(0.85f, 0.95f, 1f, 0.3f));
+        look._beam = Shape(root, Primitive.Cylinder, new(0, Ground, 0), new(0.1f, 14f, 0.1f), new Color(0.45f, 0.85f, 1f, 0.3f));
+        look._core = Shape(root, Primitive.Cylinder, new(0, Ground, 0), new(0.05f, 14f, 0.05f), new Color(1f, 1f, 0.92f, 0.5f));
         look._ring = Shape(root, Primitive.Cylinder, new(0, Ground + 0.08f, 0), Vector3.One, new Color(0.6f, 0.9f, 1f, 0.4f));
         look._flash = Shape(root, Primitive.Sphere, new(0, Ground, 0), Vector3.Zero, new Color(1f, 0.97f, 0.75f, 0f));
-        foreach (var s in new[] { look._beam, look._ring, look._flash }) s.CastsShade = false;
+        foreach (var s in new[] { look._beam, look._core, look._ring, look._flash }) s.CastsShade = false;
 
         var sparks = SceneObject.CreateChild(root, "Sparks");
         sparks.Layer = FxLayer;

@@ -11,6 +11,8 @@ namespace Gatehold.Game;
 public sealed class SkyStrikeLook : Component
 {
     public ShapeRenderer? _beam;
+    /// <summary>The white core inside the beam.</summary>
+    public ShapeRenderer? _core;
     public ShapeRenderer? _flash;
     public ShapeRenderer? _ring;
     public ParticleEffect? _sparks;
@@ -50,13 +52,19 @@ public sealed class SkyStrikeLook : Component
     {
         float gather = MathUtil.Clamp01(_t / _impactAt);
         float after = _hit ? MathUtil.Clamp01((_t - _impactAt) / _fadeTime) : 0f;
+        // a faint thread while it gathers, a thick bright shaft at the hit, thinning as it fades
         if (_beam != null)
         {
-            // a faint thread while it gathers, a thick bright shaft at the hit, thinning as it fades
-            float width = _hit ? float.Lerp(1.1f, 0.2f, after) : 0.08f + 0.12f * gather;
-            float alpha = _hit ? 0.95f * (1f - after) : 0.25f + 0.35f * gather;
+            float width = _hit ? float.Lerp(1.6f, 0.3f, after) : 0.1f + 0.2f * gather;
+            float alpha = _hit ? 0.7f * (1f - after) : 0.2f + 0.3f * gather;
             _beam.Scale = new Vector3(width, _beamHeight, width);
             _beam.Color = _beam.Color.WithAlpha(alpha);
+        }
+        if (_core != null)
+        {
+            float width = _hit ? float.Lerp(0.5f, 0.08f, after) : 0.04f + 0.04f * gather;
+            _core.Scale = new Vector3(width, _beamHeight, width);
+            _core.Color = _core.Color.WithAlpha(_hit ? 1f - 0.8f * after : 0.6f * gather);
         }
         if (_ring != null)
         {

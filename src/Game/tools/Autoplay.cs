@@ -26,6 +26,13 @@ public static class Autoplay
             finish._afterWaves = args.Autoplay ? 2 : 0;
         }
 
+        if (args.Skill != null && args.Frames is int last)
+        {
+            var show = new SceneObject(world, "AutoplaySkillShow").AddComponent<AutoplaySkillShow>();
+            show._skill = args.Skill;
+            show._lastFrame = last;
+        }
+
         if (!args.Autoplay) return null;
 
         var bot = new SceneObject(world, "Autoplay").AddComponent<AutoplayBot>();
@@ -34,6 +41,7 @@ public static class Autoplay
         else if (args.Level is int one) bot._levels.Add(one);
 
         bot._holdLastResult = args.Frames != null;
+        bot._useSkills = args.Skill == null;
         if (args.Headless)
         {
             bot._resultPause = 0.1f;

@@ -36,6 +36,9 @@ public sealed class AutoplayBot : Component
     /// <summary>How much better a buy must be than the best affordable one for the bot to save up for it.</summary>
     public float _saveUpFactor = 1.5f;
 
+    /// <summary>Use the skills and take their advert offers.</summary>
+    public bool _useSkills = true;
+
     /// <summary>Simulated seconds after which a battle is given up and reported lost.</summary>
     public float _levelCapSeconds = 30 * 60f;
 
@@ -52,6 +55,7 @@ public sealed class AutoplayBot : Component
     public int Merges, Summons, LevelUps, Cells, MissedDrags;
 
     MenuAll? _menu;
+    AutoplaySkills? _skills;
     Action? _onFinish;
     bool _battleOver;
     bool _won;
@@ -130,6 +134,7 @@ public sealed class AutoplayBot : Component
             double simStart = World.Clock.RealTime;
             _battleOver = false;
             Merges = Summons = LevelUps = Cells = MissedDrags = 0;
+            (_skills ??= new AutoplaySkills(World)).BeginBattle();
             while (menu.LevelLoading) yield return Wait.NextFrame;
 
             while (!_battleOver)
@@ -151,10 +156,13 @@ public sealed class AutoplayBot : Component
             if (World.Input.IsDriven)
                 foreach (var w in LetGo(World.Input.PointerPosition)) yield return w;
 
-            var result = new AutoplayResult(_scene, _won, _waves, _gold, _crystals, World.Clock.RealTime - simStart, wall.Elapsed.TotalSeconds);
+            var result = new AutoplayResult(_scene, _won, _waves, _gold, _crystals, World.Clock.RealTime - simStart, wall.Elapsed.TotalSeconds)
+            {
+                SkillsUsed = _skills?.Used ?? 0,
+            };
             Results.Add(result);
             World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Autoplay: scene {_scene}: {Summons} summons, {Merges} merges, {LevelUps} level-ups, {Cells} cells, {MissedDrags} missed drags"));
+                $"Autoplay: scene {_scene}: {Summons} summons, {Merges} merges, {LevelUps} level-ups, {Cells} cells, {MissedDrags} missed drags, {_skills?.Used ?? 0} skills, {_skills?.OffersTaken ?? 0} skill offers"));
             Output(result.ToJson());
 
             bool last = i == count - 1;
@@ -210,7 +218,10 @@ public sealed class AutoplayBot : Component
     /// <summary>Does one thing, or returns the frames of a drag to play out.</summary>
     IEnumerator<Wait>? Think(MenuAll menu)
     {
-        if (World.Clock.TimeScale == 0f) return null;
+        // game time stands still, or another tool holds the pointer
+        if (World.Clock.TimeScale == 0f || World.Input.IsDriven) return null;
+        var skill = _useSkills ? _skills?.Think(() => _battleOver) : null;
+        if (skill != null) return skill;
         CollectField();
 
         // merges first: rank-1 pairs cost nothing; higher pairs only to make room for a summon

@@ -26,6 +26,8 @@ public sealed class GameArgs
     public float? Step { get; set; }
     /// <summary>Tooling (with --level): end the battle won (true) or lost (false) once it has begun.</summary>
     public bool? Result { get; set; }
+    /// <summary>Tooling (with --level and --frames): show a skill at the last frames ("marker", "strike", "boulder").</summary>
+    public string? Skill { get; set; }
 
     public const string Usage =
         """
@@ -47,6 +49,10 @@ public sealed class GameArgs
           --step S            window: feed S seconds to every frame, no frame-rate cap
           --result win|loss   with --level: end the battle won or lost once it has begun
                               (with --autoplay, after a few waves)
+          --skill marker|strike|boulder
+                              with --level and --frames: make a skill ready and use it
+                              so that the last frame shows it (the marker held over the
+                              enemies, the strike landing, or the boulder holding them)
         """;
 
     /// <summary>Reads the flags; on a bad one returns null and says why.</summary>
@@ -115,6 +121,10 @@ public sealed class GameArgs
                     a.Result = Value()?.ToLowerInvariant() switch { "win" => true, "loss" => false, _ => null };
                     if (a.Result == null) { error = "--result needs win or loss"; return null; }
                     break;
+                case "--skill":
+                    a.Skill = Value()?.ToLowerInvariant();
+                    if (a.Skill is not ("marker" or "strike" or "boulder")) { error = "--skill needs marker, strike or boulder"; return null; }
+                    break;
                 case "--data-dir":
                     a.DataDir = Value();
                     if (a.DataDir == null) { error = "--data-dir needs a folder"; return null; }
@@ -129,6 +139,7 @@ public sealed class GameArgs
             }
         }
         if (a.Result != null && a.Level == null) { error = "--result needs --level N"; return null; }
+        if (a.Skill != null && (a.Level == null || a.Frames == null)) { error = "--skill needs --level N and --frames N"; return null; }
         return a;
     }
 }

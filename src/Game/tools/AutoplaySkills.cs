@@ -1,0 +1,166 @@
+using System.Numerics;
+using Gatehold.Platform;
+
+namespace Gatehold.Game;
+
+/// <summary>
+/// The autoplay bot's use of the two skills, through the HUD like a player: it drags the sky
+/// strike from its icon onto the densest group of enemies, presses the boulder when the first
+/// target is close to the gate, and while a skill recharges taps its overlay to take the advert
+/// offer (when <see cref="ConfirmOffer"/> says how to accept the offer panel).
+/// </summary>
+public sealed class AutoplaySkills
+{
+    /// <summary>Enemies the strike must be able to catch before the bot spends it, unless the gate is near.</summary>
+    public int StrikeGroup = 3;
+
+    /// <summary>Way left to the gate, in world units, at which the first target is close enough for the boulder (and any strike).</summary>
+    public float GateDistance = 7f;
+
+    /// <summary>Seconds the strike's drag from the icon to the target takes.</summary>
+    public float DragSeconds = 0.2f;
+
+    /// <summary>Presses OK on the open advert offer panel; false when there is none. Null: offers are not taken.</summary>
+    public static Func<World, bool>? ConfirmOffer;
+
+    /// <summary>Skills used in the battle under way: strikes fired and boulders dropped.</summary>
+    public int Used;
+
+    /// <summary>Skill offers taken in the battle under way.</summary>
+    public int OffersTaken;
+
+    readonly World _world;
+    readonly List<MoveEnemy> _live = new();
+
+    public AutoplaySkills(World world) { _world = world; }
+
+    public void BeginBattle() => Used = OffersTaken = 0;
+
+    /// <summary>Uses a skill or takes an offer, or returns null; the frames of a drag or an offer to play out otherwise.</summary>
+    public IEnumerator<Wait>? Think(Func<bool> battleOver)
+    {
+        var strike = _world.Scenes.Find<AtakIcon>();
+        var boulder = _world.Scenes.Find<StopEnemyScr>();
+        CollectEnemies();
+        if (_live.Count == 0) return null;
+
+        if (boulder != null && StopEnemyScr._canStand && FirstTargetLeft() <= GateDistance)
+        {
+            var button = boulder.GetComponent<Button>();
+            if (button != null) button.Click();
+            else boulder.PresButtonStopEnem();
+            if (!StopEnemyScr._canStand) Used++;
+            return null;
+        }
+
+        if (strike != null && strike._adsClose && Target(out var at)) return DragStrike(strike, at, battleOver);
+
+        // an offer is worth taking while most of a recharge is still to come
+        if (ConfirmOffer != null && !AllScore._pauseAds)
+        {
+            Image? overlay = null;
+            if (strike?._closeImage is { RaycastTarget: true } a && strike._t >= 10) overlay = a;
+            else if (boulder?._closeImage is { RaycastTarget: true } b && boulder._t >= 10) overlay = b;
+            var button = overlay?.GetComponent<Button>();
+            if (button != null) return TakeOffer(button);
+        }
+        return null;
+    }
+
+    /// <summary>The spot of the densest group of live enemies in view; false when there is none.</summary>
+    public bool DensestSpot(out Vector3 at)
+    {
+        CollectEnemies();
+        int group = StrikeGroup;
+        StrikeGroup = 1;
+        try { return Target(out at); }
+        finally { StrikeGroup = group; }
+    }
+
+    void CollectEnemies()
+    {
+        _live.Clear();
+        foreach (var e in EnemyHave._moveEnemy)
+            if (e != null && !e.IsDestroyed && e._curentEnemyHealth > 0) _live.Add(e);
+    }
+
+    float FirstTargetLeft()
+    {
+        var list = EnemyHave._moveEnemy;
+        int i = EnemyHave._firstAim;
+        if (i < 0 || i >= list.Count || list[i] == null || list[i].IsDestroyed || list[i]._nav == null) return float.MaxValue;
+        return EnemyHave.DistansPath(list[i]._nav!.Corners);
+    }
+
+    // where an enemy will be when the strike lands: half a second after the release, and the drag before it
+    static Vector3 Ahead(MoveEnemy e) => e.Transform.Position + (e._nav?.Velocity ?? Vector3.Zero) * 0.75f;
+
+    /// <summary>The spot that catches the most enemies; false when no group is worth the strike.</summary>
+    bool Target(out Vector3 at)
+    {
+        at = default;
+        int best = 0;
+        float reach = SkillTemplates.StrikeRadius * 0.8f;
+        foreach (var e in _live)
+        {
+            var p = Ahead(e);
+            int n = 0;
+            foreach (var o in _live)
+                if (Flat(Ahead(o) - p).Length() <= reach) n++;
+            if (n > best && OnField(p)) { best = n; at = p; }
+        }
+        return best >= StrikeGroup || (best > 0 && FirstTargetLeft() <= GateDistance);
+    }
+
+    bool OnField(Vector3 p)
+    {
+        var cam = Camera.Main(_world);
+        if (cam == null) return false;
+        var s = cam.WorldToScreenPoint(new Vector3(p.X, 0, p.Z));
+        var px = new Vector2(s.X, s.Y);
+        return s.Z > 0 && px.X >= 0 && px.Y >= 0 && px.X < _world.Screen.Width && px.Y < _world.Screen.Height
+            && UiQuery.HitTest(_world, px) == null;
+    }
+
+    IEnumerator<Wait> DragStrike(AtakIcon icon, Vector3 at, Func<bool> battleOver)
+    {
+        var cam = Camera.Main(_world);
+        if (cam == null || icon.Owner.Rect == null) yield break;
+        var from = icon.Owner.Rect.ScreenRect.Center;
+        var s = cam.WorldToScreenPoint(new Vector3(at.X, 0, at.Z));
+        var to = new Vector2(s.X, s.Y);
+        var input = _world.Input;
+        // the press is dispatched in the next frame
+        input.Drive(from, true);
+        yield return Wait.NextFrame;
+        if (_world.Pointer.PressTarget == icon.Owner)
+        {
+            double t0 = _world.Clock.RealTime;
+            while (!battleOver())
+            {
+                float k = DragSeconds <= 0 ? 1f : (float)Math.Min(1.0, (_world.Clock.RealTime - t0) / DragSeconds);
+                input.Drive(Vector2.Lerp(from, to, k), true);
+                yield return Wait.NextFrame;
+                if (k >= 1f) break;
+            }
+        }
+        input.Drive(to, false);
+        yield return Wait.NextFrame;
+        input.EndDrive();
+        if (!icon._adsClose) Used++;
+    }
+
+    IEnumerator<Wait> TakeOffer(Button overlay)
+    {
+        overlay.Click();
+        yield return Wait.NextFrame;
+        if (_world.Clock.TimeScale != 0f) yield break; // no panel came up
+        if (ConfirmOffer == null || !ConfirmOffer(_world)) yield break;
+        OffersTaken++;
+        // the video plays in real time; its close gives the game time back
+        double t0 = _world.Clock.RealTime;
+        while (_world.Clock.TimeScale == 0f && _world.Clock.RealTime - t0 < 60) yield return Wait.NextFrame;
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+}

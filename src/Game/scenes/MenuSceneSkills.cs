@@ -69,6 +69,7 @@ public static partial class MenuScene
         shade.AddComponent<Button>().TargetGraphic = overlay;
         shade.AddComponent<ButtonClick>();
         var seconds = UiKit.Text(UiKit.Fill(shade, "Seconds", 10, 10, 10, 10), "", 64, UiKit.Cream, bold: true);
+        seconds.RaycastTarget = false; // the overlay alone decides whether a tap is taken
 
         var hintObj = UiKit.Node(slot, "AdsMoveImage", TopRight, new Vector2(18, -22), new Vector2(86, 70));
         var hint = UiKit.Icon(hintObj, UiIcons.Advert);

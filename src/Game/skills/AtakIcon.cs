@@ -148,11 +148,10 @@ public sealed class AtakIcon : Component
         }
         float filImag = 1f / AllScore._atakTimerWate;
         if (_closeImage != null) _closeImage.FillAmount = 1f;
-        if (AllScore._canGetAtakADS <= 2 && OfferLeft())
-        {
-            _AdsMoveImage?.Owner.SetActive(true);
-            if (_closeImage != null) _closeImage.RaycastTarget = true;
-        }
+        // a recharge begun over another (a new level) does not keep the old one's offer
+        bool offer = AllScore._canGetAtakADS <= 2 && OfferLeft();
+        _AdsMoveImage?.Owner.SetActive(offer);
+        if (_closeImage != null) _closeImage.RaycastTarget = offer;
         while (_t > 0)
         {
             if (_closeImage != null) _closeImage.FillAmount -= filImag;

@@ -105,11 +105,10 @@ public sealed class StopEnemyScr : Component
         _canStand = false;
         float filImag = 1f / _timerWate;
         if (_closeImage != null) _closeImage.FillAmount = 1f;
-        if (AllScore._canGetStopEnemyADS <= 1)
-        {
-            _AdsMoveImage?.Owner.SetActive(true);
-            if (_closeImage != null) _closeImage.RaycastTarget = true;
-        }
+        // a recharge begun over another (a new level) does not keep the old one's offer
+        bool offer = AllScore._canGetStopEnemyADS <= 1;
+        _AdsMoveImage?.Owner.SetActive(offer);
+        if (_closeImage != null) _closeImage.RaycastTarget = offer;
         while (_t > 0)
         {
             if (!AllScore._pauseAds)

@@ -107,9 +107,10 @@ public sealed class RechargeTests
         ADSmanager._adsStopEnemy.Raise();
         Assert.True(StopEnemyScr._canStand);
 
-        s.Spawn(s.OnLane(0, 0.2f), 200);
+        var enemy = s.Spawn(s.OnLane(0, 0.2f), 200);
         s.Boulder.GetComponent<Button>()!.Click();
         Assert.False(StopEnemyScr._canStand);
+        enemy.Owner.Destroy(); // it would reach the gate and end the level
         s.Seconds(20f);
         Assert.Equal(50, s.Boulder._t);
         AllScore._pauseAds = false; // a later reward or a declined offer

@@ -54,8 +54,8 @@ public static class SkillTemplates
             float a = i * 2 * MathF.PI / dashes;
             var at = new Vector3(MathF.Sin(a) * StrikeRadius, 0, MathF.Cos(a) * StrikeRadius);
             var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a + MathF.PI / 2);
-            Shape(ring, Primitive.Cube, at + new Vector3(0, Ground + 0.04f, 0), new(0.2f, 0.03f, dash + 0.08f), new Color(0.08f, 0.04f, 0.02f, 0.9f), rot);
-            Shape(ring, Primitive.Cube, at + new Vector3(0, Ground + 0.07f, 0), new(0.12f, 0.03f, dash), new Color(1f, 0.82f, 0.12f), rot);
+            Shape(ring, Primitive.Cube, at + new Vector3(0, Ground + 0.04f, 0), new(0.34f, 0.03f, dash + 0.1f), new Color(0.08f, 0.04f, 0.02f, 0.9f), rot);
+            Shape(ring, Primitive.Cube, at + new Vector3(0, Ground + 0.07f, 0), new(0.22f, 0.03f, dash), new Color(1f, 0.82f, 0.12f), rot);
         }
         ring.AddComponent<MarkerSpin>();
         return root;
@@ -68,11 +68,10 @@ public static class SkillTemplates
         root.AddComponent<DamageBigOnEnemy>()._radiusDamag = StrikeRadius;
         var look = root.AddComponent<SkyStrikeLook>();
         look._radius = StrikeRadius;
-        look._beam = Shape(root, Primitive.Cylinder, new(0, Ground, 0), new(0.1f, 14f, 0.1f), new Color(0.45f, 0.85f, 1f, 0.3f));
-        look._core = Shape(root, Primitive.Cylinder, new(0, Ground, 0), new(0.05f, 14f, 0.05f), new Color(1f, 1f, 0.92f, 0.5f));
+        look._beam = Shape(root, Primitive.Cylinder, new(0, Ground, 0), new(0.1f, 14f, 0.1f), new Color(0.6f, 0.9f, 1f, 0.3f));
         look._ring = Shape(root, Primitive.Cylinder, new(0, Ground + 0.08f, 0), Vector3.One, new Color(0.6f, 0.9f, 1f, 0.4f));
-        look._flash = Shape(root, Primitive.Sphere, new(0, Ground, 0), Vector3.Zero, new Color(1f, 0.97f, 0.75f, 0f));
-        foreach (var s in new[] { look._beam, look._core, look._ring, look._flash }) s.CastsShade = false;
+        look._flash = Shape(root, Primitive.Cylinder, new(0, Ground + 0.1f, 0), Vector3.Zero, new Color(1f, 0.97f, 0.75f, 0f));
+        foreach (var s in new[] { look._beam, look._ring, look._flash }) s.CastsShade = false;
 
         var sparks = SceneObject.CreateChild(root, "Sparks");
         sparks.Layer = FxLayer;
@@ -92,6 +91,27 @@ public static class SkillTemplates
         p.StartColor = new Color(1f, 0.95f, 0.6f);
         p.EndColor = new Color(0.5f, 0.8f, 1f, 0f);
         look._sparks = p;
+
+        // the bolt itself: a column of glowing motes from the sky to the spot, lit by nothing but themselves
+        var bolt = SceneObject.CreateChild(root, "Bolt");
+        bolt.Layer = FxLayer;
+        bolt.Transform.LocalPosition = new Vector3(0, Ground + 7f, 0);
+        var b = bolt.AddComponent<ParticleEffect>();
+        b.PlayOnEnable = false;
+        b.MaxParticles = 120;
+        b.BurstCount = 120;
+        b.Duration = 0.1f;
+        b.Shape = ParticleShape.Box;
+        b.BoxSize = new Vector3(0.5f, 14f, 0.5f);
+        b.Speed = 0.3f;
+        b.Spread = 180f;
+        b.Lifetime = 0.35f;
+        b.LifetimeJitter = 0.3f;
+        b.StartSize = 0.5f;
+        b.EndSize = 0.15f;
+        b.StartColor = new Color(1f, 1f, 0.95f);
+        b.EndColor = new Color(0.55f, 0.85f, 1f, 0f);
+        look._bolt = b;
         look._smoke = Smoke(w);
         look._clip = SkillSounds.StrikeClip;
         return root;

@@ -5,17 +5,17 @@ namespace Gatehold.Game;
 
 /// <summary>
 /// How the sky strike looks and sounds, in game time: a thin column of light gathers over the
-/// spot and a ring closes in on it; at the moment of the hit a bright beam falls from the sky,
-/// the ground flashes, sparks fly, smoke rises and thunder cracks; then the beam fades.
+/// spot and a ring closes in on it; at the moment of the hit a bolt of glowing motes falls from
+/// the sky, the ground flashes, sparks fly, smoke rises and thunder cracks.
 /// </summary>
 public sealed class SkyStrikeLook : Component
 {
     public ShapeRenderer? _beam;
-    /// <summary>The white core inside the beam.</summary>
-    public ShapeRenderer? _core;
     public ShapeRenderer? _flash;
     public ShapeRenderer? _ring;
     public ParticleEffect? _sparks;
+    /// <summary>The bolt: glowing motes along the beam, let loose at the hit.</summary>
+    public ParticleEffect? _bolt;
     /// <summary>Left behind at the hit: a puff of smoke that removes itself.</summary>
     public SceneObject? _smoke;
     public AudioClip? _clip;
@@ -26,6 +26,9 @@ public sealed class SkyStrikeLook : Component
 
     [NotCopied] float _t;
     [NotCopied] bool _hit;
+
+    /// <summary>The strike has landed.</summary>
+    public bool HasHit => _hit;
 
     protected override void OnFirstActivated() => Show();
 
@@ -40,6 +43,7 @@ public sealed class SkyStrikeLook : Component
     {
         _hit = true;
         _sparks?.Play();
+        _bolt?.Play();
         if (_smoke != null)
         {
             var ground = Transform.Position;
@@ -52,19 +56,13 @@ public sealed class SkyStrikeLook : Component
     {
         float gather = MathUtil.Clamp01(_t / _impactAt);
         float after = _hit ? MathUtil.Clamp01((_t - _impactAt) / _fadeTime) : 0f;
-        // a faint thread while it gathers, a thick bright shaft at the hit, thinning as it fades
+        // a thread of light while it gathers; at the hit the bolt's motes take its place (a
+        // see-through shaft would hide them behind it)
         if (_beam != null)
         {
-            float width = _hit ? float.Lerp(1.6f, 0.3f, after) : 0.1f + 0.2f * gather;
-            float alpha = _hit ? 0.7f * (1f - after) : 0.2f + 0.3f * gather;
+            float width = 0.1f + 0.25f * gather;
             _beam.Scale = new Vector3(width, _beamHeight, width);
-            _beam.Color = _beam.Color.WithAlpha(alpha);
-        }
-        if (_core != null)
-        {
-            float width = _hit ? float.Lerp(0.5f, 0.08f, after) : 0.04f + 0.04f * gather;
-            _core.Scale = new Vector3(width, _beamHeight, width);
-            _core.Color = _core.Color.WithAlpha(_hit ? 1f - 0.8f * after : 0.6f * gather);
+            _beam.Color = _beam.Color.WithAlpha(_hit ? 0f : 0.2f + 0.35f * gather);
         }
         if (_ring != null)
         {
@@ -74,9 +72,9 @@ public sealed class SkyStrikeLook : Component
         }
         if (_flash != null)
         {
-            float d = _hit ? 2f * _radius * (0.6f + 0.5f * after) : 0f;
-            _flash.Scale = new Vector3(d, d * 0.35f, d);
-            _flash.Color = _flash.Color.WithAlpha(_hit ? 0.9f * (1f - after) : 0f);
+            float d = _hit ? 2f * _radius * (0.7f + 0.4f * after) : 0f;
+            _flash.Scale = new Vector3(d, 0.02f, d);
+            _flash.Color = _flash.Color.WithAlpha(_hit ? 0.85f * (1f - after) : 0f);
         }
     }
 }

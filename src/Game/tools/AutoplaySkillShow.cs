@@ -19,10 +19,20 @@ public sealed class AutoplaySkillShow : Component
 
     long Left => _lastFrame - World.Clock.FrameCount;
 
+    // where the skill shows, in window fractions, for the screenshot tests
+    void Say(string what, Vector3 at)
+    {
+        var cam = Camera.Main(World);
+        if (cam == null) return;
+        var p = cam.WorldToScreenPoint(new Vector3(at.X, 0, at.Z));
+        World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Autoplay: {what} shown at {p.X / World.Screen.Width:0.000} {p.Y / World.Screen.Height:0.000}"));
+    }
+
     IEnumerator<Wait> Show()
     {
         // frames before the end at which the skill comes into play
-        long lead = _skill switch { "boulder" => 30, "strike" => 15, _ => 12 };
+        long lead = _skill switch { "boulder" => 30, _ => 45 };
         // the bot lets go of the pointer between its moves
         while (Left > lead || World.Input.IsDriven || World.Scenes.Find<AtakIcon>() is not { IsActiveAndEnabled: true } || EnemyHave._moveEnemy.Count == 0)
         {
@@ -34,6 +44,9 @@ public sealed class AutoplaySkillShow : Component
             ADSmanager._adsStopEnemy.Raise();
             var boulder = World.Scenes.Find<StopEnemyScr>();
             boulder?.GetComponent<Button>()?.Click();
+            yield return Wait.NextFrame;
+            var rock = World.Scenes.FindByName("StopEnemyBoulder");
+            if (rock != null) Say("boulder", rock.Transform.Position);
             yield break;
         }
         ADSmanager._closeAtakaAds.Raise();
@@ -43,6 +56,7 @@ public sealed class AutoplaySkillShow : Component
         var from = icon.Owner.Rect.ScreenRect.Center;
         var s = cam.WorldToScreenPoint(new Vector3(at.X, 0, at.Z));
         var to = new Vector2(s.X, s.Y);
+        if (_skill == "strike") Say(_skill, at);
         World.Input.Drive(from, true);
         yield return Wait.NextFrame;
         for (int i = 1; i <= 6; i++)
@@ -52,10 +66,26 @@ public sealed class AutoplaySkillShow : Component
         }
         if (_skill == "strike")
         {
-            // the strike lands half a second of game time after the release
             World.Input.Drive(to, false);
             yield return Wait.NextFrame;
             World.Input.EndDrive();
+            // the strike lands half a second of game time after the release: game time stops
+            // there, so the last frame shows the hit whenever it comes
+            yield return Wait.Until(() => World.Scenes.Find<SkyStrikeLook>() is { HasHit: true });
+            World.Clock.TimeScale = 0f;
+            yield break;
+        }
+        // the marker keeps over the group as it walks, to the last frame
+        var helper = new AutoplaySkills(World);
+        while (Left > 0)
+        {
+            if (helper.DensestSpot(out at))
+            {
+                s = cam.WorldToScreenPoint(new Vector3(at.X, 0, at.Z));
+                World.Input.Drive(new Vector2(s.X, s.Y), true);
+                if (Left == 2) Say(_skill, at);
+            }
+            yield return Wait.NextFrame;
         }
     }
 }

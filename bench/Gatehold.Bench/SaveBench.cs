@@ -35,10 +35,9 @@ public class SaveBench
         for (int i = 0; i < 6; i++) AllScore._levelTutorial[i]._tutorReadyBool = true;
 
         _dir = Path.Combine(Path.GetTempPath(), "gatehold-savebench-" + Environment.ProcessId);
-        SaveLoad.DataFolder = new DataFolder(_dir);
-        _saveLoad = new SaveLoad();
+        _saveLoad = SaveLoad.Transient(new World(new WorldOptions { Seed = 1, DataFolder = _dir }));
         _saveLoad.SaveParametr();
-        _file = File.ReadAllBytes(SaveLoad.SavePath!);
+        _file = File.ReadAllBytes(_saveLoad.SavePath);
 
         _record = new SaveLoad.PlayerDataV();
         AllScore.AdToListForSave();
@@ -54,7 +53,6 @@ public class SaveBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        SaveLoad.DataFolder = null;
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 

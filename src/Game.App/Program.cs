@@ -16,6 +16,11 @@ public static class Program
             Console.Error.WriteLine(GameArgs.Usage);
             return 2;
         }
+        if (args.Help)
+        {
+            Console.WriteLine(GameArgs.Usage);
+            return 0;
+        }
 
         if (!args.Headless)
         {
@@ -37,6 +42,8 @@ public static class Program
         world.Log.OpenFile(world.Files.PathOf("log.txt"));
 
         double fps;
+        bool saved;
+        var started = DateTime.UtcNow;
         try
         {
             GameEntry.Start(world, args);
@@ -60,7 +67,7 @@ public static class Program
                     return 1;
                 }
             }
-            GameEntry.Stop(world);
+            saved = GameEntry.Stop(world);
         }
         finally
         {
@@ -69,6 +76,20 @@ public static class Program
 
         if (args.Fps) Console.WriteLine("fps: " + fps.ToString("0.0", CultureInfo.InvariantCulture));
         if (args.DumpState) Console.WriteLine(GameEntry.DumpState());
-        return 0;
+        int code = 0;
+        if (!saved)
+        {
+            Console.Error.WriteLine("error: the game could not be saved at exit (see log.txt)");
+            code = 1;
+        }
+        if (args.Screenshot != null && !WrittenSince(args.Screenshot, started))
+        {
+            Console.Error.WriteLine($"error: the screenshot was not written to {args.Screenshot}");
+            code = 1;
+        }
+        return code;
     }
+
+    static bool WrittenSince(string path, DateTime since) =>
+        File.Exists(path) && File.GetLastWriteTimeUtc(path) >= since.AddSeconds(-1);
 }

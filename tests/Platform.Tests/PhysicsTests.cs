@@ -114,6 +114,22 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_volume_that_ignores_triggers_never_pairs_but_rays_still_meet_it()
+    {
+        var w = TestWorld.Create();
+        var log = new List<string>();
+        Body(w, "trigger", Vector3.Zero, log, trigger: true);
+        var pick = Body(w, "pick", new Vector3(0.5f, 0, 0), log, box: true);
+        pick.GetComponent<BoxCollider>()!.IgnoresTriggers = true;
+        w.Frames(3);
+
+        Assert.Empty(log);
+        Assert.Equal(0, w.Physics.TriggerPairCount);
+        Assert.True(w.Physics.Raycast(new Ray(new Vector3(0.5f, 5, 0.3f), -Vector3.UnitY), out var hit, hitTriggers: false));
+        Assert.Same(pick, hit.Collider.Owner);
+    }
+
+    [Fact]
     public void Raycast_takes_the_nearest_hit_and_honours_mask_triggers_and_distance()
     {
         var w = TestWorld.Create();

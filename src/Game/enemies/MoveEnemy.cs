@@ -86,7 +86,7 @@ public class MoveEnemy : EnemyHealth
     {
         _poolDamageEnemy?.GetPoolObj(Transform.Position + Vector3.UnitY);
         AllScore.LevelMana += _manaOnDamage;
-        AllScore._PointGet += _pointOndamag;
+        AllScore._PointGet = Totals.Add(AllScore._PointGet, _pointOndamag);
         yield return Wait.GameSeconds(0.2f);
         Owner.Destroy();
     }

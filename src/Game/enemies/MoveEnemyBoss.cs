@@ -57,7 +57,7 @@ public class MoveEnemyBoss : EnemyHealth
     {
         _poolDamageEnemy?.GetPoolObj(Transform.Position + Vector3.UnitY);
         AllScore.LevelMana += _manaOnDamage;
-        AllScore._PointGet += _pointOndamag;
+        AllScore._PointGet = Totals.Add(AllScore._PointGet, _pointOndamag);
         yield return Wait.GameSeconds(0.2f);
         Owner.Destroy();
     }

@@ -93,10 +93,10 @@ public class MenuAll : Component
 
     protected override void OnAppPaused(bool paused)
     {
-        if (paused) SaveLoad.SaveAllParametr();
+        if (paused) SaveLoad.SaveAllParametr(World);
     }
 
-    protected override void OnAppQuitting() => SaveLoad.SaveAllParametr();
+    protected override void OnAppQuitting() => SaveLoad.SaveAllParametr(World);
 
     // ---- panels ----
 
@@ -312,6 +312,6 @@ public class MenuAll : Component
         SelektMenu(3);
         MoneyCristalLevelUpdate();
         _warldPanelScr?.OsnovaImageChang();
-        SaveLoad.SaveAllParametr();
+        SaveLoad.SaveAllParametr(World);
     }
 }

@@ -45,6 +45,7 @@ public class AllWarior : Component
                 foreach (var v in _allVoin)
                 {
                     if (r.IdNameVoin != v._idName) continue;
+                    RepairRecord(r, v);
                     v._upgradeDameg = r.damge;
                     v._upgrSpeedAtaka = r._speedAtaka;
                     v._GoldUpgrade = r._goldUpgrade;
@@ -58,6 +59,22 @@ public class AllWarior : Component
         var open = AllScore._openWarrior;
         _allVoin.RemoveAll(t => open.Any(o => o._idName == t._idName) || (open.Count > 0 && t._idName == 0));
         AllScore._notOpenWarrior = _allVoin;
+    }
+
+    /// <summary>
+    /// A saved record holds what upgrades made of the start values: a damage, interval or gold
+    /// price of 0 or less, or a level below 1, never comes from the game, and takes the start value.
+    /// </summary>
+    void RepairRecord(SaveVoin r, Voin v)
+    {
+        var fixedFields = new List<string>();
+        if (r.damge <= 0 && r.damge != v._StartDamge) { r.damge = v._StartDamge; fixedFields.Add("damge"); }
+        if (!(r._speedAtaka > 0 && float.IsFinite(r._speedAtaka)) && r._speedAtaka != v._StartSpeedAttack) { r._speedAtaka = v._StartSpeedAttack; fixedFields.Add("_speedAtaka"); }
+        if (r._goldUpgrade <= 0 && r._goldUpgrade != v._StartGoldUpgrade) { r._goldUpgrade = v._StartGoldUpgrade; fixedFields.Add("_goldUpgrade"); }
+        if (r._levelWarrior < 1) { r._levelWarrior = v._StartlevelWarrior; fixedFields.Add("_levelWarrior"); }
+        if (r._upgradeWarriorGet < 0) { r._upgradeWarriorGet = 0; fixedFields.Add("_upgradeWarriorGet"); }
+        if (fixedFields.Count > 0)
+            World.Log.Error($"Saved upgrades of warrior {r.IdNameVoin} repaired from its start values ({string.Join(", ", fixedFields)})");
     }
 
     protected override void OnDisabled() => _saveLoad?.SaveParametr();

@@ -15,5 +15,6 @@ public static class GameStatics
         Leng_select.ResetToStartValues();
         ADSmanager.ResetToStartValues();
         StopEnemyScr.ResetToStartValues();
+        SaveLoad.ResetToStartValues();
     }
 }

@@ -193,6 +193,8 @@ public sealed class AutoplayBot : Component
     /// <summary>Selects the location and difficulty of a level scene on the map, opening it if the profile has not yet.</summary>
     void Select(MenuAll menu, int scene)
     {
+        // a number with no level scene must not reach the map's selection, nor the save
+        if (scene < 1 || scene > LevelCount) return;
         int loc = (scene - 1) / 3 + 1, dif = (scene - 1) % 3 + 1;
         if (loc < AllScore._difOpen.GetLength(0) && dif < AllScore._difOpen.GetLength(1)) AllScore._difOpen[loc, dif] = true;
         if (loc > AllScore._LocationOpen && loc <= AllScore._maxLocation) AllScore._LocationOpen = loc;

@@ -18,6 +18,7 @@ public sealed class PointerRouter
     public const float DragThreshold = 10f;
 
     const int Pressed = 1, Released = 2, BeginDrag = 4, Drag = 8, EndDrag = 16, Click = 32;
+    const int AnyKind = Pressed | Released | BeginDrag | Drag | EndDrag | Click;
 
     readonly World _world;
     readonly Dictionary<Type, int> _handles = new();
@@ -72,11 +73,7 @@ public sealed class PointerRouter
         _active = false;
         var graphic = UiQuery.HitTest(_world, pos);
         var target = graphic?.Owner;
-        if (target == null)
-        {
-            var cam = Camera.Main(_world);
-            if (cam != null && _world.Physics.Raycast(cam.ScreenPointToRay(pos), out var hit)) target = hit.Collider?.Owner;
-        }
+        target ??= ColliderUnder(pos);
         if (target == null) return;
 
         _active = true;
@@ -87,6 +84,21 @@ public sealed class PointerRouter
         _pressPos = _lastPos = pos;
         _event = new PointerEvent(pos) { Target = target };
         Send(Bubble(target, Pressed), Pressed);
+    }
+
+    readonly List<RaycastHit> _hits = new();
+
+    /// <summary>
+    /// The nearest collider under the camera ray that takes pointer input, so an invisible
+    /// trigger volume or a monster in front does not swallow the press; when none does, the nearest.
+    /// </summary>
+    SceneObject? ColliderUnder(Vector2 pos)
+    {
+        var cam = Camera.Main(_world);
+        if (cam == null || _world.Physics.RaycastAll(cam.ScreenPointToRay(pos), _hits) == 0) return null;
+        foreach (var h in _hits)
+            if (h.Collider != null && Bubble(h.Collider.Owner, AnyKind) != null) return h.Collider.Owner;
+        return _hits[0].Collider?.Owner;
     }
 
     void Move(Vector2 pos)

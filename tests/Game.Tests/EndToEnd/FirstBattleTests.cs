@@ -56,7 +56,7 @@ public sealed class FirstBattleTests : IDisposable
         int frames = 0;
         while (!world.QuitRequested && frames < FrameCap) { world.RunFrame(Frame); frames++; }
         Assert.True(world.QuitRequested, "the bot never finished the level");
-        GameEntry.Stop(world);
+        Assert.True(GameEntry.Stop(world));
 
         var result = Assert.Single(bot.Results);
         Assert.Equal(result.ToJson(), Assert.Single(lines));
@@ -72,8 +72,7 @@ public sealed class FirstBattleTests : IDisposable
 
         // read the save back into a fresh state
         AllScore.ResetToStartValues();
-        SaveLoad.UseWorld(world);
-        new SaveLoad().LoadParametr();
+        SaveLoad.Transient(world).LoadParametr();
 
         Assert.Equal(result.LevelGold, AllScore._AllMoneyGold);
         Assert.Equal(result.LevelCrystals, AllScore._AllCristall);

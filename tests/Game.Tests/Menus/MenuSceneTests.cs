@@ -19,7 +19,6 @@ public sealed class MenuSceneTests : IDisposable
         Directory.CreateDirectory(_dir);
         _world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = _dir });
         _world.Device.SystemLanguage = SystemLanguage.English;
-        SaveLoad.UseWorld(_world);
         MenuScene.Register(_world);
         LevelScenes.Register(_world);
         _world.Scenes.LoadNow(MenuScene.Number);
@@ -31,8 +30,6 @@ public sealed class MenuSceneTests : IDisposable
         MenuStage.ResetStatics();
         AllWarior.ResetToStartValues();
         EnemyHave.ResetToStartValues();
-        SaveLoad.DataFolder = null;
-        SaveLoad.Log = null;
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
@@ -98,5 +95,23 @@ public sealed class MenuSceneTests : IDisposable
         hud._CostSpaunWarrior_Button.Click();
         Assert.Equal(140, AllScore.LevelMana);
         Assert.Single(_world.Scenes.FindAllWithTag("Warrior"));
+    }
+
+    [Fact]
+    public void The_wave_counter_reads_the_first_wave_from_the_battle_start()
+    {
+        var hud = _world.Scenes.Find<GamePanel>(includeInactive: true)!;
+        bool started = false;
+        Action onStart = () => started = true;
+        MenuAll._newLevelStart.Add(onStart);
+        Menu.StartGame();
+        for (int i = 0; i < 100 && !started; i++) _world.RunFrame(0.02f);
+        Assert.True(started);
+
+        for (int i = 0; i < 50; i++)
+        {
+            Assert.Equal("Wave 1/20", hud._WaveNow_text!.Text);
+            _world.RunFrame(0.02f);
+        }
     }
 }

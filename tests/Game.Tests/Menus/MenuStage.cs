@@ -25,7 +25,6 @@ sealed class MenuStage : TestField
     public MenuStage(bool activate = true) : base("gatehold-menus")
     {
         ResetStatics();
-        SaveLoad.UseWorld(World);
         World.Scenes.Register(0, "TestMenu", _ => BuildMenu());
         World.Scenes.Register(LevelScene, "TestLevel", _ => { LevelLoads++; new SceneObject(World, "Battlefield"); });
         Record("_newLevelStart", MenuAll._newLevelStart);
@@ -126,8 +125,6 @@ sealed class MenuStage : TestField
     public override void Dispose()
     {
         ResetStatics();
-        SaveLoad.DataFolder = null;
-        SaveLoad.Log = null;
         base.Dispose();
     }
 }

@@ -74,6 +74,44 @@ public class RosterTests
     }
 
     [Fact]
+    public void A_warrior_first_owned_in_a_run_started_from_a_save_holds_its_start_values()
+    {
+        PawnField.ResetStatics();
+        AllScore._saveAllVoinOpen = [new SaveVoin(1, 50, 0.25f, 200, 2, 1), new SaveVoin(2, 20, 0.5f, 100, 1, 0)];
+        AllScore._selectVoinIdNameforSave = [1, 2];
+        using var f = new PawnField(resetStatics: false);
+
+        // what a first win hands over
+        var next = AllScore._notOpenWarrior[0];
+        Assert.Equal((next._StartDamge, next._StartSpeedAttack, next._StartGoldUpgrade, 1, 0, next._startCristalUpgrade),
+            (next._upgradeDameg, next._upgrSpeedAtaka, next._GoldUpgrade, next._upgrLevel, next._upgradeWarriorGet, next._сristalForUpgrade));
+    }
+
+    [Theory]
+    // damage, interval, gold price, level, upgrades bought: each bad one takes the start value
+    [InlineData(0, 0.25f, 200, 2, 1, "damge")]
+    [InlineData(-7, 0f, 200, 2, 1, "damge, _speedAtaka")]
+    [InlineData(50, float.NaN, 200, 2, 1, "_speedAtaka")]
+    [InlineData(50, float.PositiveInfinity, 0, 2, 1, "_speedAtaka, _goldUpgrade")]
+    [InlineData(50, 0.25f, -400, 0, -1, "_goldUpgrade, _levelWarrior, _upgradeWarriorGet")]
+    [InlineData(0, 0f, 0, 0, 0, "damge, _speedAtaka, _goldUpgrade, _levelWarrior")]
+    public void A_saved_record_the_game_never_writes_is_mended_from_the_start_values(int damage, float interval, int gold, int level, int bought, string fields)
+    {
+        PawnField.ResetStatics();
+        AllScore._saveAllVoinOpen = [new SaveVoin(1, damage, interval, gold, level, bought), new SaveVoin(2, 20, 0.5f, 100, 1, 0)];
+        AllScore._selectVoinIdNameforSave = [1, 2];
+        using var f = new PawnField(resetStatics: false);
+
+        var archer = AllScore._openWarrior[0];
+        Assert.Equal(
+            (damage > 0 ? damage : archer._StartDamge, interval > 0 && float.IsFinite(interval) ? interval : archer._StartSpeedAttack,
+             gold > 0 ? gold : archer._StartGoldUpgrade, level >= 1 ? level : 1, Math.Max(bought, 0)),
+            (archer._upgradeDameg, archer._upgrSpeedAtaka, archer._GoldUpgrade, archer._upgrLevel, archer._upgradeWarriorGet));
+        Assert.Contains($"Saved upgrades of warrior 1 repaired from its start values ({fields})", f.World.Log.Lines.Select(l => l.Text));
+        Assert.Equal((20, 0.5f, 100, 1), (AllScore._openWarrior[1]._upgradeDameg, AllScore._openWarrior[1]._upgrSpeedAtaka, AllScore._openWarrior[1]._GoldUpgrade, AllScore._openWarrior[1]._upgrLevel));
+    }
+
+    [Fact]
     public void A_template_with_id_0_is_never_locked_once_the_player_owns_a_warrior()
     {
         var assets = Path.Combine(Path.GetTempPath(), "gatehold-assets-" + Guid.NewGuid().ToString("N"));
@@ -101,7 +139,6 @@ public class RosterTests
             {
                 PawnField.ResetStatics();
                 var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = TestField.RepoAssets() });
-                SaveLoad.UseWorld(world);
                 new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
                 var roster = new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
                 var archer = AllScore._openWarrior[0];
@@ -113,12 +150,11 @@ public class RosterTests
                 AllScore._difOpen = new bool[8, 4];
                 AllScore._difOpen[2, 3] = true; // the saved grid wins over the flag set before loading
                 roster.Owner.SetActive(false);
-                Assert.True(File.Exists(SaveLoad.SavePath));
+                Assert.True(File.Exists(world.Files.PathOf(SaveLoad.SaveFile)));
             }
             {
                 PawnField.ResetStatics();
                 var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = TestField.RepoAssets() });
-                SaveLoad.UseWorld(world);
                 new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
                 new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
                 squad = Ids(AllScore._selectVoin);
@@ -131,8 +167,6 @@ public class RosterTests
         }
         finally
         {
-            SaveLoad.DataFolder = null;
-            SaveLoad.Log = null;
             PawnField.ResetStatics();
             Directory.Delete(data, true);
         }

@@ -45,7 +45,6 @@ sealed class MenuSceneField : TestField
         GameStatics.ResetAll();
         AllscorePoint.LevelPoint = new int[30];
         World.Device.SystemLanguage = SystemLanguage.English;
-        SaveLoad.UseWorld(World);
         MenuScene.Register(World);
         LevelScenes.Register(World);
         World.Scenes.LoadNow(MenuScene.Number);
@@ -63,8 +62,6 @@ sealed class MenuSceneField : TestField
     public override void Dispose()
     {
         GameStatics.ResetAll();
-        SaveLoad.DataFolder = null;
-        SaveLoad.Log = null;
         base.Dispose();
     }
 }

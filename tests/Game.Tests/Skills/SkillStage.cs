@@ -24,7 +24,6 @@ sealed class SkillStage : TestField
         GameStatics.ResetAll();
         AllscorePoint.LevelPoint = new int[30];
         World.Device.SystemLanguage = SystemLanguage.English;
-        SaveLoad.UseWorld(World);
         MenuScene.Register(World);
         LevelScenes.Register(World);
         World.Scenes.LoadNow(MenuScene.Number);
@@ -97,8 +96,6 @@ sealed class SkillStage : TestField
     public override void Dispose()
     {
         GameStatics.ResetAll();
-        SaveLoad.DataFolder = null;
-        SaveLoad.Log = null;
         base.Dispose();
     }
 }

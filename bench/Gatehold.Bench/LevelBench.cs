@@ -32,11 +32,7 @@ public class LevelBench
     [IterationSetup]
     public void NewProfile()
     {
-        AllScore.ResetToStartValues();
-        AllWarior.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
-        MenuAll.ResetToStartValues();
-        Leng_select.ResetToStartValues();
+        GameStatics.ResetAll();
         _dir = Path.Combine(Path.GetTempPath(), "gatehold-levelbench-" + Guid.NewGuid().ToString("N"));
         _world = new World(new WorldOptions { Seed = 1, DataFolder = _dir, AssetFolder = BenchAssets.Find() });
         GameEntry.Start(_world, new GameArgs { Headless = true, Autoplay = true });

@@ -21,7 +21,7 @@ public sealed class AutoplaySkills
     public float DragSeconds = 0.2f;
 
     /// <summary>Presses OK on the open advert offer panel; false when there is none. Null: offers are not taken.</summary>
-    public static Func<World, bool>? ConfirmOffer;
+    public Func<World, bool>? ConfirmOffer { get; set; }
 
     /// <summary>Skills used in the battle under way: strikes fired and boulders dropped.</summary>
     public int Used;

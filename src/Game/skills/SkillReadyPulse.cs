@@ -6,7 +6,7 @@ namespace Gatehold.Game;
 /// <summary>
 /// The look of a ready skill button: while the "Activate" flag of its animation controller is
 /// set, the button breathes (a gentle scale pulse) and a halo behind it glows; the moment it turns
-/// on, the button pops once. Real time, so it plays while game time stands still.
+/// on, the button pops once and chimes. Real time, so it plays while game time stands still.
 /// </summary>
 public sealed class SkillReadyPulse : Component
 {
@@ -17,6 +17,7 @@ public sealed class SkillReadyPulse : Component
     public float _hz = 1.2f;
     public float _breath = 0.05f;
     public float _pop = 0.22f;
+    public AudioClip? _readyClip;
 
     [NotCopied] float _phase, _popT = -1f, _glow;
     [NotCopied] bool _was;
@@ -27,7 +28,11 @@ public sealed class SkillReadyPulse : Component
     {
         bool on = _anim != null && _anim.GetBool("Activate");
         float dt = World.Clock.RealDelta;
-        if (on && !_was) _popT = 0f;
+        if (on && !_was)
+        {
+            _popT = 0f;
+            if (_readyClip != null) World.Scenes.Find<AudioAll>()?.FxPlay(_readyClip);
+        }
         _was = on;
         float scale = 1f;
         if (on)

@@ -20,8 +20,14 @@ public sealed class AutoplaySkills
     /// <summary>Seconds the strike's drag from the icon to the target takes.</summary>
     public float DragSeconds = 0.2f;
 
-    /// <summary>Presses OK on the open advert offer panel; false when there is none. Null: offers are not taken.</summary>
+    /// <summary>Presses OK on the open advert offer panel; false when none is open. Null: offers are not taken.</summary>
     public Func<World, bool>? ConfirmOffer { get; set; }
+
+    /// <summary>Closes the open offer panel without a video (one whose video never comes).</summary>
+    public Func<World, bool>? DeclineOffer { get; set; }
+
+    /// <summary>Real seconds of OK presses on a panel that stays open before the offer is given up.</summary>
+    public float OfferPatience = 5f;
 
     /// <summary>Skills used in the battle under way: strikes fired and boulders dropped.</summary>
     public int Used;
@@ -154,12 +160,25 @@ public sealed class AutoplaySkills
     {
         overlay.Click();
         yield return Wait.NextFrame;
-        if (_world.Clock.TimeScale != 0f) yield break; // no panel came up
-        if (ConfirmOffer == null || !ConfirmOffer(_world)) yield break;
-        OffersTaken++;
-        // the video plays in real time; its close gives the game time back
+        if (_world.Clock.TimeScale != 0f || ConfirmOffer == null) yield break; // no panel came up
+        // OK again while the video is still on its way; once it plays the panel is gone, and its
+        // close gives the game time back
         double t0 = _world.Clock.RealTime;
-        while (_world.Clock.TimeScale == 0f && _world.Clock.RealTime - t0 < 60) yield return Wait.NextFrame;
+        bool counted = false;
+        while (_world.Clock.TimeScale == 0f && _world.Clock.RealTime - t0 < 120)
+        {
+            if (ConfirmOffer(_world))
+            {
+                if (!counted) OffersTaken++;
+                counted = true;
+                if (_world.Clock.RealTime - t0 > OfferPatience && DeclineOffer != null && DeclineOffer(_world))
+                {
+                    OffersTaken--;
+                    yield break;
+                }
+            }
+            yield return Wait.RealSeconds(0.5f);
+        }
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

@@ -44,6 +44,8 @@ public sealed class RechargeTests
         Assert.True(image.RaycastTarget);
         Assert.Equal(new Color(0, 1, 1), image.Color);
         Assert.True(image.Owner.GetComponent<Animator>()!.GetBool("Activate"));
+        s.Run(1, SkillStage.Step);
+        Assert.Contains(s.World.Audio.Played, p => p.Clip == SkillSounds.ReadyClip.Name);
         if (strike) Assert.Equal(length - readyAfter, s.Strike._t); // 68 steps of 67.5 end at −0.5
     }
 

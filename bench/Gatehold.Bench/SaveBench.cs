@@ -22,7 +22,7 @@ public class SaveBench
     [GlobalSetup]
     public void Setup()
     {
-        AllScore.ResetToStartValues();
+        GameStatics.ResetAll();
         AllScore.SaveHave = true;
         AllScore._AllMoneyGold = 123456;
         AllScore._AllCristall = 789;
@@ -53,6 +53,7 @@ public class SaveBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        GameStatics.ResetAll();
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 

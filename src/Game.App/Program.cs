@@ -46,16 +46,16 @@ public static class Program
         var started = DateTime.UtcNow;
         try
         {
-            GameEntry.Start(world, args);
+            var plan = GameEntry.Start(world, args);
             if (args.Headless)
             {
-                fps = HeadlessHost.Run(world, args.Frames ?? 300);
+                fps = HeadlessHost.Run(world, plan.Frames ?? 300);
             }
             else
             {
                 using var host = new RaylibHost(world, new RaylibHostOptions
                 {
-                    Frames = args.Frames ?? (args.Screenshot != null ? 60 : null),
+                    Frames = plan.Frames ?? (args.Screenshot != null ? 60 : null),
                     Screenshot = args.Screenshot,
                     FixedStep = args.Step,
                 });

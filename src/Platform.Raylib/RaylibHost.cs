@@ -19,6 +19,10 @@ public sealed class RaylibHostOptions
     public string Title { get; init; } = "Gatehold";
     /// <summary>Seconds fed to every frame instead of the measured delta, with no frame-rate cap; null: real time at 60 fps.</summary>
     public float? FixedStep { get; init; }
+    /// <summary>Tests: called after each world frame, just before it is drawn.</summary>
+    public Action? BeforeDraw { get; init; }
+    /// <summary>Tests: called after each frame is drawn.</summary>
+    public Action? AfterDraw { get; init; }
 }
 
 /// <summary>
@@ -84,6 +88,7 @@ public sealed class RaylibHost : IDisposable
             frames++;
 
             bool last = _options.Frames is int m && frames >= m;
+            _options.BeforeDraw?.Invoke();
             RL.BeginDrawing();
             var camera = Camera.Main(_world);
             RL.ClearBackground(HostColor.ToRaylib(camera?.Background ?? new Color(0.08f, 0.09f, 0.12f)));
@@ -95,6 +100,7 @@ public sealed class RaylibHost : IDisposable
             ui.DrawCanvases();
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
             RL.EndDrawing();
+            _options.AfterDraw?.Invoke();
         }
         clock.Stop();
         if (closedByUser) _world.NotifyAppQuitting();

@@ -150,7 +150,8 @@ public class PhysicsTests
         Assert.Same(ground, hit.Collider.Owner);
         Assert.Equal(new Vector3(0, 0, 0), hit.Point);
 
-        Assert.False(w.Physics.Raycast(ray, out _, layerMask: Layers.GetMask("Enemy")));
+        w.Layers.Register(11, "Enemy");
+        Assert.False(w.Physics.Raycast(ray, out _, layerMask: w.Layers.GetMask("Enemy")));
         Assert.False(w.Physics.Raycast(ray, out _, maxDistance: 5f));
 
         var all = w.Physics.RaycastAll(ray);
@@ -174,12 +175,14 @@ public class PhysicsTests
         var pawn = Body(w, "pawn", new Vector3(0, 0, 1), log, box: true);
         var e2 = Body(w, "e2", new Vector3(-1, 0, 0), log, trigger: true);
         var far = Body(w, "far", new Vector3(3, 0, 0), log);
-        foreach (var e in new[] { e1, e2, far }) e.Layer = Layers.NameToLayer("Enemy");
-        pawn.Layer = Layers.NameToLayer("Warrior");
+        w.Layers.Register(10, "Warrior");
+        w.Layers.Register(11, "Enemy");
+        foreach (var e in new[] { e1, e2, far }) e.Layer = w.Layers.NameToLayer("Enemy");
+        pawn.Layer = w.Layers.NameToLayer("Warrior");
 
         Assert.Equal(new[] { "e1", "pawn", "e2" }, w.Physics.OverlapSphere(Vector3.Zero, 1.9f).Select(c => c.Owner.Name));
-        Assert.Equal(new[] { "e1", "e2" }, w.Physics.OverlapSphere(Vector3.Zero, 1.9f, Layers.GetMask("Enemy")).Select(c => c.Owner.Name));
-        Assert.Equal(new[] { "e1" }, w.Physics.OverlapSphere(Vector3.Zero, 1.9f, Layers.GetMask("Enemy"), includeTriggers: false).Select(c => c.Owner.Name));
+        Assert.Equal(new[] { "e1", "e2" }, w.Physics.OverlapSphere(Vector3.Zero, 1.9f, w.Layers.GetMask("Enemy")).Select(c => c.Owner.Name));
+        Assert.Equal(new[] { "e1" }, w.Physics.OverlapSphere(Vector3.Zero, 1.9f, w.Layers.GetMask("Enemy"), includeTriggers: false).Select(c => c.Owner.Name));
 
         e1.GetComponent<Collider>()!.Enabled = false;
         Assert.Equal(new[] { "pawn", "e2" }, w.Physics.OverlapSphere(Vector3.Zero, 1.9f).Select(c => c.Owner.Name));

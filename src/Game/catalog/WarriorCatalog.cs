@@ -26,9 +26,9 @@ public static class WarriorCatalog
     /// <summary>One warrior template: stats, drag-and-merge, shooting, trigger volume, rank label, icon, body.</summary>
     public static SceneObject Build(World world, WarriorData d, string name)
     {
-        int warriorLayer = Layers.NameToLayer("Warrior");
+        int warriorLayer = world.Layers.NameToLayer(SceneLayers.Warrior);
         var root = SceneObject.CreateTemplate(world, name);
-        root.Tag = "Warrior";
+        root.Tag = SceneTags.Warrior;
         root.Layer = warriorLayer;
 
         var voin = root.AddComponent<Voin>();
@@ -68,7 +68,7 @@ public static class WarriorCatalog
         recoil._barrel = parts.Barrel;
 
         var levelText = SceneObject.CreateChild(root, "TextLevel");
-        levelText.Layer = Layers.NameToLayer("TextLevel");
+        levelText.Layer = world.Layers.NameToLayer(SceneLayers.TextLevel);
         levelText.Transform.LocalPosition = new Vector3(0, 1.35f, 0);
         var label = levelText.AddComponent<Label>();
         label.Text = "1";

@@ -90,7 +90,7 @@ public class AllWarior : Component
     /// <summary>Every active platform, and those of them that hold no pawn.</summary>
     public void FindAllSpPoint()
     {
-        _allSpPoint = World.Scenes.FindAllWithTag("SpaunWarior").ToArray();
+        _allSpPoint = World.Scenes.FindAllWithTag(SceneTags.SpaunWarior).ToArray();
         _listEmptySpaunPoint = new List<SceneObject>();
         foreach (var p in _allSpPoint)
             if (p.Transform.ChildCount == 0) _listEmptySpaunPoint.Add(p);
@@ -120,9 +120,9 @@ public class AllWarior : Component
     /// <summary>Developer shortcut: every location and difficulty open.</summary>
     public void TestOpenAllLEVEL()
     {
-        AllScore._LocationOpen = 5;
-        for (int l = 1; l <= 5; l++)
-            for (int d = 1; d <= 3; d++)
+        AllScore._LocationOpen = LevelGrid.Locations;
+        for (int l = 1; l <= LevelGrid.Locations; l++)
+            for (int d = 1; d <= LevelGrid.Difficulties; d++)
                 AllScore._difOpen[l, d] = true;
     }
 }

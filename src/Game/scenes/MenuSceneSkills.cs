@@ -17,7 +17,7 @@ public static partial class MenuScene
     {
         var kit = SkillTemplates.For(world);
 
-        var (icon, image, overlay, label, hint) = SkillButton(strikeSlot, "AtakIcon", UiIcons.SkyStrike);
+        var (icon, image, overlay, label, hint) = SkillButton(strikeSlot, SceneNames.AtakIcon, UiIcons.SkyStrike);
         var strike = icon.AddComponent<AtakIcon>();
         strike._markerPrefab = kit.Marker;
         strike._bigDamagParticle = kit.Strike;
@@ -30,7 +30,7 @@ public static partial class MenuScene
         strikeText._closeImage = overlay;
         strikeText._label = label;
 
-        (icon, image, overlay, label, hint) = SkillButton(boulderSlot, "StopEnemyButton", UiIcons.Boulder);
+        (icon, image, overlay, label, hint) = SkillButton(boulderSlot, SceneNames.StopEnemyButton, UiIcons.Boulder);
         var press = icon.AddComponent<Button>();
         press.TargetGraphic = image;
         icon.AddComponent<ButtonClick>();

@@ -25,8 +25,8 @@ public static class SkillTemplates
     public const float BoulderRadius = LevelLayout.LaneWidth * 0.5f + 0.05f;
 
     static readonly ConditionalWeakTable<World, SkillKit> Kits = new();
-    static readonly int FxLayer = Layers.NameToLayer("Fx_laer");
-    static readonly int DefaultLayer = Layers.NameToLayer("Default");
+
+    static int Fx(World w) => w.Layers.NameToLayer(SceneLayers.Fx);
 
     public static SkillKit For(World world) => Kits.GetValue(world, w => new SkillKit
     {
@@ -41,9 +41,9 @@ public static class SkillTemplates
     static SceneObject Marker(World w)
     {
         var root = SceneObject.CreateTemplate(w, "AtakMarker");
-        root.Layer = FxLayer;
+        root.Layer = Fx(w);
         var ring = SceneObject.CreateChild(root, "Ring");
-        ring.Layer = FxLayer;
+        ring.Layer = Fx(w);
         Shape(root, Primitive.Cylinder, new(0, Ground + 0.03f, 0), new(2 * StrikeRadius, 0.02f, 2 * StrikeRadius), new Color(1f, 0.3f, 0.1f, 0.22f));
         Shape(root, Primitive.Cylinder, new(0, Ground + 0.05f, 0), new(0.28f, 0.02f, 0.28f), new Color(0.1f, 0.05f, 0.02f, 0.85f));
         Shape(root, Primitive.Cylinder, new(0, Ground + 0.06f, 0), new(0.18f, 0.02f, 0.18f), new Color(1f, 0.85f, 0.2f));
@@ -64,7 +64,7 @@ public static class SkillTemplates
     static SceneObject Strike(World w)
     {
         var root = SceneObject.CreateTemplate(w, "BigDamagParticle");
-        root.Layer = FxLayer;
+        root.Layer = Fx(w);
         root.AddComponent<DamageBigOnEnemy>()._radiusDamag = StrikeRadius;
         var look = root.AddComponent<SkyStrikeLook>();
         look._radius = StrikeRadius;
@@ -74,7 +74,7 @@ public static class SkillTemplates
         foreach (var s in new[] { look._beam, look._ring, look._flash }) s.CastsShade = false;
 
         var sparks = SceneObject.CreateChild(root, "Sparks");
-        sparks.Layer = FxLayer;
+        sparks.Layer = Fx(w);
         sparks.Transform.LocalPosition = new Vector3(0, Ground + 0.2f, 0);
         var p = sparks.AddComponent<ParticleEffect>();
         p.PlayOnEnable = false;
@@ -94,7 +94,7 @@ public static class SkillTemplates
 
         // the bolt itself: a column of glowing motes from the sky to the spot, lit by nothing but themselves
         var bolt = SceneObject.CreateChild(root, "Bolt");
-        bolt.Layer = FxLayer;
+        bolt.Layer = Fx(w);
         bolt.Transform.LocalPosition = new Vector3(0, Ground + 7f, 0);
         var b = bolt.AddComponent<ParticleEffect>();
         b.PlayOnEnable = false;
@@ -121,7 +121,7 @@ public static class SkillTemplates
     static SceneObject Smoke(World w)
     {
         var o = SceneObject.CreateTemplate(w, "StrikeSmoke");
-        o.Layer = FxLayer;
+        o.Layer = Fx(w);
         var p = o.AddComponent<ParticleEffect>();
         p.BurstCount = 30;
         p.Shape = ParticleShape.Sphere;
@@ -141,13 +141,13 @@ public static class SkillTemplates
     static SceneObject Boulder(World w)
     {
         var root = SceneObject.CreateTemplate(w, "StopEnemyBoulder");
-        root.Layer = DefaultLayer;
+        root.Layer = w.Layers.NameToLayer(SceneLayers.Default);
         root.AddComponent<PathObstacle>().Radius = BoulderRadius;
         root.AddComponent<DestroyGameobjTime>()._timeDestroy = 5f;
         var look = root.AddComponent<BoulderLook>();
 
         var body = SceneObject.CreateChild(root, "Body");
-        body.Layer = DefaultLayer;
+        body.Layer = w.Layers.NameToLayer(SceneLayers.Default);
         var stone = new Color(0.52f, 0.5f, 0.5f);
         Shape(body, Primitive.Sphere, new(0, 0.62f, 0), new(1.7f, 1.3f, 1.5f), stone);
         Shape(body, Primitive.Sphere, new(0.45f, 0.45f, -0.25f), new(0.95f, 0.8f, 0.9f), new Color(0.44f, 0.42f, 0.42f));
@@ -166,7 +166,7 @@ public static class SkillTemplates
     static ParticleEffect Puff(SceneObject root, string name, Color color, int count, float speed, float life, float start, float end, float gravity)
     {
         var o = SceneObject.CreateChild(root, name);
-        o.Layer = FxLayer;
+        o.Layer = Fx(root.World);
         o.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
         var p = o.AddComponent<ParticleEffect>();
         p.PlayOnEnable = false;
@@ -194,7 +194,7 @@ public static class SkillTemplates
         r.Scale = scale;
         r.Color = color;
         r.Rotation = rotation ?? Quaternion.Identity;
-        r.CastsShade = o.Layer != FxLayer;
+        r.CastsShade = o.Layer != Fx(o.World);
         return r;
     }
 }

@@ -84,7 +84,7 @@ public sealed class AtakIcon : Component
         {
             _drag = false;
             _dragOk = true;
-            _canvasAtak = World.Scenes.FindByName("GAME_EFFECT")?.Transform;
+            _canvasAtak = World.Scenes.FindByName(SceneNames.GameEffect)?.Transform;
             if (_markerPrefab != null) _marker = Instantiate(_markerPrefab, _canvasAtak);
         }
         _mainCamer = Camera.Main(World);
@@ -124,7 +124,7 @@ public sealed class AtakIcon : Component
         var screen = World.Screen;
         if (pointer.X < 0 || pointer.Y < 0 || pointer.X >= screen.Width || pointer.Y >= screen.Height) return false;
         if (UiQuery.HitTest(World, pointer) != null) return false;
-        var ground = World.Scenes.FindByName("planPlatform");
+        var ground = World.Scenes.FindByName(SceneNames.Ground);
         var cam = _mainCamer ?? Camera.Main(World);
         if (ground == null || cam == null) return false;
         var plane = new InfinitePlane(ground.Transform.Up, Vector3.Zero);

@@ -7,12 +7,13 @@ namespace Gatehold.Game;
 /// The autoplay bot's use of the two skills, through the HUD like a player: it drags the sky
 /// strike from its icon onto the densest group of enemies, presses the boulder when the first
 /// target is close to the gate, and while a skill recharges taps its overlay to take the advert
-/// offer (when <see cref="ConfirmOffer"/> says how to accept the offer panel).
+/// offer (when <see cref="ConfirmOffer"/> says how to accept the offer panel). The strike goes
+/// where it takes the most health: onto a group, or onto a boss.
 /// </summary>
 public sealed class AutoplaySkills
 {
-    /// <summary>Enemies the strike must be able to catch before the bot spends it, unless the gate is near.</summary>
-    public int StrikeGroup = 3;
+    /// <summary>Enemies the strike must be able to catch before the bot spends it, unless a boss is among them or the gate is near.</summary>
+    public int StrikeGroup = 4;
 
     /// <summary>Way left to the gate, in world units, at which the first target is close enough for the boulder (and any strike).</summary>
     public float GateDistance = 7f;
@@ -73,7 +74,7 @@ public sealed class AutoplaySkills
         return null;
     }
 
-    /// <summary>The spot of the densest group of live enemies in view; false when there is none.</summary>
+    /// <summary>The spot of the strongest group of live enemies in view; false when there is none.</summary>
     public bool DensestSpot(out Vector3 at)
     {
         CollectEnemies();
@@ -90,7 +91,7 @@ public sealed class AutoplaySkills
             if (e != null && !e.IsDestroyed && e._curentEnemyHealth > 0) _live.Add(e);
     }
 
-    float FirstTargetLeft()
+    static float FirstTargetLeft()
     {
         var list = EnemyHave._moveEnemy;
         int i = EnemyHave._firstAim;
@@ -101,21 +102,33 @@ public sealed class AutoplaySkills
     // where an enemy will be when the strike lands: half a second after the release, and the drag before it
     static Vector3 Ahead(MoveEnemy e) => e.Transform.Position + (e._nav?.Velocity ?? Vector3.Zero) * 0.75f;
 
-    /// <summary>The spot that catches the most enemies; false when no group is worth the strike.</summary>
+    /// <summary>
+    /// The spot where the strike takes the most health (a boss weighs as much as its health), and
+    /// whether it is worth spending: a group, a boss, or any enemy once the gate is near.
+    /// </summary>
     bool Target(out Vector3 at)
     {
         at = default;
-        int best = 0;
+        long best = 0;
+        int count = 0;
+        bool boss = false;
         float reach = SkillTemplates.StrikeRadius * 0.8f;
         foreach (var e in _live)
         {
             var p = Ahead(e);
+            long health = 0;
             int n = 0;
+            bool withBoss = false;
             foreach (var o in _live)
-                if (Flat(Ahead(o) - p).Length() <= reach) n++;
-            if (n > best && OnField(p)) { best = n; at = p; }
+                if (Flat(Ahead(o) - p).Length() <= reach)
+                {
+                    health += o._curentEnemyHealth;
+                    n++;
+                    withBoss |= o._boss;
+                }
+            if (health > best && OnField(p)) { best = health; count = n; boss = withBoss; at = p; }
         }
-        return best >= StrikeGroup || (best > 0 && FirstTargetLeft() <= GateDistance);
+        return best > 0 && (count >= StrikeGroup || boss || FirstTargetLeft() <= GateDistance);
     }
 
     bool OnField(Vector3 p)

@@ -28,6 +28,8 @@ public sealed class GameArgs
     public bool? Result { get; set; }
     /// <summary>Tooling (with --level and --frames): show a skill at the last frames ("marker", "strike", "boulder").</summary>
     public string? Skill { get; set; }
+    /// <summary>Tooling: the tutorial step to start at, the earlier ones taken as done (11: all done); the bot leaves steps on screen.</summary>
+    public int? Tutorial { get; set; }
     /// <summary>--help: print the usage and exit.</summary>
     public bool Help { get; set; }
 
@@ -59,6 +61,8 @@ public sealed class GameArgs
                               with --level and --frames: make a skill ready and use it
                               so that the last frame shows it (the marker held over the
                               enemies, the strike landing, or the boulder holding them)
+          --tutorial N        start the tutorial at step N (0-11; 11: all done),
+                              the bot leaves the steps on screen
         """;
 
     /// <summary>Reads the flags; on a bad one returns null and says why, in one line.</summary>
@@ -132,6 +136,10 @@ public sealed class GameArgs
                 case "--skill":
                     a.Skill = Value()?.ToLowerInvariant();
                     if (a.Skill is not ("marker" or "strike" or "boulder")) { error = "--skill needs marker, strike or boulder"; return null; }
+                    break;
+                case "--tutorial":
+                    a.Tutorial = Int();
+                    if (a.Tutorial is null or < 0 or > 11) { error = "--tutorial needs a step number from 0 to 11"; return null; }
                     break;
                 case "--data-dir":
                     a.DataDir = Value();

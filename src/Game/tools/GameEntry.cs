@@ -5,8 +5,8 @@ namespace Gatehold.Game;
 /// <summary>Where the app hands the world to the game, and takes it back at exit.</summary>
 public static class GameEntry
 {
-    /// <summary>Builds the game's scenes in the world and loads the menu scene .</summary>
-    public static void Start(World world, GameArgs args)
+    /// <summary>Builds the game's scenes in the world, loads the menu scene and says how long the run goes.</summary>
+    public static RunPlan Start(World world, GameArgs args)
     {
         MenuScene.Register(world);
         LevelScenes.Register(world);
@@ -17,7 +17,7 @@ public static class GameEntry
             var launch = new SceneObject(world, "LevelLaunch");
             launch.AddComponent<MenuSceneLauncher>()._level = level;
         }
-        Autoplay.Install(world, args);
+        return Autoplay.Install(world, args);
     }
 
     /// <summary>

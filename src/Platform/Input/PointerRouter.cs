@@ -153,7 +153,7 @@ public sealed class PointerRouter
         var g = UiQuery.HitTest(_world, pos);
         for (var t = g?.Transform; t != null; t = t.Parent)
         {
-            var comps = t.Owner.components;
+            var comps = t.Owner._components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is ScrollView sv && sv.IsActiveAndEnabled) { sv.Scroll(steps); return; }
         }
@@ -174,7 +174,7 @@ public sealed class PointerRouter
     static bool HasScrollView(SceneObject? o)
     {
         if (o == null) return false;
-        foreach (var c in o.components)
+        foreach (var c in o._components)
             if (c is ScrollView sv && sv.IsActiveAndEnabled) return true;
         return false;
     }
@@ -184,7 +184,7 @@ public sealed class PointerRouter
     {
         for (var t = from.Transform; t != null; t = t.Parent)
         {
-            var comps = t.Owner.components;
+            var comps = t.Owner._components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i].IsActiveAndEnabled && (HandledKinds(comps[i].GetType()) & kind) != 0) return t.Owner;
         }
@@ -195,12 +195,12 @@ public sealed class PointerRouter
     {
         if (_handles.TryGetValue(t, out int m)) return m;
         m = 0;
-        if (HookTable.Overrides(t, "OnPointerPressed")) m |= Pressed;
-        if (HookTable.Overrides(t, "OnPointerReleased")) m |= Released;
-        if (HookTable.Overrides(t, "OnPointerBeginDrag")) m |= BeginDrag;
-        if (HookTable.Overrides(t, "OnPointerDrag")) m |= Drag;
-        if (HookTable.Overrides(t, "OnPointerEndDrag")) m |= EndDrag;
-        if (HookTable.Overrides(t, "OnPointerClick")) m |= Click;
+        if (HookTable.Overrides(t, Component.HookNames.PointerPressed)) m |= Pressed;
+        if (HookTable.Overrides(t, Component.HookNames.PointerReleased)) m |= Released;
+        if (HookTable.Overrides(t, Component.HookNames.PointerBeginDrag)) m |= BeginDrag;
+        if (HookTable.Overrides(t, Component.HookNames.PointerDrag)) m |= Drag;
+        if (HookTable.Overrides(t, Component.HookNames.PointerEndDrag)) m |= EndDrag;
+        if (HookTable.Overrides(t, Component.HookNames.PointerClick)) m |= Click;
         _handles[t] = m;
         return m;
     }
@@ -208,7 +208,7 @@ public sealed class PointerRouter
     void Send(SceneObject? to, int kind)
     {
         if (to == null || to.IsDestroyed || _event == null) return;
-        var comps = to.components;
+        var comps = to._components;
         int n = comps.Count;
         for (int i = 0; i < n && i < comps.Count; i++)
         {

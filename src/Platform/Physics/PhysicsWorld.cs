@@ -176,7 +176,7 @@ public sealed class PhysicsWorld
     void Send(Collider self, Collider other, int kind)
     {
         if (self.IsDestroyed) return;
-        var comps = self.Owner.components;
+        var comps = self.Owner._components;
         int n = comps.Count;
         for (int i = 0; i < n && i < comps.Count; i++)
         {
@@ -200,9 +200,9 @@ public sealed class PhysicsWorld
     static int FlagsOf(Type t)
     {
         if (HookFlags.TryGetValue(t, out int f)) return f;
-        f = (HookTable.Overrides(t, "OnTriggerEnter") ? Enter : 0)
-          | (HookTable.Overrides(t, "OnTriggerStay") ? Stay : 0)
-          | (HookTable.Overrides(t, "OnTriggerExit") ? Exit : 0);
+        f = (HookTable.Overrides(t, Component.HookNames.TriggerEnter) ? Enter : 0)
+          | (HookTable.Overrides(t, Component.HookNames.TriggerStay) ? Stay : 0)
+          | (HookTable.Overrides(t, Component.HookNames.TriggerExit) ? Exit : 0);
         HookFlags.TryAdd(t, f);
         return f;
     }

@@ -53,7 +53,7 @@ public sealed class Lifecycle
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         _scratch.Clear();
-        _scratch.AddRange(o.components);
+        _scratch.AddRange(o._components);
         var comps = _scratch.ToArray();
         foreach (var c in comps)
         {
@@ -61,20 +61,20 @@ public sealed class Lifecycle
             Create(c);
             if (c.Enabled && !c.live && o.ActiveInHierarchy && !c.destroyed) Enable(c);
         }
-        var kids = o.Transform.children.ToArray();
+        var kids = o.Transform._children.ToArray();
         foreach (var k in kids)
             if (k.Owner.Transform.Parent == o.Transform && o.ActiveInHierarchy) ActivateTree(k.Owner);
     }
 
     void DeactivateTree(SceneObject o)
     {
-        var comps = o.components.ToArray();
+        var comps = o._components.ToArray();
         foreach (var c in comps)
         {
             if (c.live) Disable(c);
             _world.Routines.StopAll(c);
         }
-        var kids = o.Transform.children.ToArray();
+        var kids = o.Transform._children.ToArray();
         foreach (var k in kids) DeactivateTree(k.Owner);
     }
 
@@ -193,7 +193,7 @@ public sealed class Lifecycle
 
     void DestroyTree(SceneObject o)
     {
-        foreach (var c in o.components.ToArray())
+        foreach (var c in o._components.ToArray())
         {
             if (c.live) Disable(c);
             _world.Routines.StopAll(c);
@@ -204,7 +204,7 @@ public sealed class Lifecycle
             }
             c.destroyed = true;
         }
-        foreach (var k in o.Transform.children.ToArray()) DestroyTree(k.Owner);
+        foreach (var k in o.Transform._children.ToArray()) DestroyTree(k.Owner);
         o.IsDestroyed = true;
         o.DestroyPending = false;
     }
@@ -231,7 +231,7 @@ public sealed class Lifecycle
     {
         var list = new List<Component>();
         foreach (var s in _world.Scenes.Loaded)
-            foreach (var r in s.roots.ToArray()) r.CollectInChildren(list, false);
+            foreach (var r in s._roots.ToArray()) r.CollectInChildren(list, false);
         list.RemoveAll(c => !c.live);
         return list;
     }
@@ -251,7 +251,7 @@ internal sealed class HookTable
     public static HookTable Get(Type t)
     {
         if (Tables.TryGetValue(t, out var h)) return h;
-        h = new HookTable { Frame = Overrides(t, "OnFrame") };
+        h = new HookTable { Frame = Overrides(t, Component.HookNames.Frame) };
         Tables[t] = h;
         return h;
     }

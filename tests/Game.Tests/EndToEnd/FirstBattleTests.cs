@@ -18,23 +18,14 @@ public sealed class FirstBattleTests : IDisposable
 
     public FirstBattleTests()
     {
-        ResetStatics();
+        GameStatics.ResetAll();
         Directory.CreateDirectory(_dataDir);
     }
 
     public void Dispose()
     {
-        ResetStatics();
+        GameStatics.ResetAll();
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }
-    }
-
-    static void ResetStatics()
-    {
-        AllScore.ResetToStartValues();
-        AllWarior.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
-        MenuAll.ResetToStartValues();
-        Leng_select.ResetToStartValues();
     }
 
     [Fact]
@@ -42,9 +33,13 @@ public sealed class FirstBattleTests : IDisposable
     {
         var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = _dataDir, AssetFolder = TestField.RepoAssets() });
         var args = new GameArgs { Headless = true, Autoplay = true };
-        GameEntry.Start(world, args);
-        var bot = world.Scenes.Find<AutoplayBot>();
+        var plan = GameEntry.Start(world, args);
+        var bot = plan.Bot;
         Assert.NotNull(bot);
+        Assert.Same(bot, world.Scenes.Find<AutoplayBot>());
+        // headless with no frame count: the run lasts until the bot is done; the arguments stay as parsed
+        Assert.Equal((int?)int.MaxValue, plan.Frames);
+        Assert.Null(args.Frames);
         var lines = new List<string>();
         bot.Output = lines.Add;
 

@@ -12,9 +12,7 @@ public sealed class MenuSceneTests : IDisposable
 
     public MenuSceneTests()
     {
-        MenuStage.ResetStatics();
-        AllWarior.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
+        GameStatics.ResetAll();
         _dir = Path.Combine(Path.GetTempPath(), "gatehold-menuscene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dir);
         _world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = _dir });
@@ -27,9 +25,7 @@ public sealed class MenuSceneTests : IDisposable
 
     public void Dispose()
     {
-        MenuStage.ResetStatics();
-        AllWarior.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
+        GameStatics.ResetAll();
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
@@ -94,7 +90,7 @@ public sealed class MenuSceneTests : IDisposable
         Assert.True(hud._CostSpaunWarrior_Button!.Interactable);
         hud._CostSpaunWarrior_Button.Click();
         Assert.Equal(140, AllScore.LevelMana);
-        Assert.Single(_world.Scenes.FindAllWithTag("Warrior"));
+        Assert.Single(_world.Scenes.FindAllWithTag(SceneTags.Warrior));
     }
 
     [Fact]

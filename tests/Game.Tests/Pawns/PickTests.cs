@@ -41,7 +41,7 @@ public sealed class PickTests
             world.RunFrame(0.02f);
             world.Clock.TimeScale = 0f;   // no monsters, no shots: only the pointer acts
             var templates = WarriorCatalog.LoadTemplates(world);
-            var platforms = world.Scenes.FindAllWithTag("SpaunWarior");
+            var platforms = world.Scenes.FindAllWithTag(SceneTags.SpaunWarior);
             var cam = Camera.Main(world)!;
             var misses = new List<string>();
 

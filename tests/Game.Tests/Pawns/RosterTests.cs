@@ -22,8 +22,8 @@ public class RosterTests
         {
             var v = t.GetComponent<Voin>()!;
             Assert.True(t.IsTemplate);
-            Assert.Equal("Warrior", t.Tag);
-            Assert.Equal(Layers.NameToLayer("Warrior"), t.Layer);
+            Assert.Equal(SceneTags.Warrior, t.Tag);
+            Assert.Equal(f.World.Layers.NameToLayer(SceneLayers.Warrior), t.Layer);
             Assert.True(v._StartDamge > 0 && v._StartSpeedAttack > 0);
             Assert.Equal(v._startCristalUpgrade, v._сristalForUpgrade);
             Assert.NotNull(v._textLevel);
@@ -59,7 +59,7 @@ public class RosterTests
     [Fact]
     public void Saved_profile_keeps_the_squad_order_and_skips_records_without_a_template()
     {
-        PawnField.ResetStatics();
+        GameStatics.ResetAll();
         AllScore._saveAllVoinOpen = [new SaveVoin(2, 200, 0.6f, 400, 3, 2), new SaveVoin(99, 1, 1, 1, 1, 1),
                                      new SaveVoin(7, 70, 0.3f, 100, 1, 0), new SaveVoin(1, 50, 0.25f, 200, 2, 1)];
         AllScore._selectVoinIdNameforSave = [7, 1, 2, 5];
@@ -76,7 +76,7 @@ public class RosterTests
     [Fact]
     public void A_warrior_first_owned_in_a_run_started_from_a_save_holds_its_start_values()
     {
-        PawnField.ResetStatics();
+        GameStatics.ResetAll();
         AllScore._saveAllVoinOpen = [new SaveVoin(1, 50, 0.25f, 200, 2, 1), new SaveVoin(2, 20, 0.5f, 100, 1, 0)];
         AllScore._selectVoinIdNameforSave = [1, 2];
         using var f = new PawnField(resetStatics: false);
@@ -97,7 +97,7 @@ public class RosterTests
     [InlineData(0, 0f, 0, 0, 0, "damge, _speedAtaka, _goldUpgrade, _levelWarrior")]
     public void A_saved_record_the_game_never_writes_is_mended_from_the_start_values(int damage, float interval, int gold, int level, int bought, string fields)
     {
-        PawnField.ResetStatics();
+        GameStatics.ResetAll();
         AllScore._saveAllVoinOpen = [new SaveVoin(1, damage, interval, gold, level, bought), new SaveVoin(2, 20, 0.5f, 100, 1, 0)];
         AllScore._selectVoinIdNameforSave = [1, 2];
         using var f = new PawnField(resetStatics: false);
@@ -137,8 +137,9 @@ public class RosterTests
         {
             int[] open, squad;
             {
-                PawnField.ResetStatics();
+                GameStatics.ResetAll();
                 var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = TestField.RepoAssets() });
+                SceneLayers.Register(world);
                 new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
                 var roster = new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
                 var archer = AllScore._openWarrior[0];
@@ -153,8 +154,9 @@ public class RosterTests
                 Assert.True(File.Exists(world.Files.PathOf(SaveLoad.SaveFile)));
             }
             {
-                PawnField.ResetStatics();
+                GameStatics.ResetAll();
                 var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = TestField.RepoAssets() });
+                SceneLayers.Register(world);
                 new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
                 new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
                 squad = Ids(AllScore._selectVoin);
@@ -167,7 +169,7 @@ public class RosterTests
         }
         finally
         {
-            PawnField.ResetStatics();
+            GameStatics.ResetAll();
             Directory.Delete(data, true);
         }
     }

@@ -29,6 +29,8 @@ sealed class SkillStage : TestField
         World.Scenes.LoadNow(MenuScene.Number);
         Run(1, Step);
         Menu = World.Scenes.Find<MenuAll>()!;
+        // a player who has done the tutorial: no step stops the battle
+        foreach (var step in AllScore._levelTutorial) step._tutorReadyBool = true;
         bool started = false;
         MenuAll._newLevelStart.Add(() => started = true);
         Menu.StartGame();

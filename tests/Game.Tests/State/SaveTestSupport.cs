@@ -11,12 +11,12 @@ namespace Gatehold.Game.Tests.State;
 /// <summary>A world with its own data folder; the game state at its start values.</summary>
 public abstract class SaveTestBase : IDisposable
 {
-    protected readonly string Dir;
-    protected readonly World World;
+    protected string Dir { get; }
+    protected World World { get; }
 
     protected SaveTestBase()
     {
-        AllScore.ResetToStartValues();
+        GameStatics.ResetAll();
         Dir = Path.Combine(Path.GetTempPath(), "gatehold-state-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
         World = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = Dir });
@@ -31,8 +31,7 @@ public abstract class SaveTestBase : IDisposable
 
     public void Dispose()
     {
-        SaveLoad.ResetToStartValues();
-        AllScore.ResetToStartValues();
+        GameStatics.ResetAll();
         try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
         GC.SuppressFinalize(this);
     }

@@ -17,7 +17,7 @@ public static partial class MenuScene
     {
         var kit = SkillTemplates.For(world);
 
-        var (icon, image, overlay, label, hint) = SkillButton(strikeSlot, SceneNames.AtakIcon, UiIcons.SkyStrike);
+        var (icon, image, overlay, label, back, hint) = SkillButton(strikeSlot, SceneNames.AtakIcon, UiIcons.SkyStrike);
         var strike = icon.AddComponent<AtakIcon>();
         strike._markerPrefab = kit.Marker;
         strike._bigDamagParticle = kit.Strike;
@@ -29,8 +29,9 @@ public static partial class MenuScene
         strikeText._atak = strike;
         strikeText._closeImage = overlay;
         strikeText._label = label;
+        strikeText._back = back;
 
-        (icon, image, overlay, label, hint) = SkillButton(boulderSlot, SceneNames.StopEnemyButton, UiIcons.Boulder);
+        (icon, image, overlay, label, back, hint) = SkillButton(boulderSlot, SceneNames.StopEnemyButton, UiIcons.Boulder);
         var press = icon.AddComponent<Button>();
         press.TargetGraphic = image;
         icon.AddComponent<ButtonClick>();
@@ -45,9 +46,10 @@ public static partial class MenuScene
         boulderText._stop = boulder;
         boulderText._closeImage = overlay;
         boulderText._label = label;
+        boulderText._back = back;
     }
 
-    static (SceneObject Icon, Image Image, Image Overlay, Label Seconds, Image Hint) SkillButton(SceneObject slot, string name, Sprite picture)
+    static (SceneObject Icon, Image Image, Image Overlay, Label Seconds, SceneObject SecondsBack, Image Hint) SkillButton(SceneObject slot, string name, Sprite picture)
     {
         var halo = UiKit.Panel(UiKit.Fill(slot, "Halo", -14, -14, -14, -14), Color.Clear, 109, hit: false);
         // the plate takes a press that the recharging button lets through, so it never reaches the field
@@ -70,6 +72,9 @@ public static partial class MenuScene
         overlay.RaycastTarget = false;
         shade.AddComponent<Button>().TargetGraphic = overlay;
         shade.AddComponent<ButtonClick>();
+        var back = UiKit.Node(shade, "SecondsBack", Centre, Vector2.Zero, new Vector2(104, 72));
+        UiKit.Panel(back, new Color(0.05f, 0.04f, 0.07f, 0.78f), 36, hit: false);
+        back.SetActive(false);
         var seconds = UiKit.Text(UiKit.Fill(shade, "Seconds", 10, 10, 10, 10), "", 64, UiKit.Cream, bold: true);
         seconds.RaycastTarget = false; // the overlay alone decides whether a tap is taken
 
@@ -77,6 +82,6 @@ public static partial class MenuScene
         var hint = UiKit.Icon(hintObj, UiIcons.Advert);
         hintObj.AddComponent<AdsHintBob>();
         hintObj.SetActive(false);
-        return (icon, image, overlay, seconds, hint);
+        return (icon, image, overlay, seconds, back, hint);
     }
 }

@@ -9,6 +9,8 @@ public sealed class RechargeText : Component
     public StopEnemyScr? _stop;
     public Image? _closeImage;
     public Label? _label;
+    /// <summary>A dark pill behind the number, so it reads over the bright icon as well.</summary>
+    public SceneObject? _back;
 
     [NotCopied] int _shown = -1;
 
@@ -25,5 +27,6 @@ public sealed class RechargeText : Component
         if (left == _shown) return;
         _shown = left;
         _label.Text = left > 0 ? NumberText.Of(left) : "";
+        _back?.SetActive(left > 0);
     }
 }

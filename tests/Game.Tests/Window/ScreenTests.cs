@@ -36,7 +36,7 @@ public sealed class ScreenRuns : IDisposable
         ("hud_ru", Battle(1, "ru", 180)),
         ("skill_marker", [.. Battle(1, "en", 160), "--skill", "marker"]),
         ("skill_strike", [.. Battle(1, "en", 160), "--skill", "strike"]),
-        ("skill_boulder", [.. Battle(1, "en", 150), "--skill", "boulder"]),
+        ("skill_boulder", [.. Battle(13, "en", 190), "--skill", "boulder"]),
         ("result_win_en", ["--level", "1", "--autoplay", "--result", "win", "--lang", "en", "--step", "0.1", "--frames", "200", "--tutorial", "11"]),
         ("result_loss_ru", ["--level", "1", "--autoplay", "--result", "loss", "--lang", "ru", "--step", "0.1", "--frames", "200", "--tutorial", "11"]),
         .. TutorialCases,

@@ -15,6 +15,8 @@ public sealed class EnemyKit
     public required SceneObject HitMarker { get; init; }
     public required SceneObject Sparkle { get; init; }
     public required SceneObject DamageNumber { get; init; }
+    public required SceneObject BossBar { get; init; }
+    public required SceneObject BossBanner { get; init; }
 }
 
 /// <summary>
@@ -33,16 +35,20 @@ public static class EnemyTemplates
         var hitMarker = MakeHitMarker(world);
         var swipe = SoundClips.Attacks[0];
         var roar = SoundClips.Attacks[2];
+        var bar = BossLook.Bar(world);
+        var banner = BossLook.Banner(world);
         return new EnemyKit
         {
             Ordinary = [Goblin(world), Brute(world), Raider(world, hitMarker, swipe), Beetle(world)],
-            SmallBoss = Warlord(world),
-            BigBoss = Colossus(world, hitMarker, roar),
+            SmallBoss = BossLook.Apply(Warlord(world), bar, banner, roar, 1.35f),
+            BigBoss = BossLook.Apply(Colossus(world, hitMarker, roar), bar, banner, roar, 1.45f),
             Smoke = MakeSmoke(world),
             Bullet = MakeBullet(world),
             HitMarker = hitMarker,
             Sparkle = MakeSparkle(world),
             DamageNumber = MakeDamageNumber(world),
+            BossBar = bar,
+            BossBanner = banner,
         };
     }
 

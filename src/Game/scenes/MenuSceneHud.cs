@@ -67,6 +67,7 @@ public static partial class MenuScene
         for (int i = 0; i < SquadButtons; i++)
             SquadButton(squad, i, new Vector2(14 + i * (w + gap), 0), new Vector2(w, 206), particle);
 
+        ManaOffer(hud);
         ResultPanel(root, game);
         TutorialLayer(root);
     }

@@ -71,6 +71,14 @@ public static class UiKit
         return l;
     }
 
+    /// <summary>A rich-text label written by code (texts with colour tags).</summary>
+    public static RichLabel Rich(SceneObject o, string text, float size, Color? color = null, TextAlign align = TextAlign.MiddleCenter, bool bold = false)
+    {
+        var l = o.AddComponent<RichLabel>();
+        Style(l, text, size, color, align, bold);
+        return l;
+    }
+
     /// <summary>
     /// A label that shows a table entry in the current language. It keeps listening while its
     /// panel is hidden, so a language change reaches every panel at once.

@@ -42,6 +42,15 @@ public sealed class AutoplayBot : Component
     /// <summary>Use the skills and take their advert offers.</summary>
     public bool _useSkills = true;
 
+    /// <summary>Buy permanent upgrades between battles (<see cref="AutoplayUpgrades"/>).</summary>
+    public bool _buyUpgrades = true;
+
+    /// <summary>Play a whole campaign instead of a set of levels.</summary>
+    [NotCopied] public AutoplayCampaign? _campaign;
+
+    /// <summary>Permanent upgrades bought so far.</summary>
+    public int Upgrades;
+
     /// <summary>Simulated seconds after which a battle is given up and reported lost.</summary>
     public float _levelCapSeconds = 30 * 60f;
 
@@ -62,7 +71,7 @@ public sealed class AutoplayBot : Component
     Action? _onFinish;
     bool _battleOver;
     bool _won;
-    int _waves, _gold, _crystals, _scene;
+    int _waves, _gold, _crystals, _scene, _adsWatched;
     (int Loc, int Dif) _selectionAtStart;
 
     static int LevelCount => LevelScenes.Count;
@@ -103,12 +112,13 @@ public sealed class AutoplayBot : Component
         _gold = AllScore.LevelMoneyGold;
         _crystals = AllScore.LevelCristall;
         _scene = _menu?._sceneTempSelect ?? AllScore._sceneSelect;
+        _adsWatched = World.Scenes.Find<AutoplayAdverts>()?.Watched ?? 0;
     }
 
     IEnumerator<Wait> Run()
     {
         yield return Wait.NextFrame;
-        int count = _levels.Count == 0 ? 1 : _levels.Count;
+        int count = _campaign?.MaxBattles ?? (_levels.Count == 0 ? 1 : _levels.Count);
         for (int i = 0; i < count; i++)
         {
             MenuAll? found;
@@ -118,7 +128,7 @@ public sealed class AutoplayBot : Component
             // a battle already on its way (the --level tool starts one) stands for this level's Start
             if (!BattleUnderWay(menu))
             {
-                if (_levels.Count > 0) Select(menu, _levels[i]);
+                if (_levels.Count > 0 && _campaign == null) Select(menu, _levels[i]);
                 if (menu.SelectScene(AllScore._SelectLocation, AllScore._SelectDifical) == 0)
                 {
                     World.Log.Info("Autoplay: the selected level has no scene; nothing to play");
@@ -159,7 +169,7 @@ public sealed class AutoplayBot : Component
             if (World.Input.IsDriven)
                 foreach (var w in LetGo(World.Input.PointerPosition)) yield return w;
 
-            var result = new AutoplayResult(_scene, _won, _waves, _gold, _crystals, World.Clock.RealTime - simStart, wall.Elapsed.TotalSeconds)
+            var result = new AutoplayResult(_scene, _won, _waves, _gold, _crystals, World.Clock.RealTime - simStart, wall.Elapsed.TotalSeconds, _adsWatched)
             {
                 SkillsUsed = _skills?.Used ?? 0,
             };
@@ -168,7 +178,9 @@ public sealed class AutoplayBot : Component
                 $"Autoplay: scene {_scene}: {Summons} summons, {Merges} merges, {LevelUps} level-ups, {Cells} cells, {MissedDrags} missed drags, {_skills?.Used ?? 0} skills, {_skills?.OffersTaken ?? 0} skill offers"));
             Output(result.ToJson());
 
-            bool last = i == count - 1;
+            bool over = _campaign?.Record(result) ?? false;
+            bool last = over || i == count - 1;
+            if (last && _campaign != null) Output(_campaign.ToJson());
             if (last && _holdLastResult)
             {
                 Finished = true;
@@ -178,6 +190,9 @@ public sealed class AutoplayBot : Component
             menu.CloseGameOverPanel();
             // the level scene goes at the end of the frame it was released in
             while (LevelSceneLoaded()) yield return Wait.NextFrame;
+            if (last) break;
+            if (_buyUpgrades)
+                foreach (var w in AutoplayUpgrades.Buy(World, menu, _ => Upgrades++)) yield return w;
         }
         Finished = true;
         yield return Wait.NextFrame;
@@ -381,7 +396,9 @@ public sealed class AutoplayBot : Component
         }
         // rest over the partner long enough for the volumes to meet in a physics step
         for (int i = 0; i < 3 && !a.IsDestroyed && !_battleOver; i++) yield return Wait.NextFrame;
-        if (!_battleOver) yield return Wait.GameSeconds(0.06f);
+        // a step of game time, unless game time stops meanwhile (a tutorial step): then let go at once
+        double rest = World.Clock.GameTime + 0.06;
+        if (!_battleOver) yield return Wait.Until(() => World.Clock.GameTime >= rest || World.Clock.TimeScale == 0f);
         foreach (var w in LetGo(to)) yield return w;
         // the merge happens in the frame of the release and the pawn goes at its end
         yield return Wait.NextFrame;

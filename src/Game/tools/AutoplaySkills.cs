@@ -22,10 +22,21 @@ public sealed class AutoplaySkills
     public float DragSeconds = 0.2f;
 
     /// <summary>Presses OK on the open advert offer panel; false when none is open. Null: offers are not taken.</summary>
-    public Func<World, bool>? ConfirmOffer { get; set; }
+    public Func<World, bool>? ConfirmOffer { get; set; } = PressOfferButton("OkButton");
 
     /// <summary>Closes the open offer panel without a video (one whose video never comes).</summary>
-    public Func<World, bool>? DeclineOffer { get; set; }
+    public Func<World, bool>? DeclineOffer { get; set; } = PressOfferButton("CloseButton");
+
+    /// <summary>Presses a button of the offer panel while the panel is open.</summary>
+    static Func<World, bool> PressOfferButton(string name) => w =>
+    {
+        var panel = w.Scenes.Find<InfoAdsPanel>();
+        if (panel == null || !panel.IsActiveAndEnabled) return false;
+        var button = panel.Owner.FindDescendant(name)?.GetComponent<Button>();
+        if (button == null || !button.IsActiveAndEnabled) return false;
+        button.Click();
+        return true;
+    };
 
     /// <summary>Real seconds of OK presses on a panel that stays open before the offer is given up.</summary>
     public float OfferPatience = 5f;
@@ -41,7 +52,14 @@ public sealed class AutoplaySkills
 
     public AutoplaySkills(World world) { _world = world; }
 
-    public void BeginBattle() => Used = OffersTaken = 0;
+    // an offer given up (its video never came) is not tried again in the same battle
+    bool _offersOff;
+
+    public void BeginBattle()
+    {
+        Used = OffersTaken = 0;
+        _offersOff = false;
+    }
 
     /// <summary>Uses a skill or takes an offer, or returns null; the frames of a drag or an offer to play out otherwise.</summary>
     public IEnumerator<Wait>? Think(Func<bool> battleOver)
@@ -63,7 +81,7 @@ public sealed class AutoplaySkills
         if (strike != null && strike._adsClose && Target(out var at)) return DragStrike(strike, at, battleOver);
 
         // an offer is worth taking while most of a recharge is still to come
-        if (ConfirmOffer != null && !AllScore._pauseAds)
+        if (ConfirmOffer != null && !AllScore._pauseAds && !_offersOff && VideoReady())
         {
             Image? overlay = null;
             if (strike?._closeImage is { RaycastTarget: true } a && strike._t >= 10) overlay = a;
@@ -83,6 +101,9 @@ public sealed class AutoplaySkills
         try { return Target(out at); }
         finally { StrikeGroup = group; }
     }
+
+    // a video to show: the offer is not pressed on a network that has nothing to give
+    bool VideoReady() => _world.Scenes.Find<ADSmanager>() is { _revVideoLoad: true, VideoOnScreen: false };
 
     void CollectEnemies()
     {
@@ -187,6 +208,7 @@ public sealed class AutoplaySkills
                 if (_world.Clock.RealTime - t0 > OfferPatience && DeclineOffer != null && DeclineOffer(_world))
                 {
                     OffersTaken--;
+                    _offersOff = true;
                     yield break;
                 }
             }

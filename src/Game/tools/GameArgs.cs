@@ -13,12 +13,16 @@ public sealed class GameArgs
     public int? Seed { get; set; }
     public bool DumpState { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>With --autoplay: play a whole campaign from the profile given.</summary>
+    public bool Campaign { get; set; }
+    /// <summary>With --autoplay: buy no permanent upgrades between battles.</summary>
+    public bool NoUpgrades { get; set; }
     public int? Level { get; set; }
     public int? LevelsFrom { get; set; }
     public int? LevelsTo { get; set; }
     public bool Verbose { get; set; }
     public bool Fps { get; set; }
-    /// <summary>Tooling: a menu panel to open at start ("inventory").</summary>
+    /// <summary>Tooling: a menu panel to open at start ("inventory", "details", "upgrade").</summary>
     public string? Panel { get; set; }
     /// <summary>Tooling: the language to start in ("ru" or "en"), as if chosen in the settings.</summary>
     public string? Lang { get; set; }
@@ -28,6 +32,12 @@ public sealed class GameArgs
     public bool? Result { get; set; }
     /// <summary>Tooling (with --level and --frames): show a skill at the last frames ("marker", "strike", "boulder").</summary>
     public string? Skill { get; set; }
+    /// <summary>Tooling: the house advert network "off" (answers nothing), "fail" (every load fails) or "slow" (long loads).</summary>
+    public string? Ads { get; set; }
+    /// <summary>Tooling: "none" makes the device report no network.</summary>
+    public string? Network { get; set; }
+    /// <summary>Tooling: press an advert offer once it can be pressed ("panel"), and its OK too ("watch").</summary>
+    public string? Offer { get; set; }
     /// <summary>Tooling: the tutorial step to start at, the earlier ones taken as done (11: all done); the bot leaves steps on screen.</summary>
     public int? Tutorial { get; set; }
     /// <summary>--help: print the usage and exit.</summary>
@@ -48,11 +58,15 @@ public sealed class GameArgs
           --seed N            seed of the random source
           --dump-state        print the game state as JSON at exit (last line)
           --autoplay          a bot plays
+          --campaign          with --autoplay: play the map's selection until the last
+                              level is won or 150 battles are played
+          --no-upgrades       with --autoplay: buy no permanent upgrades
           --level N           start in level N (1 to 15)
           --levels A-B        play levels A to B (1 to 15)
           --verbose           echo information log lines
           --fps               print the average frames per second at exit
-          --panel NAME        open a menu panel at start (inventory)
+          --panel NAME        open a menu panel at start: inventory, store, details (of
+                              the first squad member), upgrade (details, Upgrade pressed once)
           --lang ru|en        start in Russian or English
           --step S            window: feed S seconds to every frame, no frame-rate cap
           --result win|loss   with --level: end the battle won or lost once it has begun
@@ -61,6 +75,11 @@ public sealed class GameArgs
                               with --level and --frames: make a skill ready and use it
                               so that the last frame shows it (the marker held over the
                               enemies, the strike landing, or the boulder holding them)
+          --ads off|fail|slow the house advert network answers nothing, fails
+                              every load, or loads slowly
+          --network none      the device reports no network
+          --offer panel|watch press the mana offer (with --level) or the store's
+                              card (with --panel store); watch also presses OK
           --tutorial N        start the tutorial at step N (0-11; 11: all done),
                               the bot leaves the steps on screen
         """;
@@ -89,6 +108,8 @@ public sealed class GameArgs
                 case "--headless": a.Headless = true; break;
                 case "--dump-state": a.DumpState = true; break;
                 case "--autoplay": a.Autoplay = true; break;
+                case "--campaign": a.Campaign = true; break;
+                case "--no-upgrades": a.NoUpgrades = true; break;
                 case "--verbose": a.Verbose = true; break;
                 case "--fps": a.Fps = true; break;
                 case "--frames":
@@ -115,7 +136,8 @@ public sealed class GameArgs
                 }
                 case "--panel":
                     a.Panel = Value()?.ToLowerInvariant();
-                    if (a.Panel != Game.Autoplay.InventoryPanel) { error = $"--panel needs a panel name ({Game.Autoplay.InventoryPanel})"; return null; }
+                    if (a.Panel is not (Game.Autoplay.InventoryPanel or Game.Autoplay.StorePanel or Game.Autoplay.DetailsPanel or Game.Autoplay.UpgradePanel))
+                    { error = $"--panel needs a panel name ({Game.Autoplay.InventoryPanel}, {Game.Autoplay.StorePanel}, {Game.Autoplay.DetailsPanel}, {Game.Autoplay.UpgradePanel})"; return null; }
                     break;
                 case "--lang":
                     a.Lang = Value()?.ToLowerInvariant();
@@ -136,6 +158,18 @@ public sealed class GameArgs
                 case "--skill":
                     a.Skill = Value()?.ToLowerInvariant();
                     if (a.Skill is not ("marker" or "strike" or "boulder")) { error = "--skill needs marker, strike or boulder"; return null; }
+                    break;
+                case "--ads":
+                    a.Ads = Value()?.ToLowerInvariant();
+                    if (a.Ads is not ("off" or "fail" or "slow")) { error = "--ads needs off, fail or slow"; return null; }
+                    break;
+                case "--network":
+                    a.Network = Value()?.ToLowerInvariant();
+                    if (a.Network != "none") { error = "--network needs none"; return null; }
+                    break;
+                case "--offer":
+                    a.Offer = Value()?.ToLowerInvariant();
+                    if (a.Offer is not ("panel" or "watch")) { error = "--offer needs panel or watch"; return null; }
                     break;
                 case "--tutorial":
                     a.Tutorial = Int();
@@ -158,6 +192,8 @@ public sealed class GameArgs
         }
         if (a.Result != null && a.Level == null) { error = "--result needs --level N"; return null; }
         if (a.Skill != null && (a.Level == null || a.Frames == null)) { error = "--skill needs --level N and --frames N"; return null; }
+        if (a.Campaign && !a.Autoplay) { error = "--campaign needs --autoplay"; return null; }
+        if (a.Campaign && (a.Level != null || a.LevelsFrom != null)) { error = "--campaign plays the map's selection: leave out --level and --levels"; return null; }
         if (a.Screenshot != null && a.Headless) { error = "--screenshot needs the window: it cannot go with --headless"; return null; }
         return a;
     }

@@ -8,6 +8,7 @@ public static class GameEntry
     /// <summary>Builds the game's scenes in the world, loads the menu scene and says how long the run goes.</summary>
     public static RunPlan Start(World world, GameArgs args)
     {
+        UseAdvertFlags(world, args);
         MenuScene.Register(world);
         LevelScenes.Register(world);
         world.Scenes.LoadNow(MenuScene.Number);
@@ -18,6 +19,18 @@ public static class GameEntry
             launch.AddComponent<MenuSceneLauncher>()._level = level;
         }
         return Autoplay.Install(world, args);
+    }
+
+    static void UseAdvertFlags(World world, GameArgs args)
+    {
+        var net = world.HouseAds;
+        switch (args.Ads)
+        {
+            case "off": net.Enabled = false; break;
+            case "fail": net.FailToLoad = true; break;
+            case "slow": net.LoadDelay = 8f; break;
+        }
+        if (args.Network == "none") world.Device.ForcedReachability = Reachability.None;
     }
 
     /// <summary>

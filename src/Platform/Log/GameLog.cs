@@ -12,6 +12,8 @@ public sealed class GameLog : IDisposable
 {
     const int MaxKept = 20000;
     readonly List<LogLine> _lines = new();
+    // lines may come from another thread (the app-services start-up finishes on one)
+    readonly Lock _gate = new();
     StreamWriter? _file;
 
     public bool EchoInformation { get; set; }
@@ -38,33 +40,44 @@ public sealed class GameLog : IDisposable
 
     public bool Contains(string text)
     {
-        foreach (var l in _lines)
-            if (l.Text == text) return true;
+        lock (_gate)
+            foreach (var l in _lines)
+                if (l.Text == text) return true;
         return false;
     }
 
     public int Count(string text)
     {
         int n = 0;
-        foreach (var l in _lines)
-            if (l.Text == text) n++;
+        lock (_gate)
+            foreach (var l in _lines)
+                if (l.Text == text) n++;
         return n;
     }
 
     void Write(LogLevel level, string text)
     {
-        if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 2);
-        _lines.Add(new LogLine(level, text));
-        string prefix = level == LogLevel.Error ? "error: " : "";
-        try { _file?.WriteLine(prefix + text); } catch (IOException) { _file = null; }
-        if (level == LogLevel.Error || EchoInformation) Console.WriteLine(prefix + text);
+        lock (_gate)
+        {
+            if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 2);
+            _lines.Add(new LogLine(level, text));
+            string prefix = level == LogLevel.Error ? "error: " : "";
+            try { _file?.WriteLine(prefix + text); } catch (IOException) { _file = null; }
+            if (level == LogLevel.Error || EchoInformation) Console.WriteLine(prefix + text);
+        }
     }
 
-    public void Clear() => _lines.Clear();
+    public void Clear()
+    {
+        lock (_gate) _lines.Clear();
+    }
 
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
     }
 }

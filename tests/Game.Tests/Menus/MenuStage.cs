@@ -46,7 +46,9 @@ sealed class MenuStage : TestField
         Inventory = Child(main, "InventoryPanel");
         WorldPanel = Child(main, "WorldPanel");
         Settings = Child(main, "SettingPanel");
-        Info = Child(main, SceneNames.InfoWarriorPanel);
+        // any name: the controller finds the details panel by its component
+        Info = Child(main, "Details");
+        Info.AddComponent<InfoWarriorPanelScr>();
         Gold = Child(main, SceneNames.GoldUpText).AddComponent<Label>();
         Crystals = Child(main, SceneNames.CristalUpText).AddComponent<Label>();
         Level = Child(main, SceneNames.LevelPrersUpText).AddComponent<Label>();

@@ -18,7 +18,8 @@ public sealed class BotSkillTests
         var s = new SkillStage();
         s.Seconds(2f);
         var hand = new SceneObject(s.World, "Hand").AddComponent<Runner>();
-        return (s, new AutoplaySkills(s.World), hand);
+        // the offers only where a test asks for them
+        return (s, new AutoplaySkills(s.World) { ConfirmOffer = null }, hand);
     }
 
     static void Think(SkillStage s, AutoplaySkills bot, Runner hand, int frames = 40)
@@ -34,8 +35,8 @@ public sealed class BotSkillTests
         var (s, bot, hand) = Stage();
         using var _ = s;
         ADSmanager._closeAtakaAds.Raise();
-        var group = s.OnLane(1, 0.5f);
-        var lone = s.Spawn(s.OnLane(2, 0.5f), 3000);
+        var group = s.OnLane(3, 0.4f);
+        var lone = s.Spawn(s.OnLane(1, 0.5f), 3000);
         var many = Enumerable.Range(0, 4).Select(i => s.Spawn(group + new Vector3(i * 0.3f - 0.45f, 0, 0), 3000)).ToList();
         foreach (var e in many.Append(lone)) e._enemySpeed = 0;
         s.Run(2);
@@ -79,22 +80,26 @@ public sealed class BotSkillTests
     }
 
     [Fact]
-    public void The_bot_taps_a_recharging_skill_for_its_offer_and_accepts_it()
+    public void The_bot_taps_a_recharging_skill_for_its_offer_watches_the_video_and_the_skill_is_ready()
     {
         var (s, bot, hand) = Stage();
         using var _ = s;
+        bot.ConfirmOffer = new AutoplaySkills(s.World).ConfirmOffer;
         s.Spawn(s.OnLane(0, 0.5f), 3000)._enemySpeed = 0;
-        // what the offer button and the offer panel do: the panel stops game time; OK plays the video, whose close readies the strike
-        s.Strike._closeImage!.GetComponent<Button>()!.AddListener(() => s.World.Clock.TimeScale = 0f);
-        bot.ConfirmOffer = w =>
-        {
-            ADSmanager._closeAtakaAds.Raise();
-            w.Clock.TimeScale = 1f;
-            return true;
-        };
-        Think(s, bot, hand, 5);
-        Assert.Equal(1, bot.OffersTaken);
+        for (int i = 0; i < 200 && s.World.Scenes.Find<ADSmanager>() is not { _revVideoLoad: true }; i++) s.Run(1, SkillStage.Step);
+        Assert.False(s.Strike._adsClose);
+
+        // the tap opens the offer, OK plays the house video in real seconds, its reward readies the strike
+        var steps = bot.Think(() => false);
+        Assert.NotNull(steps);
+        hand.Play(steps);
+        for (int i = 0; i < 16 * 30 && !s.Strike._adsClose; i++) s.Run(1, SkillStage.Step);
         Assert.True(s.Strike._adsClose);
+        Assert.Equal(1, bot.OffersTaken);
+        Assert.Equal(1, AllScore._canGetAtakADS);
+        Assert.Equal(67.5f, AllScore._atakTimerWate);
+        Assert.False(AllScore._pauseAds);
+        s.Run(2, SkillStage.Step);
         Assert.Equal(1f, s.World.Clock.TimeScale);
     }
 }

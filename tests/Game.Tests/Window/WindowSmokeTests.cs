@@ -50,6 +50,11 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--step", "0")]
     [InlineData("--result", "draw", "--level", "1")]
     [InlineData("--result", "win")]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--network", "wifi")]
+    [InlineData("--offer")]
+    [InlineData("--campaign")]
+    [InlineData("--campaign", "--autoplay", "--level", "3")]
     [InlineData("--level", "22", "--autoplay")]
     [InlineData("--level", "0")]
     [InlineData("--levels", "3-16")]
@@ -106,5 +111,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal((12, -3, 2, 4), (a.Frames, a.Seed, a.LevelsFrom, a.LevelsTo));
         var t = GameArgs.Parse(["--lang", "RU", "--step", "0.25", "--result", "loss", "--level", "4", "--screenshot", "x.png", "--panel", "Inventory"], out _)!;
         Assert.Equal(("ru", 0.25f, false, 4, "x.png", "inventory"), (t.Lang, t.Step, t.Result, t.Level, t.Screenshot, t.Panel));
+        var ads = GameArgs.Parse(["--ads", "SLOW", "--network", "none", "--offer", "watch", "--panel", "store"], out _)!;
+        Assert.Equal(("slow", "none", "watch", "store"), (ads.Ads, ads.Network, ads.Offer, ads.Panel));
     }
 }

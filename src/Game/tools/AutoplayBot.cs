@@ -147,7 +147,8 @@ public sealed class AutoplayBot : Component
             double simStart = World.Clock.RealTime;
             _battleOver = false;
             Merges = Summons = LevelUps = Cells = MissedDrags = 0;
-            (_skills ??= new AutoplaySkills(World)).BeginBattle();
+            // a tutorial step held on screen for a picture is not left for an advert
+            (_skills ??= new AutoplaySkills(World) { ConfirmOffer = _holdTutorial ? null : AutoplaySkills.OfferOk }).BeginBattle();
             while (menu.LevelLoading) yield return Wait.NextFrame;
 
             while (!_battleOver)

@@ -22,7 +22,10 @@ public sealed class AutoplaySkills
     public float DragSeconds = 0.2f;
 
     /// <summary>Presses OK on the open advert offer panel; false when none is open. Null: offers are not taken.</summary>
-    public Func<World, bool>? ConfirmOffer { get; set; } = PressOfferButton("OkButton");
+    public Func<World, bool>? ConfirmOffer { get; set; } = OfferOk;
+
+    /// <summary>The offer panel's OK, pressed while the panel is open.</summary>
+    public static readonly Func<World, bool> OfferOk = PressOfferButton("OkButton");
 
     /// <summary>Closes the open offer panel without a video (one whose video never comes).</summary>
     public Func<World, bool>? DeclineOffer { get; set; } = PressOfferButton("CloseButton");

@@ -197,27 +197,32 @@ public sealed class AutoplaySkills
     {
         overlay.Click();
         yield return Wait.NextFrame;
-        if (_world.Clock.TimeScale != 0f || ConfirmOffer == null) yield break; // no panel came up
-        // OK again while the video is still on its way; once it plays the panel is gone, and its
-        // close gives the game time back
+        if (ConfirmOffer == null || !OfferPanelOpen(_world)) yield break; // no panel came up
+        // OK, and again while the video is still on its way; then the video plays. Only the
+        // advert is waited for: anything else that stops the game (a tutorial step) is the bot's
         double t0 = _world.Clock.RealTime;
-        bool counted = false;
-        while (_world.Clock.TimeScale == 0f && _world.Clock.RealTime - t0 < 120)
+        bool watched = false;
+        while (_world.Clock.RealTime - t0 < 120)
         {
-            if (ConfirmOffer(_world))
+            var manager = _world.Scenes.Find<ADSmanager>();
+            watched |= manager is { VideoOnScreen: true };
+            bool panel = OfferPanelOpen(_world);
+            if (!panel && manager is not { VideoOnScreen: true }) break;
+            if (panel)
             {
-                if (!counted) OffersTaken++;
-                counted = true;
                 if (_world.Clock.RealTime - t0 > OfferPatience && DeclineOffer != null && DeclineOffer(_world))
                 {
-                    OffersTaken--;
                     _offersOff = true;
-                    yield break;
+                    break;
                 }
+                ConfirmOffer(_world);
             }
             yield return Wait.RealSeconds(0.5f);
         }
+        if (watched) OffersTaken++;
     }
+
+    static bool OfferPanelOpen(World w) => w.Scenes.Find<InfoAdsPanel>() is { IsActiveAndEnabled: true };
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }

@@ -31,6 +31,17 @@ public class FixedStepTests
         Assert.Equal(stepper.Alpha, w.Poses.Alpha);
     }
 
+    [Theory]
+    [InlineData(0.1f, 190)]
+    [InlineData(0.05f, 30)]
+    [InlineData(0.03f, 7)]
+    public void The_steps_a_run_of_fixed_frames_takes_are_known_beforehand(float frame, int frames)
+    {
+        var stepper = new FixedStepper(TestWorld.Create());
+        for (int i = 0; i < frames; i++) stepper.Advance(frame, capped: false);
+        Assert.Equal(stepper.Steps, FixedStepper.StepsAfter(frames, frame));
+    }
+
     [Fact]
     public void An_uncapped_frame_runs_every_step_it_holds()
     {

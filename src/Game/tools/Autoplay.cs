@@ -46,6 +46,14 @@ public static class Autoplay
             finish._afterWaves = args.Autoplay ? 2 : 0;
         }
 
+        if (args.Skill != null && args.Frames is int last)
+        {
+            var show = new SceneObject(world, "AutoplaySkillShow").AddComponent<AutoplaySkillShow>();
+            show._skill = args.Skill;
+            // a window frame of --step S runs several world steps
+            show._lastFrame = !args.Headless && args.Step is float seconds ? FixedStepper.StepsAfter(last, seconds) : last;
+        }
+
         if (!args.Autoplay) return new RunPlan(null, args.Frames);
 
         var bot = new SceneObject(world, "Autoplay").AddComponent<AutoplayBot>();
@@ -57,6 +65,7 @@ public static class Autoplay
         bot._buyUpgrades = !args.NoUpgrades;
 
         bot._holdLastResult = args.Frames != null;
+        bot._useSkills = args.Skill == null;
         bot._holdTutorial = args.Tutorial != null;
         int? frames = args.Frames;
         if (args.Headless)

@@ -29,6 +29,10 @@ public sealed class FixedStepper
     /// <summary>Share of a step the drawn moment lies past the step before the latest.</summary>
     public float Alpha { get; private set; } = 1f;
 
+    /// <summary>Steps run after <paramref name="frames"/> uncapped frames of <paramref name="frameSeconds"/> each (the window's --step).</summary>
+    public static long StepsAfter(int frames, float frameSeconds) =>
+        1 + (long)Math.Floor((frames * (double)frameSeconds + Tolerance) / Step);
+
     /// <summary>
     /// Puts a frame's real seconds by and runs the steps they complete; returns how many ran.
     /// With <paramref name="capped"/> a frame adds at most <see cref="MaxCatchUp"/>. Stops early

@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] argv)
     {
+        string? frameLine = null;
         var args = GameArgs.Parse(argv, out string? error);
         if (args == null)
         {
@@ -40,6 +41,9 @@ public static class Program
         try
         {
             GameEntry.Start(world, args);
+            // tooling: reach a late moment of the game before the window draws anything
+            if (args.Warp is float warp)
+                for (int i = 0; i < warp / HeadlessHost.Step && !world.QuitRequested; i++) world.RunFrame(HeadlessHost.Step);
             if (args.Headless)
             {
                 fps = HeadlessHost.Run(world, args.Frames ?? 300);
@@ -52,7 +56,7 @@ public static class Program
                     Screenshot = args.Screenshot,
                     FixedStep = args.Step,
                 });
-                try { fps = host.Run(); }
+                try { fps = host.Run(); frameLine = host.Times.Summary(); }
                 catch (WindowUnavailableException e)
                 {
                     Console.Error.WriteLine(e.Message);
@@ -67,7 +71,11 @@ public static class Program
             world.Log.Dispose();
         }
 
-        if (args.Fps) Console.WriteLine("fps: " + fps.ToString("0.0", CultureInfo.InvariantCulture));
+        if (args.Fps)
+        {
+            Console.WriteLine("fps: " + fps.ToString("0.0", CultureInfo.InvariantCulture));
+            if (frameLine != null) Console.WriteLine(frameLine);
+        }
         if (args.DumpState) Console.WriteLine(GameEntry.DumpState());
         return 0;
     }

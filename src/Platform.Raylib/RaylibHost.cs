@@ -46,6 +46,9 @@ public sealed class RaylibHost : IDisposable
         return "No display found (DISPLAY is not set). Run the game in a desktop session, use --headless, or run under a virtual screen: xvfb-run -a ./play";
     }
 
+    /// <summary>Drawn frame times and the 3D pass's counts, for the <c>--fps</c> line.</summary>
+    public FrameTimes Times { get; } = new();
+
     /// <summary>Runs until the window closes or the frames are done; returns the average frames per second.</summary>
     public double Run()
     {
@@ -95,6 +98,7 @@ public sealed class RaylibHost : IDisposable
             ui.DrawCanvases();
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
             RL.EndDrawing();
+            Times.EndFrame(camera != null ? scene.Draws : 0, camera != null ? scene.Triangles : 0);
         }
         clock.Stop();
         if (closedByUser) _world.NotifyAppQuitting();

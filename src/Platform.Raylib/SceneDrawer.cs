@@ -115,9 +115,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return r.ReadToEnd();
     }
 
+    /// <summary>Draw calls and triangles of the last frame's pass.</summary>
+    public int Draws { get; private set; }
+    public int Triangles { get; private set; }
+
     /// <summary>Draws what the camera sees.</summary>
     public void Draw(Camera camera)
     {
+        Draws = Triangles = 0;
         Collect(camera.CullingMask);
 
         var t = camera.Transform;
@@ -182,13 +187,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
             // a unit-wide capsule two units tall: a body of height 1 and two half-sphere caps
             // a shade's parts step down a little so their overlaps are not darkened twice
             var step = Matrix4x4.CreateTranslation(0, shade ? -0.0005f : 0, 0);
-            RL.DrawMesh(_capsuleBody, mat, ToRaylib(Matrix4x4.CreateTranslation(0, -0.5f, 0) * world));
-            RL.DrawMesh(_capsuleCap, mat, ToRaylib(Matrix4x4.CreateTranslation(0, 0.5f, 0) * world * step));
-            RL.DrawMesh(_capsuleCap, mat, ToRaylib(Matrix4x4.CreateTranslation(0, -0.5f, 0) * world * step * step));
+            DrawMesh(_capsuleBody, mat, ToRaylib(Matrix4x4.CreateTranslation(0, -0.5f, 0) * world));
+            DrawMesh(_capsuleCap, mat, ToRaylib(Matrix4x4.CreateTranslation(0, 0.5f, 0) * world * step));
+            DrawMesh(_capsuleCap, mat, ToRaylib(Matrix4x4.CreateTranslation(0, -0.5f, 0) * world * step * step));
             return;
         }
         if (r.Primitive == Primitive.Torus) world = TorusFlat * world;
-        RL.DrawMesh(_meshes[(int)r.Primitive], mat, ToRaylib(world));
+        DrawMesh(_meshes[(int)r.Primitive], mat, ToRaylib(world));
     }
 
     /// <summary>
@@ -227,10 +232,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
             {
                 if (p.Color.A <= 0.001f || p.Size <= 0) continue;
                 _flat.Maps[(int)MaterialMapIndex.Albedo].Color = HostColor.ToRaylib(p.Color);
-                RL.DrawMesh(_particleMesh, _flat, ToRaylib(Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position)));
+                DrawMesh(_particleMesh, _flat, ToRaylib(Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position)));
             }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    void DrawMesh(Mesh mesh, Material mat, Matrix4x4 transform)
+    {
+        Draws++;
+        Triangles += mesh.TriangleCount;
+        RL.DrawMesh(mesh, mat, transform);
     }
 
     /// <summary>System.Numerics matrices are row-vector; the window library's are column-vector.</summary>

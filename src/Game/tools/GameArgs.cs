@@ -24,6 +24,8 @@ public sealed class GameArgs
     public string? Lang { get; set; }
     /// <summary>Window: the fixed real delta fed to every frame, with no frame-rate cap.</summary>
     public float? Step { get; set; }
+    /// <summary>Tooling: simulated seconds run in fixed steps, undrawn, before the first frame.</summary>
+    public float? Warp { get; set; }
     /// <summary>Tooling (with --level): end the battle won (true) or lost (false) once it has begun.</summary>
     public bool? Result { get; set; }
 
@@ -41,10 +43,12 @@ public sealed class GameArgs
           --level N           start in level N
           --levels A-B        play levels A to B
           --verbose           echo information log lines
-          --fps               print the average frames per second at exit
+          --fps               print the average frames per second at exit, and the
+                              window's frame time percentiles
           --panel NAME        open a menu panel at start (inventory)
           --lang ru|en        start in Russian or English
           --step S            window: feed S seconds to every frame, no frame-rate cap
+          --warp S            run S simulated seconds undrawn before the first frame
           --result win|loss   with --level: end the battle won or lost once it has begun
                               (with --autoplay, after a few waves)
         """;
@@ -109,6 +113,14 @@ public sealed class GameArgs
                     if (v == null || !float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float step) || !(step > 0f && step <= 1f))
                     { error = "--step needs seconds per frame, above 0 and at most 1"; return null; }
                     a.Step = step;
+                    break;
+                }
+                case "--warp":
+                {
+                    var v = Value();
+                    if (v == null || !float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float warp) || !(warp >= 0f && warp <= 3600f))
+                    { error = "--warp needs simulated seconds, from 0 to 3600"; return null; }
+                    a.Warp = warp;
                     break;
                 }
                 case "--result":

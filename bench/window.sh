@@ -3,7 +3,8 @@
 # the late boss waves and the middle of seeded level 13 with the bot playing, the menu and the
 # inventory uncapped, and the menu at the frame-rate cap. Each case runs RUNS times; the table
 # shows the median of the runs' p50 / p95 / p99 with the spread of p95, the 3D draws and
-# triangles a frame, and the seconds to the first drawn frame.
+# triangles a frame, the bytes allocated a frame by the game and by the window's drawing, and
+# the seconds from the start to the first drawn frame.
 #   bench/window.sh                 all cases, 3 runs each
 #   RUNS=5 bench/window.sh battle   only the cases whose name contains "battle"
 #   SHORT=1 bench/window.sh         a quarter of the frames, for a quick look
@@ -34,7 +35,7 @@ cases=(
 
 median() { sort -g | awk '{a[NR]=$1} END {if (NR==0) print "-"; else if (NR%2) print a[(NR+1)/2]; else printf "%.1f\n", (a[NR/2]+a[NR/2+1])/2}'; }
 
-printf '%-26s %6s %6s %12s %6s %6s %9s %8s\n' case p50 p95 "p95 range" p99 draws triangles "first s"
+printf '%-26s %6s %6s %12s %6s %6s %9s %7s %7s %8s\n' case p50 p95 "p95 range" p99 draws triangles "game B" "draw B" "first s"
 for c in "${cases[@]}"; do
   name=${c%%|*}; flags=${c#*|}
   [ -n "$only" ] && [[ "$name" != *"$only"* ]] && continue
@@ -53,7 +54,7 @@ for c in "${cases[@]}"; do
   if [ ${#lines[@]} -eq 0 ]; then printf '%-26s (no run finished)\n' "$name"; continue; fi
   col() { printf '%s\n' "${lines[@]}" | sed -E "s/.*$1 ([0-9.]+).*/\\1/"; }
   p95s=$(col p95 | sort -g)
-  printf '%-26s %6s %6s %12s %6s %6s %9s %8s\n' "$name" "$(col p50 | median)" "$(median <<<"$p95s")" \
+  printf '%-26s %6s %6s %12s %6s %6s %9s %7s %7s %8s\n' "$name" "$(col p50 | median)" "$(median <<<"$p95s")" \
     "$(head -1 <<<"$p95s")-$(tail -1 <<<"$p95s")" "$(col p99 | median)" "$(col draws | median)" \
-    "$(col triangles | median)" "$(col 'first frame' | median)"
+    "$(col triangles | median)" "$(col 'game' | median)" "$(col 'draw' | median)" "$(col 'first frame' | median)"
 done

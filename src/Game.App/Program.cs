@@ -55,6 +55,7 @@ public static class Program
                     Frames = args.Frames ?? (args.Screenshot != null ? 60 : null),
                     Screenshot = args.Screenshot,
                     FixedStep = args.Step,
+                    Multisampling = args.Msaa,
                 });
                 try { fps = host.Run(); frameLine = host.Times.Summary(); }
                 catch (WindowUnavailableException e)

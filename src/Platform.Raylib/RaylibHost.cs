@@ -19,6 +19,8 @@ public sealed class RaylibHostOptions
     public string Title { get; init; } = "Gatehold";
     /// <summary>Seconds fed to every frame instead of the measured delta, with no frame-rate cap; null: real time at 60 fps.</summary>
     public float? FixedStep { get; init; }
+    /// <summary>4× multisampled edges; null: on unless the GL draws on the processor, where it costs more than the rest of the frame.</summary>
+    public bool? Multisampling { get; init; }
 }
 
 /// <summary>
@@ -29,7 +31,7 @@ public sealed class RaylibHost : IDisposable
 {
     readonly World _world;
     readonly RaylibHostOptions _options;
-    bool _open, _everFocused, _paused;
+    bool _open, _everFocused, _paused, _multisampled;
 
     public RaylibHost(World world, RaylibHostOptions options)
     {
@@ -52,13 +54,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs until the window closes or the frames are done; returns the average frames per second.</summary>
     public double Run()
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (audio, fonts, shader)
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (_options.FixedStep == null) flags |= ConfigFlags.VSyncHint;
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (it needs OpenGL 3.3).");
-        _open = true;
+        OpenWindow();
         RL.SetTargetFPS(_options.FixedStep == null ? 60 : 0);
         RL.SetExitKey(KeyboardKey.Null);
         _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -66,6 +62,7 @@ public sealed class RaylibHost : IDisposable
         using var fonts = FontSet.Load(_world.Log);
         using var scene = new SceneDrawer(_world);
         using var ui = new UiDrawer(_world, fonts);
+        using var edges = _multisampled ? null : new EdgeSmoother(_world.Log);
         using var audio = new AudioOutput(_world);
         var input = new InputPoller(_world.Input);
 
@@ -82,27 +79,59 @@ public sealed class RaylibHost : IDisposable
             TrackPause();
             input.Poll();
 
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             _world.RunFrame(_options.FixedStep ?? RL.GetFrameTime());
+            long bytes1 = GC.GetAllocatedBytesForCurrentThread();
             audio.Pump();
             frames++;
 
             bool last = _options.Frames is int m && frames >= m;
             RL.BeginDrawing();
             var camera = Camera.Main(_world);
-            RL.ClearBackground(HostColor.ToRaylib(camera?.Background ?? new Color(0.08f, 0.09f, 0.12f)));
+            var background = HostColor.ToRaylib(camera?.Background ?? new Color(0.08f, 0.09f, 0.12f));
+            RL.ClearBackground(background);
             if (camera != null)
             {
+                edges?.Begin(RL.GetScreenWidth(), RL.GetScreenHeight(), background);
                 scene.Draw(camera);
+                edges?.End();
                 ui.DrawWorldLabels(camera);
             }
             ui.DrawCanvases();
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
             RL.EndDrawing();
-            Times.EndFrame(camera != null ? scene.Draws : 0, camera != null ? scene.Triangles : 0);
+            Times.EndFrame(camera != null ? scene.Draws : 0, camera != null ? scene.Triangles : 0,
+                bytes1 - bytes0, GC.GetAllocatedBytesForCurrentThread() - bytes1);
         }
         clock.Stop();
         if (closedByUser) _world.NotifyAppQuitting();
         return frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
+    }
+
+    /// <summary>
+    /// Opens the window hidden without multisampling and asks the GL what it draws with; when
+    /// multisampling is wanted, opens it again with it before anything is loaded.
+    /// </summary>
+    void OpenWindow()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (audio, fonts, shader)
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.FixedStep == null) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (it needs OpenGL 3.3).");
+        _open = true;
+        string renderer = GlRenderer.Name();
+        bool msaa = _multisampled = _options.Multisampling ?? !GlRenderer.IsSoftware(renderer);
+        if (msaa)
+        {
+            RL.CloseWindow();
+            RL.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            RL.InitWindow(_options.Width, _options.Height, _options.Title);
+            if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (it needs OpenGL 3.3).");
+        }
+        else RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        _world.Log.Info($"Window: OpenGL renderer {(renderer.Length > 0 ? renderer : "unknown")}, multisampling {(msaa ? "4x" : "off")}");
     }
 
     void TrackPause()

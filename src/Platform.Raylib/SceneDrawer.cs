@@ -12,12 +12,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
 {
     readonly World _world;
     readonly GameLog _log;
-    readonly Mesh[] _meshes = new Mesh[7];
-    Mesh _capsuleBody, _capsuleCap, _particleMesh;
+    // each round shape in three levels of detail: near, middle, far (and for shades)
+    const int Lods = 3;
+    readonly Mesh[,] _meshes = new Mesh[7, Lods];
+    Mesh[] _capsuleBody = new Mesh[Lods], _capsuleCap = new Mesh[Lods];
+    Mesh _particleMesh;
     Material _lit, _flat;
     Shader _shader;
     bool _shaderOk;
     int _locLightDir, _locLightColor, _locAmbient;
+    Vector3 _eye, _look;
+    float _pixelsPerUnit;
 
     static readonly Matrix4x4 TorusFlat = Matrix4x4.CreateRotationX(MathF.PI / 2);
     readonly List<ShapeRenderer> _opaque = new();
@@ -28,15 +33,24 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         _world = world;
         _log = world.Log;
-        _meshes[(int)Primitive.Cube] = RL.GenMeshCube(1, 1, 1);
-        _meshes[(int)Primitive.Sphere] = Indexed(RL.GenMeshSphere(0.5f, 14, 20));
-        _meshes[(int)Primitive.Cylinder] = Indexed(RL.GenMeshCylinder(0.5f, 1, 20));
-        _meshes[(int)Primitive.Cone] = Indexed(RL.GenMeshCone(0.5f, 1, 20));
-        _meshes[(int)Primitive.Plane] = RL.GenMeshPlane(1, 1, 1, 1);
-        _meshes[(int)Primitive.Torus] = Indexed(RL.GenMeshTorus(0.4f, 0.75f, 24, 14));
-        _meshes[(int)Primitive.Capsule] = _meshes[(int)Primitive.Cylinder];
-        _capsuleBody = Indexed(RL.GenMeshCylinder(0.5f, 1, 20));
-        _capsuleCap = Indexed(RL.GenMeshSphere(0.5f, 10, 16));
+        var cube = RL.GenMeshCube(1, 1, 1);
+        var plane = RL.GenMeshPlane(1, 1, 1, 1);
+        ReadOnlySpan<(int Rings, int Slices)> sphere = [(14, 20), (9, 14), (6, 10)];
+        ReadOnlySpan<int> slices = [20, 14, 10];
+        ReadOnlySpan<(int Rad, int Sides)> torus = [(24, 14), (16, 10), (12, 6)];
+        ReadOnlySpan<(int Rings, int Slices)> cap = [(10, 16), (7, 12), (5, 8)];
+        for (int l = 0; l < Lods; l++)
+        {
+            _meshes[(int)Primitive.Cube, l] = cube;
+            _meshes[(int)Primitive.Plane, l] = plane;
+            _meshes[(int)Primitive.Sphere, l] = Indexed(RL.GenMeshSphere(0.5f, sphere[l].Rings, sphere[l].Slices));
+            _meshes[(int)Primitive.Cylinder, l] = Indexed(RL.GenMeshCylinder(0.5f, 1, slices[l]));
+            _meshes[(int)Primitive.Cone, l] = Indexed(RL.GenMeshCone(0.5f, 1, slices[l]));
+            _meshes[(int)Primitive.Torus, l] = Indexed(RL.GenMeshTorus(0.4f, 0.75f, torus[l].Rad, torus[l].Sides));
+            _meshes[(int)Primitive.Capsule, l] = _meshes[(int)Primitive.Cylinder, l];
+            _capsuleBody[l] = _meshes[(int)Primitive.Cylinder, l];
+            _capsuleCap[l] = Indexed(RL.GenMeshSphere(0.5f, cap[l].Rings, cap[l].Slices));
+        }
         _particleMesh = Indexed(RL.GenMeshSphere(0.5f, 5, 8));
 
         _flat = RL.LoadMaterialDefault();
@@ -128,6 +142,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var t = camera.Transform;
         var pos = t.Position;
         var cam = new Camera3D(pos, pos + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
+        _eye = pos;
+        _look = Vector3.Normalize(t.Forward);
+        _pixelsPerUnit = _world.Screen.Height / (2 * MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * MathUtil.Deg2Rad * 0.5f));
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         RL.BeginMode3D(cam);
 
@@ -179,21 +196,37 @@ internal sealed unsafe class SceneDrawer : IDisposable
         foreach (var child in o.Transform.Children) Walk(child.Owner, mask);
     }
 
+    /// <summary>
+    /// The level of detail for a shape of this world matrix: its widest axis as pixels on
+    /// screen picks the mesh, so small and far shapes are drawn from fewer triangles.
+    /// </summary>
+    int LodOf(in Matrix4x4 world)
+    {
+        float size = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        float depth = Vector3.Dot(world.Translation - _eye, _look);
+        if (depth <= 0.01f) return 0;
+        float px = size * _pixelsPerUnit / depth;
+        return px > 90 ? 0 : px > 30 ? 1 : 2;
+    }
+
     void DrawShape(ShapeRenderer r, Material mat, Color color, Matrix4x4 world, bool shade = false)
     {
         mat.Maps[(int)MaterialMapIndex.Albedo].Color = HostColor.ToRaylib(color);
+        // a shade is one flat dark patch: the coarsest mesh keeps its outline
+        int lod = shade ? Lods - 1 : LodOf(world);
         if (r.Primitive == Primitive.Capsule)
         {
             // a unit-wide capsule two units tall: a body of height 1 and two half-sphere caps
             // a shade's parts step down a little so their overlaps are not darkened twice
             var step = Matrix4x4.CreateTranslation(0, shade ? -0.0005f : 0, 0);
-            DrawMesh(_capsuleBody, mat, ToRaylib(Matrix4x4.CreateTranslation(0, -0.5f, 0) * world));
-            DrawMesh(_capsuleCap, mat, ToRaylib(Matrix4x4.CreateTranslation(0, 0.5f, 0) * world * step));
-            DrawMesh(_capsuleCap, mat, ToRaylib(Matrix4x4.CreateTranslation(0, -0.5f, 0) * world * step * step));
+            DrawMesh(_capsuleBody[lod], mat, ToRaylib(Matrix4x4.CreateTranslation(0, -0.5f, 0) * world));
+            DrawMesh(_capsuleCap[lod], mat, ToRaylib(Matrix4x4.CreateTranslation(0, 0.5f, 0) * world * step));
+            DrawMesh(_capsuleCap[lod], mat, ToRaylib(Matrix4x4.CreateTranslation(0, -0.5f, 0) * world * step * step));
             return;
         }
         if (r.Primitive == Primitive.Torus) world = TorusFlat * world;
-        DrawMesh(_meshes[(int)r.Primitive], mat, ToRaylib(world));
+        DrawMesh(_meshes[(int)r.Primitive, lod], mat, ToRaylib(world));
     }
 
     /// <summary>
@@ -250,11 +283,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in new[] { Primitive.Cube, Primitive.Sphere, Primitive.Cylinder, Primitive.Cone, Primitive.Plane, Primitive.Torus })
-            RL.UnloadMesh(_meshes[(int)m]);
-        RL.UnloadMesh(_capsuleBody);
-        RL.UnloadMesh(_capsuleCap);
-        RL.UnloadMesh(_particleMesh);
+        var done = new HashSet<uint>();
+        void Unload(Mesh m) { if (done.Add(m.VaoId)) RL.UnloadMesh(m); }
+        foreach (var m in _meshes) Unload(m);
+        foreach (var m in _capsuleCap) Unload(m);
+        Unload(_particleMesh);
         if (_shaderOk) RL.UnloadShader(_shader);
     }
 }

@@ -19,6 +19,9 @@ internal sealed class UiDrawer : IDisposable
     readonly List<Label> _worldLabels = new();
     readonly List<TextPiece> _pieces = new();
     readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Label, TextBlock> _blocks = new(ReferenceEqualityComparer.Instance);
+    readonly List<Label> _stale = new();
+    long _frame;
     Rectangle? _scissor;
 
     public UiDrawer(World world, FontSet fonts) { _world = world; _fonts = fonts; }
@@ -39,10 +42,11 @@ internal sealed class UiDrawer : IDisposable
             if (p.Z <= camera.Near) continue; // behind the camera
             float px = label.WorldHeight / (2 * p.Z * tanHalf) * screenH;
             if (px < 3) continue;
-            float scale = px / MathF.Max(label.FontSize, 1);
-            FillPieces(label, label.DrawColor, scale);
-            var rect = new Rectangle(p.X - 2000, p.Y - px * 4, 4000, px * 8);
-            _layout.Draw(_fonts.Get(label.Bold), _pieces, rect, 1, 1, false, label.LineSpacing, false);
+            // laid out once at the label's own size, drawn at the size its distance gives
+            float size = MathF.Max(label.FontSize, 1);
+            FillPieces(label, label.DrawColor, 1);
+            var rect = new Rectangle(p.X - size * 100, p.Y - size * 100, size * 200, size * 200);
+            _layout.Draw(BlockOf(label), _fonts.Get(label.Bold), _pieces, rect, 1, 1, false, label.LineSpacing, false, px / size);
         }
     }
 
@@ -50,6 +54,7 @@ internal sealed class UiDrawer : IDisposable
 
     public void DrawCanvases()
     {
+        if (++_frame % 600 == 0) DropStaleBlocks();
         UiQuery.CollectVisible(_world, _elements);
         foreach (var e in _elements)
         {
@@ -80,7 +85,23 @@ internal sealed class UiDrawer : IDisposable
         float scale = e.Canvas.ScaleFactor;
         FillPieces(label, label.DrawColor, scale);
         int a = (int)label.Alignment;
-        _layout.Draw(_fonts.Get(label.Bold), _pieces, ToRect(e.ScreenRect), a % 3, a / 3, label.Wrap, label.LineSpacing, label.AutoShrink);
+        _layout.Draw(BlockOf(label), _fonts.Get(label.Bold), _pieces, ToRect(e.ScreenRect), a % 3, a / 3, label.Wrap, label.LineSpacing, label.AutoShrink);
+    }
+
+    TextBlock BlockOf(Label label)
+    {
+        if (!_blocks.TryGetValue(label, out var block)) _blocks.Add(label, block = new TextBlock());
+        block.LastUsed = _frame;
+        return block;
+    }
+
+    /// <summary>Forgets the layouts of labels not drawn for a while.</summary>
+    void DropStaleBlocks()
+    {
+        foreach (var (label, block) in _blocks)
+            if (_frame - block.LastUsed > 300) _stale.Add(label);
+        foreach (var label in _stale) _blocks.Remove(label);
+        _stale.Clear();
     }
 
     /// <summary>The label's text as styled pieces, sizes in pixels.</summary>

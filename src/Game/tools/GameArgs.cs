@@ -26,6 +26,8 @@ public sealed class GameArgs
     public float? Step { get; set; }
     /// <summary>Tooling: simulated seconds run in fixed steps, undrawn, before the first frame.</summary>
     public float? Warp { get; set; }
+    /// <summary>Window: 4× multisampled edges on or off; null: off on a software renderer, on otherwise.</summary>
+    public bool? Msaa { get; set; }
     /// <summary>Tooling (with --level): end the battle won (true) or lost (false) once it has begun.</summary>
     public bool? Result { get; set; }
 
@@ -49,6 +51,7 @@ public sealed class GameArgs
           --lang ru|en        start in Russian or English
           --step S            window: feed S seconds to every frame, no frame-rate cap
           --warp S            run S simulated seconds undrawn before the first frame
+          --msaa on|off       window: multisampled edges (default: off on a software GL)
           --result win|loss   with --level: end the battle won or lost once it has begun
                               (with --autoplay, after a few waves)
         """;
@@ -123,6 +126,10 @@ public sealed class GameArgs
                     a.Warp = warp;
                     break;
                 }
+                case "--msaa":
+                    a.Msaa = Value()?.ToLowerInvariant() switch { "on" => true, "off" => false, _ => null };
+                    if (a.Msaa == null) { error = "--msaa needs on or off"; return null; }
+                    break;
                 case "--result":
                     a.Result = Value()?.ToLowerInvariant() switch { "win" => true, "loss" => false, _ => null };
                     if (a.Result == null) { error = "--result needs win or loss"; return null; }

@@ -31,7 +31,7 @@ public sealed class RaylibHost : IDisposable
 {
     readonly World _world;
     readonly RaylibHostOptions _options;
-    bool _open, _everFocused, _paused, _multisampled;
+    bool _open, _everFocused, _paused;
 
     public RaylibHost(World world, RaylibHostOptions options)
     {
@@ -62,7 +62,6 @@ public sealed class RaylibHost : IDisposable
         using var fonts = FontSet.Load(_world.Log);
         using var scene = new SceneDrawer(_world);
         using var ui = new UiDrawer(_world, fonts);
-        using var edges = _multisampled ? null : new EdgeSmoother(_world.Log);
         using var audio = new AudioOutput(_world);
         var input = new InputPoller(_world.Input);
 
@@ -88,13 +87,10 @@ public sealed class RaylibHost : IDisposable
             bool last = _options.Frames is int m && frames >= m;
             RL.BeginDrawing();
             var camera = Camera.Main(_world);
-            var background = HostColor.ToRaylib(camera?.Background ?? new Color(0.08f, 0.09f, 0.12f));
-            RL.ClearBackground(background);
+            RL.ClearBackground(HostColor.ToRaylib(camera?.Background ?? new Color(0.08f, 0.09f, 0.12f)));
             if (camera != null)
             {
-                edges?.Begin(RL.GetScreenWidth(), RL.GetScreenHeight(), background);
                 scene.Draw(camera);
-                edges?.End();
                 ui.DrawWorldLabels(camera);
             }
             ui.DrawCanvases();
@@ -122,7 +118,7 @@ public sealed class RaylibHost : IDisposable
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (it needs OpenGL 3.3).");
         _open = true;
         string renderer = GlRenderer.Name();
-        bool msaa = _multisampled = _options.Multisampling ?? !GlRenderer.IsSoftware(renderer);
+        bool msaa = _options.Multisampling ?? !GlRenderer.IsSoftware(renderer);
         if (msaa)
         {
             RL.CloseWindow();

@@ -52,7 +52,7 @@ for c in "${cases[@]}"; do
     [ -n "$line" ] && lines+=("$line")
   done
   if [ ${#lines[@]} -eq 0 ]; then printf '%-26s (no run finished)\n' "$name"; continue; fi
-  col() { printf '%s\n' "${lines[@]}" | sed -E "s/.*$1 ([0-9.]+).*/\\1/"; }
+  col() { printf "%s\n" "${lines[@]}" | sed -nE "s/.*$1 ([0-9.]+).*/\\1/p"; }
   p95s=$(col p95 | sort -g)
   printf '%-26s %6s %6s %12s %6s %6s %9s %7s %7s %8s\n' "$name" "$(col p50 | median)" "$(median <<<"$p95s")" \
     "$(head -1 <<<"$p95s")-$(tail -1 <<<"$p95s")" "$(col p99 | median)" "$(col draws | median)" \

@@ -41,7 +41,7 @@ public class BattleBench
             var at = Vector3.Lerp(lane[seg], lane[seg + 1], t - seg);
             var copy = _world.Instantiate(kit.Ordinary[i % kit.Ordinary.Length], at, Quaternion.Identity, folder);
             var e = copy.GetComponent<MoveEnemy>()!;
-            e._curentEnemyHealth = int.MaxValue;
+            e._curentEnemyHealth = 19_000_000; // lasts the run; its "19000K" label texts are the cached ones a real battle shows
             e._enemyFite = false;
             e._enemySpeed = 0.5f;
             EnemyHave._moveEnemy.Add(e);

@@ -17,8 +17,10 @@ div=1; [ -n "${SHORT:-}" ] && div=4
 
 dll=${DLL:-}
 if [ -z "$dll" ]; then
-  dotnet build src/Game.App -c Release -v q --nologo >/dev/null || { echo "build failed" >&2; exit 1; }
-  dll=src/Game.App/bin/Release/net10.0/Gatehold.dll
+  # the build ./play runs (compiled ahead of time where it can be)
+  ./play --headless --frames 0 >/dev/null || { echo "build failed" >&2; exit 1; }
+  dll=src/Game.App/bin/play/Gatehold.dll
+  [ -f "$dll" ] || dll=src/Game.App/bin/Release/net10.0/Gatehold.dll
 fi
 
 wrap=()

@@ -40,12 +40,16 @@ public static class Program
         double fps;
         try
         {
-            GameEntry.Start(world, args);
-            // tooling: reach a late moment of the game before the window draws anything
-            if (args.Warp is float warp)
-                for (int i = 0; i < warp / HeadlessHost.Step && !world.QuitRequested; i++) world.RunFrame(HeadlessHost.Step);
+            void Start()
+            {
+                GameEntry.Start(world, args);
+                // tooling: reach a late moment of the game before the window draws anything
+                if (args.Warp is float warp)
+                    for (int i = 0; i < warp / HeadlessHost.Step && !world.QuitRequested; i++) world.RunFrame(HeadlessHost.Step);
+            }
             if (args.Headless)
             {
+                Start();
                 fps = HeadlessHost.Run(world, args.Frames ?? 300);
             }
             else
@@ -57,11 +61,14 @@ public static class Program
                     FixedStep = args.Step,
                     Multisampling = args.Msaa,
                 });
-                try { fps = host.Run(); frameLine = host.Times.Summary(); }
+                // the game makes its menu while the window opens
+                var starting = Task.Run(Start);
+                try { fps = host.Run(starting); frameLine = host.Times.Summary(); }
                 catch (WindowUnavailableException e)
                 {
                     Console.Error.WriteLine(e.Message);
                     world.Log.Error(e.Message);
+                    try { starting.Wait(); } catch (AggregateException) { } // the log closes after the game is done with it
                     return 1;
                 }
             }

@@ -21,14 +21,12 @@ public sealed class FrameTimes
     /// <summary>Frames counted so far (after the skipped ones).</summary>
     public int Count => _ms.Count;
 
+    /// <summary>The frame loop begins: the first frame's time counts from here.</summary>
+    internal void Begin() => _clock.Restart();
+
     internal void EndFrame(int draws, int triangles, long gameBytes, long drawBytes)
     {
-        if (!_clock.IsRunning)
-        {
-            FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-            _clock.Start();
-            return;
-        }
+        if (_frames == 0) FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         double ms = _clock.Elapsed.TotalMilliseconds;
         _clock.Restart();
         if (++_frames <= Skipped) return;

@@ -51,21 +51,27 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Drawn frame times and the 3D pass's counts, for the <c>--fps</c> line.</summary>
     public FrameTimes Times { get; } = new();
 
-    /// <summary>Runs until the window closes or the frames are done; returns the average frames per second.</summary>
-    public double Run()
+    /// <summary>
+    /// Runs until the window closes or the frames are done; returns the average frames per second.
+    /// <paramref name="gameStarting"/> is the game making its first scene on another thread: the
+    /// window, fonts and meshes are made meanwhile, and the world is touched only once it is done.
+    /// </summary>
+    public double Run(Task? gameStarting = null)
     {
         OpenWindow();
         RL.SetTargetFPS(_options.FixedStep == null ? 60 : 0);
         RL.SetExitKey(KeyboardKey.Null);
-        _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
         using var fonts = FontSet.Load(_world.Log);
         using var scene = new SceneDrawer(_world);
         using var ui = new UiDrawer(_world, fonts);
+        gameStarting?.GetAwaiter().GetResult();
+        _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         using var audio = new AudioOutput(_world);
         var input = new InputPoller(_world.Input);
 
         var clock = Stopwatch.StartNew();
+        Times.Begin();
         long frames = 0;
         bool closedByUser = false;
         while (true)

@@ -72,7 +72,7 @@ internal sealed class UiDrawer : IDisposable
     void SetScissor(Rectangle? r)
     {
         if (r == null && _scissor == null) return;
-        if (r is { } a && _scissor is { } b && a.Equals(b)) return;
+        if (r is { } a && _scissor is { } b && a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height) return;
         if (_scissor != null) RL.EndScissorMode();
         _scissor = r;
         if (r is { } s) RL.BeginScissorMode((int)MathF.Floor(s.X), (int)MathF.Floor(s.Y), (int)MathF.Ceiling(s.Width), (int)MathF.Ceiling(s.Height));
@@ -112,7 +112,8 @@ internal sealed class UiDrawer : IDisposable
         {
             // the runs carry their own colours; a button's tint still applies on top
             var tint = Tint(label.Color, drawColor);
-            foreach (var run in rich.Runs) _pieces.Add(new TextPiece(run.Text, run.Color * tint, run.Size * scale));
+            var runs = rich.Runs;
+            for (int i = 0; i < runs.Count; i++) _pieces.Add(new TextPiece(runs[i].Text, runs[i].Color * tint, runs[i].Size * scale));
         }
         else _pieces.Add(new TextPiece(label.Text, drawColor, label.FontSize * scale));
     }

@@ -261,13 +261,10 @@ public class MenuAll : Component
     /// <summary>Level scene number of a location and difficulty (both from 1); 0 where there is no level.</summary>
     public int SelectScene(int loc, int dif)
     {
+        // the table of the grid's shape, read without making it: asked for every frame of the map
         var open = AllScore._difOpen;
-        var table = new int[open.GetLength(0), open.GetLength(1)];
-        for (int l = 1; l <= 5 && l < table.GetLength(0); l++)
-            for (int d = 1; d <= 3 && d < table.GetLength(1); d++)
-                table[l, d] = 3 * (l - 1) + d;
-        if (loc < 0 || dif < 0 || loc >= table.GetLength(0) || dif >= table.GetLength(1)) return 0;
-        return table[loc, dif];
+        if (loc < 0 || dif < 0 || loc >= open.GetLength(0) || dif >= open.GetLength(1)) return 0;
+        return loc is >= 1 and <= 5 && dif is >= 1 and <= 3 ? 3 * (loc - 1) + dif : 0;
     }
 
     /// <summary>The battle ended: won (true, from the spawner) or lost (false, from the gate).</summary>

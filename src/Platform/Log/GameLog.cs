@@ -53,11 +53,15 @@ public sealed class GameLog : IDisposable
 
     void Write(LogLevel level, string text)
     {
-        if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 2);
-        _lines.Add(new LogLine(level, text));
-        string prefix = level == LogLevel.Error ? "error: " : "";
-        try { _file?.WriteLine(prefix + text); } catch (IOException) { _file = null; }
-        if (level == LogLevel.Error || EchoInformation) Console.WriteLine(prefix + text);
+        // the window opens while the game builds its first scene on another thread; both log
+        lock (_lines)
+        {
+            if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 2);
+            _lines.Add(new LogLine(level, text));
+            string prefix = level == LogLevel.Error ? "error: " : "";
+            try { _file?.WriteLine(prefix + text); } catch (IOException) { _file = null; }
+            if (level == LogLevel.Error || EchoInformation) Console.WriteLine(prefix + text);
+        }
     }
 
     public void Clear() => _lines.Clear();

@@ -20,8 +20,10 @@ public sealed class WindowSmokeTests : IDisposable
     public void Window_draws_a_frame_that_is_not_blank()
     {
         var shot = Path.Combine(_tmp, "shot.png");
-        var (code, _, err) = RunApp(_tmp, "--frames", "30", "--screenshot", shot);
+        var (code, stdout, err) = RunApp(_tmp, "--frames", "90", "--screenshot", shot, "--fps");
         Assert.True(code == 0, $"exit code {code}: {err}");
+        // the frames after the first 60 are timed
+        Assert.Matches(@"frame ms: p50 [0-9.]+ p95 [0-9.]+ p99 [0-9.]+ \(frames 30,", stdout);
         Assert.True(File.Exists(shot), "no screenshot written: " + err);
 
         var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(shot));
@@ -48,6 +50,8 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--data-dir")]
     [InlineData("--lang", "de")]
     [InlineData("--step", "0")]
+    [InlineData("--warp", "-1")]
+    [InlineData("--msaa", "maybe")]
     [InlineData("--result", "draw", "--level", "1")]
     [InlineData("--result", "win")]
     public void Bad_flags_are_refused_with_usage(params string[] args)
@@ -65,7 +69,7 @@ public sealed class WindowSmokeTests : IDisposable
         var a = GameArgs.Parse(["--headless", "--frames", "12", "--seed", "-3", "--levels", "2-4", "--verbose", "--screenshot", "x.png"], out _)!;
         Assert.True(a.Headless && a.Verbose);
         Assert.Equal((12, -3, 2, 4, "x.png"), (a.Frames, a.Seed, a.LevelsFrom, a.LevelsTo, a.Screenshot));
-        var t = GameArgs.Parse(["--lang", "RU", "--step", "0.25", "--result", "loss", "--level", "4"], out _)!;
-        Assert.Equal(("ru", 0.25f, false, 4), (t.Lang, t.Step, t.Result, t.Level));
+        var t = GameArgs.Parse(["--lang", "RU", "--step", "0.25", "--result", "loss", "--level", "4", "--warp", "30", "--msaa", "off"], out _)!;
+        Assert.Equal(("ru", 0.25f, false, 4, 30f, false), (t.Lang, t.Step, t.Result, t.Level, t.Warp, t.Msaa));
     }
 }

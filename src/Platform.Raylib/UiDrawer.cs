@@ -21,6 +21,7 @@ internal sealed class UiDrawer : IDisposable
     readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Label, TextBlock> _blocks = new(ReferenceEqualityComparer.Instance);
     readonly List<Label> _stale = new();
+    readonly UiPicture _picture = new();
     long _frame;
     Rectangle? _scissor;
 
@@ -56,6 +57,25 @@ internal sealed class UiDrawer : IDisposable
     {
         if (++_frame % 600 == 0) DropStaleBlocks();
         UiQuery.CollectVisible(_world, _elements);
+        switch (_picture.Decide(_elements, RL.GetScreenWidth(), RL.GetScreenHeight()))
+        {
+            case UiPicture.Use.Picture:
+                _picture.Put();
+                return;
+            case UiPicture.Use.Redraw:
+                _picture.BeginRedraw();
+                DrawElements();
+                _picture.EndRedraw();
+                _picture.Put();
+                return;
+            default:
+                DrawElements();
+                return;
+        }
+    }
+
+    void DrawElements()
+    {
         foreach (var e in _elements)
         {
             if (e.ClipRect.Width <= 0 || e.ClipRect.Height <= 0) continue;
@@ -294,6 +314,7 @@ internal sealed class UiDrawer : IDisposable
 
     public void Dispose()
     {
+        _picture.Dispose();
         foreach (var (tex, _) in _textures.Values) RL.UnloadTexture(tex);
         _textures.Clear();
     }

@@ -22,8 +22,7 @@ public class BattleBench
     [GlobalSetup]
     public void Setup()
     {
-        AllScore.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
+        GameStatics.ResetAll();
         string assets = BenchAssets.Find();
         _world = new World(new WorldOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "gatehold-bench"), AssetFolder = assets });
         LevelScenes.Register(_world);
@@ -32,7 +31,7 @@ public class BattleBench
         _world.RunFrame(0.02f);
 
         var kit = EnemyTemplates.For(_world);
-        var folder = _world.Scenes.FindByName("SpaunEnemyFolder")!.Transform;
+        var folder = _world.Scenes.FindByName(SceneNames.SpaunEnemyFolder)!.Transform;
         var lane = LevelLayout.All[0].Lane;
         for (int i = 0; i < 40; i++)
         {

@@ -32,15 +32,10 @@ public class LevelBench
     [IterationSetup]
     public void NewProfile()
     {
-        AllScore.ResetToStartValues();
-        AllWarior.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
-        MenuAll.ResetToStartValues();
-        Leng_select.ResetToStartValues();
+        GameStatics.ResetAll();
         _dir = Path.Combine(Path.GetTempPath(), "gatehold-levelbench-" + Guid.NewGuid().ToString("N"));
         _world = new World(new WorldOptions { Seed = 1, DataFolder = _dir, AssetFolder = BenchAssets.Find() });
-        GameEntry.Start(_world, new GameArgs { Headless = true, Autoplay = true });
-        var bot = _world.Scenes.Find<AutoplayBot>() ?? throw new InvalidOperationException("no autoplay bot in the menu scene");
+        var bot = GameEntry.Start(_world, new GameArgs { Headless = true, Autoplay = true }).Bot ?? throw new InvalidOperationException("no autoplay bot in the menu scene");
         bot.Output = _ => { };
     }
 

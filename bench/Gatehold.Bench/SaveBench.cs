@@ -25,7 +25,7 @@ public class SaveBench
         // the benchmark runs in a project of its own, made without this project's switch for the
         // legacy formatter; the formatter reads the switch on its first use
         AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
-        AllScore.ResetToStartValues();
+        GameStatics.ResetAll();
         AllScore.SaveHave = true;
         AllScore._AllMoneyGold = 123456;
         AllScore._AllCristall = 789;
@@ -38,10 +38,9 @@ public class SaveBench
         for (int i = 0; i < 6; i++) AllScore._levelTutorial[i]._tutorReadyBool = true;
 
         _dir = Path.Combine(Path.GetTempPath(), "gatehold-savebench-" + Environment.ProcessId);
-        SaveLoad.DataFolder = new DataFolder(_dir);
-        _saveLoad = new SaveLoad();
+        _saveLoad = SaveLoad.Transient(new World(new WorldOptions { Seed = 1, DataFolder = _dir }));
         _saveLoad.SaveParametr();
-        _file = File.ReadAllBytes(SaveLoad.SavePath!);
+        _file = File.ReadAllBytes(_saveLoad.SavePath);
 
         _record = new SaveLoad.PlayerDataV();
         AllScore.AdToListForSave();
@@ -57,7 +56,7 @@ public class SaveBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        SaveLoad.DataFolder = null;
+        GameStatics.ResetAll();
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 

@@ -17,6 +17,11 @@ public static class Program
             Console.Error.WriteLine(GameArgs.Usage);
             return 2;
         }
+        if (args.Help)
+        {
+            Console.WriteLine(GameArgs.Usage);
+            return 0;
+        }
 
         if (!args.Headless)
         {
@@ -38,24 +43,28 @@ public static class Program
         world.Log.OpenFile(world.Files.PathOf("log.txt"));
 
         double fps;
+        bool saved;
+        var started = DateTime.UtcNow;
         try
         {
-            void Start()
+            RunPlan Start()
             {
-                GameEntry.Start(world, args);
+                var plan = GameEntry.Start(world, args);
                 // tooling: reach a late moment of the game before the window draws anything
                 if (args.Warp is float warp)
                     for (int i = 0; i < warp / HeadlessHost.Step && !world.QuitRequested; i++) world.RunFrame(HeadlessHost.Step);
+                return plan;
             }
             if (args.Headless)
             {
-                Start();
-                fps = HeadlessHost.Run(world, args.Frames ?? 300);
+                var plan = Start();
+                fps = HeadlessHost.Run(world, plan.Frames ?? 300);
             }
             else
             {
                 using var host = new RaylibHost(world, new RaylibHostOptions
                 {
+                    // a window run's plan keeps the frames asked for; the game starts on a worker below
                     Frames = args.Frames ?? (args.Screenshot != null ? 60 : null),
                     Screenshot = args.Screenshot,
                     FixedStep = args.Step,
@@ -72,7 +81,7 @@ public static class Program
                     return 1;
                 }
             }
-            GameEntry.Stop(world);
+            saved = GameEntry.Stop(world);
         }
         finally
         {
@@ -85,6 +94,20 @@ public static class Program
             if (frameLine != null) Console.WriteLine(frameLine);
         }
         if (args.DumpState) Console.WriteLine(GameEntry.DumpState());
-        return 0;
+        int code = 0;
+        if (!saved)
+        {
+            Console.Error.WriteLine("error: the game could not be saved at exit (see log.txt)");
+            code = 1;
+        }
+        if (args.Screenshot != null && !WrittenSince(args.Screenshot, started))
+        {
+            Console.Error.WriteLine($"error: the screenshot was not written to {args.Screenshot}");
+            code = 1;
+        }
+        return code;
     }
+
+    static bool WrittenSince(string path, DateTime since) =>
+        File.Exists(path) && File.GetLastWriteTimeUtc(path) >= since.AddSeconds(-1);
 }

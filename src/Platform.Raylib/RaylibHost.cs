@@ -21,6 +21,10 @@ public sealed class RaylibHostOptions
     public float? FixedStep { get; init; }
     /// <summary>4× multisampled edges; null: on unless the GL draws on the processor, where it costs more than the rest of the frame.</summary>
     public bool? Multisampling { get; init; }
+    /// <summary>Tests: called after each world frame, just before it is drawn.</summary>
+    public Action? BeforeDraw { get; init; }
+    /// <summary>Tests: called after each frame is drawn.</summary>
+    public Action? AfterDraw { get; init; }
 }
 
 /// <summary>
@@ -91,6 +95,7 @@ public sealed class RaylibHost : IDisposable
             frames++;
 
             bool last = _options.Frames is int m && frames >= m;
+            _options.BeforeDraw?.Invoke();
             RL.BeginDrawing();
             var camera = Camera.Main(_world);
             RL.ClearBackground(HostColor.ToRaylib(camera?.Background ?? new Color(0.08f, 0.09f, 0.12f)));
@@ -104,6 +109,7 @@ public sealed class RaylibHost : IDisposable
             RL.EndDrawing();
             Times.EndFrame(camera != null ? scene.Draws : 0, camera != null ? scene.Triangles : 0,
                 bytes1 - bytes0, GC.GetAllocatedBytesForCurrentThread() - bytes1);
+            _options.AfterDraw?.Invoke();
         }
         clock.Stop();
         if (closedByUser) _world.NotifyAppQuitting();

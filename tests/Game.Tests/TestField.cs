@@ -4,9 +4,10 @@ using Gatehold.Platform;
 namespace Gatehold.Game.Tests;
 
 /// <summary>
-/// Common part of the game-test scenes: a world with a seeded random source, hook errors
-/// rethrown and a data folder of its own under the temporary folder; fixed 0.02 s frames.
-/// Disposing closes the log and removes the data folder.
+/// Common part of the game-test scenes: the class-wide game state at its start values, a world
+/// with a seeded random source, hook errors rethrown and a data folder of its own under the
+/// temporary folder; fixed 0.02 s frames. Disposing closes the log, removes the data folder and
+/// puts the class-wide state back.
 /// </summary>
 abstract class TestField : IDisposable
 {
@@ -17,11 +18,14 @@ abstract class TestField : IDisposable
 
     /// <param name="name">Start of the data folder's name.</param>
     /// <param name="assets">The asset folder, or null for the default one.</param>
-    protected TestField(string name, string? assets = null)
+    /// <param name="resetStatics">False keeps the class-wide state a test has set up before.</param>
+    protected TestField(string name, string? assets = null, bool resetStatics = true)
     {
+        if (resetStatics) GameStatics.ResetAll();
         DataDir = Path.Combine(Path.GetTempPath(), name + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         World = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = DataDir, AssetFolder = assets });
+        SceneLayers.Register(World);
     }
 
     public void Run(int frames = 1, float dt = Frame)
@@ -44,5 +48,6 @@ abstract class TestField : IDisposable
     {
         World.Log.Dispose();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        GameStatics.ResetAll();
     }
 }

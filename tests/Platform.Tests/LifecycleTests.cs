@@ -80,7 +80,7 @@ public class LifecycleTests
         {
             var x = new SceneObject(w, "first");
             x.AddComponent(new Probe(() => seen = w.Scenes.FindByName("second")));
-            new SceneObject(w, "second");
+            _ = new SceneObject(w, "second");
         });
         w.Scenes.Load(3);
         Assert.False(w.Scenes.IsLoaded(3));

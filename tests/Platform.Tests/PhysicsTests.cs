@@ -114,6 +114,22 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_volume_that_ignores_triggers_never_pairs_but_rays_still_meet_it()
+    {
+        var w = TestWorld.Create();
+        var log = new List<string>();
+        Body(w, "trigger", Vector3.Zero, log, trigger: true);
+        var pick = Body(w, "pick", new Vector3(0.5f, 0, 0), log, box: true);
+        pick.GetComponent<BoxCollider>()!.IgnoresTriggers = true;
+        w.Frames(3);
+
+        Assert.Empty(log);
+        Assert.Equal(0, w.Physics.TriggerPairCount);
+        Assert.True(w.Physics.Raycast(new Ray(new Vector3(0.5f, 5, 0.3f), -Vector3.UnitY), out var hit, hitTriggers: false));
+        Assert.Same(pick, hit.Collider.Owner);
+    }
+
+    [Fact]
     public void Raycast_takes_the_nearest_hit_and_honours_mask_triggers_and_distance()
     {
         var w = TestWorld.Create();
@@ -134,7 +150,8 @@ public class PhysicsTests
         Assert.Same(ground, hit.Collider.Owner);
         Assert.Equal(new Vector3(0, 0, 0), hit.Point);
 
-        Assert.False(w.Physics.Raycast(ray, out _, layerMask: Layers.GetMask("Enemy")));
+        w.Layers.Register(11, "Enemy");
+        Assert.False(w.Physics.Raycast(ray, out _, layerMask: w.Layers.GetMask("Enemy")));
         Assert.False(w.Physics.Raycast(ray, out _, maxDistance: 5f));
 
         var all = w.Physics.RaycastAll(ray);
@@ -158,12 +175,14 @@ public class PhysicsTests
         var pawn = Body(w, "pawn", new Vector3(0, 0, 1), log, box: true);
         var e2 = Body(w, "e2", new Vector3(-1, 0, 0), log, trigger: true);
         var far = Body(w, "far", new Vector3(3, 0, 0), log);
-        foreach (var e in new[] { e1, e2, far }) e.Layer = Layers.NameToLayer("Enemy");
-        pawn.Layer = Layers.NameToLayer("Warrior");
+        w.Layers.Register(10, "Warrior");
+        w.Layers.Register(11, "Enemy");
+        foreach (var e in new[] { e1, e2, far }) e.Layer = w.Layers.NameToLayer("Enemy");
+        pawn.Layer = w.Layers.NameToLayer("Warrior");
 
         Assert.Equal(new[] { "e1", "pawn", "e2" }, w.Physics.OverlapSphere(Vector3.Zero, 1.9f).Select(c => c.Owner.Name));
-        Assert.Equal(new[] { "e1", "e2" }, w.Physics.OverlapSphere(Vector3.Zero, 1.9f, Layers.GetMask("Enemy")).Select(c => c.Owner.Name));
-        Assert.Equal(new[] { "e1" }, w.Physics.OverlapSphere(Vector3.Zero, 1.9f, Layers.GetMask("Enemy"), includeTriggers: false).Select(c => c.Owner.Name));
+        Assert.Equal(new[] { "e1", "e2" }, w.Physics.OverlapSphere(Vector3.Zero, 1.9f, w.Layers.GetMask("Enemy")).Select(c => c.Owner.Name));
+        Assert.Equal(new[] { "e1" }, w.Physics.OverlapSphere(Vector3.Zero, 1.9f, w.Layers.GetMask("Enemy"), includeTriggers: false).Select(c => c.Owner.Name));
 
         e1.GetComponent<Collider>()!.Enabled = false;
         Assert.Equal(new[] { "pawn", "e2" }, w.Physics.OverlapSphere(Vector3.Zero, 1.9f).Select(c => c.Owner.Name));

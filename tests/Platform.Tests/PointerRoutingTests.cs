@@ -67,6 +67,28 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_press_passes_colliders_that_take_no_pointer_input_to_the_nearest_that_does()
+    {
+        var ui = new UiFixture();
+        var lines = new List<string>();
+        var pawn = GroundBox(ui.W);
+        Log(pawn, lines);
+        var veil = new SceneObject(ui.W, "veil");
+        veil.Transform.Position = new Vector3(0, 3, 0);
+        var volume = veil.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(4, 1, 4);
+
+        ui.Tap(270, 480);
+        Assert.Equal(new[] { "pawn:press", "pawn:release" }, lines);
+
+        // with none that takes input, the nearest hit is the press target, as before
+        pawn.GetComponent<PointerLog>()!.Enabled = false;
+        ui.Press(270, 480);
+        Assert.Same(veil, ui.W.Pointer.PressTarget);
+    }
+
+    [Fact]
     public void Each_kind_bubbles_to_the_nearest_handler_and_reaches_every_handler_on_that_object()
     {
         var ui = new UiFixture();

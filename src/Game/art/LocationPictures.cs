@@ -220,7 +220,7 @@ public static class LocationPictures
         for (int y = (int)MathF.Ceiling(hz); y < Height; y++)
         {
             float d = (y - hz) / (Height - hz);
-            float cx = lane.Centre(d), hw = lane.HalfWidth(d);
+            float cx = lane.Centre(d), hw = Lane.HalfWidth(d);
             for (int x = (int)(cx - hw - 2); x <= (int)(cx + hw + 2); x++)
             {
                 float e = MathF.Abs(x + 0.5f - cx) / hw;
@@ -242,11 +242,11 @@ public static class LocationPictures
                 float d = 0.04f + 0.96f * MathF.Pow(rng.Next(), 0.8f);
                 float y = hz + d * (Height - hz);
                 float scale = 0.25f + 1.2f * d;
-                float cx = lane.Centre(d), hw = lane.HalfWidth(d);
+                float cx = lane.Centre(d), hw = Lane.HalfWidth(d);
                 float x = rng.Next() * Width;
                 float keep = hw + 14 * scale;
                 if (MathF.Abs(x - cx) < keep) x = x < cx ? cx - keep - rng.Next() * 30 * scale : cx + keep + rng.Next() * 30 * scale;
-                if (y > Height - 60 && MathF.Abs(x - lane.Centre(0.93f)) < lane.HalfWidth(0.93f) * 1.1f + 26) continue; // the gate stands there
+                if (y > Height - 60 && MathF.Abs(x - lane.Centre(0.93f)) < Lane.HalfWidth(0.93f) * 1.1f + 26) continue; // the gate stands there
                 var at = new Vector2(x, y);
                 float v = rng.Next();
                 var main = p.Main; var second = p.Second;
@@ -281,7 +281,7 @@ public static class LocationPictures
     {
         /// <summary>Lane centre at depth d (0 horizon, 1 bottom edge).</summary>
         public float Centre(float d) => Width * 0.5f + Width * bend * MathF.Sin(3.4f * (1 - d) + phase) * MathF.Pow(1 - d, 0.6f);
-        public float HalfWidth(float d) => 3f + 92f * MathF.Pow(d, 1.35f);
+        public static float HalfWidth(float d) => 3f + 92f * MathF.Pow(d, 1.35f);
         public float Y(float d) => hz + d * (Height - hz);
     }
 
@@ -412,7 +412,7 @@ public static class LocationPictures
     {
         const float g = 0.8f;
         float d = 0.93f;
-        float y = lane.Y(d), cx = lane.Centre(d), hw = lane.HalfWidth(d) * 1.1f;
+        float y = lane.Y(d), cx = lane.Centre(d), hw = Lane.HalfWidth(d) * 1.1f;
         var dark = Shade(stone, -0.2f);
         var light = Shade(stone, 0.15f);
         var hole = new Color(0.12f, 0.1f, 0.1f);
@@ -441,14 +441,14 @@ public static class LocationPictures
 
     /// <summary>A round green badge with a white check mark.</summary>
     public static Sprite CheckBadge(int size = 96) => Glyph("CheckBadge", size,
-        (p => Vector2.Distance(p, new Vector2(0.5f)) - 0.47f, new Color(0.1f, 0.16f, 0.1f)),
-        (p => Vector2.Distance(p, new Vector2(0.5f)) - 0.41f, new Color(0.3f, 0.69f, 0.35f)),
-        (p => MathF.Min(SegmentDistance(p, new(0.27f, 0.52f), new(0.44f, 0.69f)), SegmentDistance(p, new(0.44f, 0.69f), new(0.74f, 0.33f))) - 0.065f, Color.White));
+        (p => SdfPaint.Circle(p, 0.5f, 0.5f, 0.47f), new Color(0.1f, 0.16f, 0.1f)),
+        (p => SdfPaint.Circle(p, 0.5f, 0.5f, 0.41f), new Color(0.3f, 0.69f, 0.35f)),
+        (p => MathF.Min(SdfPaint.Segment(p, new(0.27f, 0.52f), new(0.44f, 0.69f)), SdfPaint.Segment(p, new(0.44f, 0.69f), new(0.74f, 0.33f))) - 0.065f, Color.White));
 
     /// <summary>A green upward arrow (an upgrade is ready).</summary>
     public static Sprite UpArrow(int size = 64) => Glyph("UpArrow", size,
-        (p => PolygonDistance(p, ArrowShape) - 0.05f, new Color(0.08f, 0.2f, 0.1f)),
-        (p => PolygonDistance(p, ArrowShape), new Color(0.45f, 0.9f, 0.4f)));
+        (p => SdfPaint.Polygon(p, ArrowShape) - 0.05f, new Color(0.08f, 0.2f, 0.1f)),
+        (p => SdfPaint.Polygon(p, ArrowShape), new Color(0.45f, 0.9f, 0.4f)));
 
     static readonly Vector2[] ArrowShape = [new(0.5f, 0.1f), new(0.88f, 0.5f), new(0.64f, 0.5f), new(0.64f, 0.9f), new(0.36f, 0.9f), new(0.36f, 0.5f), new(0.12f, 0.5f)];
 
@@ -457,7 +457,7 @@ public static class LocationPictures
     {
         float d = float.MaxValue;
         foreach (var c in new Vector2[] { new(0.3f, 0.3f), new(0.7f, 0.3f), new(0.3f, 0.7f), new(0.7f, 0.7f) })
-            d = MathF.Min(d, BoxDistance(p, c, new Vector2(0.14f, 0.14f)) - 0.03f);
+            d = MathF.Min(d, SdfPaint.Box(p, c.X, c.Y, 0.14f, 0.14f, 0) - 0.03f);
         return d;
     }, Color.White));
 
@@ -485,34 +485,6 @@ public static class LocationPictures
                 rgba[i + 3] = (byte)(MathUtil.Clamp01(a) * 255 + 0.5f);
             }
         return new Sprite(name, size, size, rgba);
-    }
-
-    static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = MathUtil.Clamp01(Vector2.Dot(p - a, ab) / ab.LengthSquared());
-        return Vector2.Distance(p, a + ab * t);
-    }
-
-    static float BoxDistance(Vector2 p, Vector2 centre, Vector2 half)
-    {
-        var q = Vector2.Abs(p - centre) - half;
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0);
-    }
-
-    /// <summary>Signed distance to a closed polygon: negative inside.</summary>
-    static float PolygonDistance(Vector2 p, Vector2[] pts)
-    {
-        float d = float.MaxValue;
-        bool inside = false;
-        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
-        {
-            d = MathF.Min(d, SegmentDistance(p, pts[j], pts[i]));
-            if ((pts[i].Y > p.Y) != (pts[j].Y > p.Y) &&
-                p.X < (pts[j].X - pts[i].X) * (p.Y - pts[i].Y) / (pts[j].Y - pts[i].Y) + pts[i].X)
-                inside = !inside;
-        }
-        return inside ? -d : d;
     }
 
     // ------------------------------------------------------------------ painting
@@ -605,29 +577,28 @@ public static class LocationPictures
         }
 
         public void Disc(Vector2 at, float r, Color c, float alpha) =>
-            Shape(at - new Vector2(r), at + new Vector2(r), p => Vector2.Distance(p, at) - r, c, alpha);
+            Shape(at - new Vector2(r), at + new Vector2(r), p => SdfPaint.Circle(p, at.X, at.Y, r), c, alpha);
 
         public void Ellipse(Vector2 at, float rx, float ry, Color c, float alpha) =>
-            Shape(at - new Vector2(rx, ry), at + new Vector2(rx, ry), p =>
-            {
-                var q = (p - at) / new Vector2(rx, ry);
-                return (q.Length() - 1) * MathF.Min(rx, ry);
-            }, c, alpha);
+            Shape(at - new Vector2(rx, ry), at + new Vector2(rx, ry), p => SdfPaint.Ellipse(p, at.X, at.Y, rx, ry), c, alpha);
 
-        public void Box(Vector2 min, Vector2 max, Color c, float alpha) =>
-            Shape(min, max, p => BoxDistance(p, (min + max) * 0.5f, (max - min) * 0.5f), c, alpha);
+        public void Box(Vector2 min, Vector2 max, Color c, float alpha)
+        {
+            Vector2 centre = (min + max) * 0.5f, half = (max - min) * 0.5f;
+            Shape(min, max, p => SdfPaint.Box(p, centre.X, centre.Y, half.X, half.Y, 0), c, alpha);
+        }
 
         public void Triangle(Vector2 a, Vector2 b, Vector2 t, Color c, float alpha)
         {
             var pts = new[] { a, b, t };
-            Shape(Vector2.Min(Vector2.Min(a, b), t), Vector2.Max(Vector2.Max(a, b), t), p => PolygonDistance(p, pts), c, alpha);
+            Shape(Vector2.Min(Vector2.Min(a, b), t), Vector2.Max(Vector2.Max(a, b), t), p => SdfPaint.Polygon(p, pts), c, alpha);
         }
 
         public void Stroke(Vector2 a, Vector2 b, float width, Color c, float alpha) =>
-            Shape(Vector2.Min(a, b) - new Vector2(width), Vector2.Max(a, b) + new Vector2(width), p => SegmentDistance(p, a, b) - width * 0.5f, c, alpha);
+            Shape(Vector2.Min(a, b) - new Vector2(width), Vector2.Max(a, b) + new Vector2(width), p => SdfPaint.Segment(p, a, b) - width * 0.5f, c, alpha);
 
         public void Capsule(Vector2 a, Vector2 b, float radius, Color c) =>
-            Shape(Vector2.Min(a, b) - new Vector2(radius), Vector2.Max(a, b) + new Vector2(radius), p => SegmentDistance(p, a, b) - radius, c, 1f);
+            Shape(Vector2.Min(a, b) - new Vector2(radius), Vector2.Max(a, b) + new Vector2(radius), p => SdfPaint.Segment(p, a, b) - radius, c, 1f);
 
         public void Ring(Vector2 at, float rx, float ry, float tilt, Color c)
         {

@@ -52,5 +52,34 @@ static class SdfPaint
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
     }
 
+    public static float Ellipse(Vector2 p, float x, float y, float rx, float ry)
+    {
+        var q = new Vector2((p.X - x) / rx, (p.Y - y) / ry);
+        return (q.Length() - 1f) * MathF.Min(rx, ry);
+    }
+
+    /// <summary>Distance to the segment from a to b (a line with no width).</summary>
+    public static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = MathUtil.Clamp01(Vector2.Dot(p - a, ab) / ab.LengthSquared());
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    /// <summary>Signed distance to a closed polygon, corners in either winding order: negative inside.</summary>
+    public static float Polygon(Vector2 p, Vector2[] pts)
+    {
+        float d = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+        {
+            d = MathF.Min(d, Segment(p, pts[j], pts[i]));
+            if ((pts[i].Y > p.Y) != (pts[j].Y > p.Y) &&
+                p.X < (pts[j].X - pts[i].X) * (p.Y - pts[i].Y) / (pts[j].Y - pts[i].Y) + pts[i].X)
+                inside = !inside;
+        }
+        return inside ? -d : d;
+    }
+
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

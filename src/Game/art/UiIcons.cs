@@ -134,11 +134,7 @@ public static class UiIcons
 
     static float Ring(Vector2 p, float x, float y, float r, float half) => SdfPaint.Ring(p, x, y, r, half);
 
-    static float Ellipse(Vector2 p, float x, float y, float rx, float ry)
-    {
-        var q = new Vector2((p.X - x) / rx, (p.Y - y) / ry);
-        return (q.Length() - 1f) * MathF.Min(rx, ry);
-    }
+    static float Ellipse(Vector2 p, float x, float y, float rx, float ry) => SdfPaint.Ellipse(p, x, y, rx, ry);
 
     static float Box(Vector2 p, float x, float y, float hx, float hy, float r) => SdfPaint.Box(p, x, y, hx, hy, r);
 

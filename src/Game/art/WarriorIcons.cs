@@ -23,7 +23,7 @@ public static class WarriorIcons
         return SdfPaint.Square(name, size, (p, px) =>
         {
             float line = 2.2f * px;
-            float dBadge = Vector2.Distance(p, new Vector2(0.5f, 0.5f)) - 0.47f;
+            float dBadge = SdfPaint.Circle(p, 0.5f, 0.5f, 0.47f);
             float dBody = Union(bodyParts, p);
             float dAccent = Union(accentParts, p);
 
@@ -53,18 +53,12 @@ public static class WarriorIcons
 
     static Sdf Box(float cx, float cy, float hw, float hh, float round = 0f) => p => SdfPaint.Box(p, cx, cy, hw, hh, round);
 
-    static Sdf Capsule(float ax, float ay, float bx, float by, float r) => p =>
-    {
-        var a = new Vector2(ax, ay);
-        var ab = new Vector2(bx, by) - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ab * t) - r;
-    };
+    static Sdf Capsule(float ax, float ay, float bx, float by, float r) => p => SdfPaint.Segment(p, new Vector2(ax, ay), new Vector2(bx, by)) - r;
 
     static Sdf Triangle(Vector2 a, Vector2 b, Vector2 c) => p =>
     {
         // distance to the edges, negative inside
-        float d = MathF.Min(SegDist(p, a, b), MathF.Min(SegDist(p, b, c), SegDist(p, c, a)));
+        float d = MathF.Min(SdfPaint.Segment(p, a, b), MathF.Min(SdfPaint.Segment(p, b, c), SdfPaint.Segment(p, c, a)));
         bool inside = Side(p, a, b) == Side(p, b, c) && Side(p, b, c) == Side(p, c, a);
         return inside ? -d : d;
     };
@@ -72,13 +66,6 @@ public static class WarriorIcons
     static Sdf Ring(float cx, float cy, float r, float half) => p => SdfPaint.Ring(p, cx, cy, r, half);
 
     static Sdf Intersect(Sdf a, Sdf b) => p => MathF.Max(a(p), b(p));
-
-    static float SegDist(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ab * t);
-    }
 
     static bool Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X) >= 0;
 

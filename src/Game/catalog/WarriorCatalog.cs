@@ -8,6 +8,9 @@ public static class WarriorCatalog
 {
     public const string Folder = "Warrior";
 
+    /// <summary>The platform disc a pawn stands on: its width, and the height it is picked by.</summary>
+    public const float DiscWidth = 1.2f, DiscHeight = 0.12f;
+
     /// <summary>Builds every template of the folder; the order of the files is the catalogue order.</summary>
     public static SceneObject[] LoadTemplates(World world)
     {
@@ -23,9 +26,9 @@ public static class WarriorCatalog
     /// <summary>One warrior template: stats, drag-and-merge, shooting, trigger volume, rank label, icon, body.</summary>
     public static SceneObject Build(World world, WarriorData d, string name)
     {
-        int warriorLayer = Layers.NameToLayer("Warrior");
+        int warriorLayer = world.Layers.NameToLayer(SceneLayers.Warrior);
         var root = SceneObject.CreateTemplate(world, name);
-        root.Tag = "Warrior";
+        root.Tag = SceneTags.Warrior;
         root.Layer = warriorLayer;
 
         var voin = root.AddComponent<Voin>();
@@ -37,6 +40,8 @@ public static class WarriorCatalog
         voin._startCristalUpgrade = d.CrystalPrice;
         voin._сristalForUpgrade = d.CrystalPrice;
         voin._WarriorMaxUpgrade = d.MaxUpgrade;
+        // a warrior first owned by a win starts from these, also in a run that began from a save
+        voin.FirstTimeStart();
         voin._spriteVoin = WarriorIcons.Make("Warrior" + d.Id.ToString("00", System.Globalization.CultureInfo.InvariantCulture), d.Family, d.Body, d.Trim, d.Accent);
 
         root.AddComponent<MoveWarrior>();
@@ -56,12 +61,14 @@ public static class WarriorCatalog
         var parts = WarriorSilhouettes.Build(model, d);
         shoot._Warriorobj = parts.Turret;
 
+        AddPickVolumes(root, model);
+
         var recoil = root.AddComponent<WarriorRecoil>();
         recoil._anim = anim;
         recoil._barrel = parts.Barrel;
 
         var levelText = SceneObject.CreateChild(root, "TextLevel");
-        levelText.Layer = Layers.NameToLayer("TextLevel");
+        levelText.Layer = world.Layers.NameToLayer(SceneLayers.TextLevel);
         levelText.Transform.LocalPosition = new Vector3(0, 1.35f, 0);
         var label = levelText.AddComponent<Label>();
         label.Text = "1";
@@ -76,5 +83,40 @@ public static class WarriorCatalog
         icon.AddComponent<Image>().RaycastTarget = false;
 
         return root;
+    }
+
+    /// <summary>
+    /// What the pointer picks a pawn by, wherever the camera sees it from: its body, as far as the
+    /// model reaches, and the platform disc under it. The trigger volume alone is too small to be
+    /// hit on the far platforms. These volumes never meet trigger volumes, so merging and the
+    /// monsters see the pawn as before.
+    /// </summary>
+    static void AddPickVolumes(SceneObject root, SceneObject model)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var r in model.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
+        {
+            var m = r.WorldMatrix;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var p = Vector3.Transform(new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f), m);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        if (max.Y > 0)
+        {
+            var body = root.AddComponent<BoxCollider>();
+            body.IgnoresTriggers = true;
+            min.Y = 0;
+            body.Size = max - min;
+            body.Center = (max + min) / 2;
+        }
+
+        var disc = root.AddComponent<BoxCollider>();
+        disc.IgnoresTriggers = true;
+        disc.Size = new Vector3(DiscWidth, DiscHeight, DiscWidth);
+        disc.Center = new Vector3(0, DiscHeight / 2, 0);
     }
 }

@@ -19,7 +19,7 @@ public sealed class DamegeCanvas : Component
     [NotCopied] readonly Stack<ActiveText> _spareRecords = new();
 
     static readonly string[] DrawnLayers =
-        ["Default", "TransparentFX", "Ignore Raycast", "Water", "TextLevel", "Fx_laer", "Warrior", "Enemy"];
+        [SceneLayers.Default, SceneLayers.TransparentFX, SceneLayers.IgnoreRaycast, SceneLayers.Water, SceneLayers.TextLevel, SceneLayers.Fx, SceneLayers.Warrior, SceneLayers.Enemy];
 
     protected override void OnFirstActivated()
     {
@@ -32,7 +32,7 @@ public sealed class DamegeCanvas : Component
                 if (label != null) _textPool.Enqueue(label);
             }
         _camera = Camera.Main(World);
-        if (_camera != null) _camera.CullingMask = Layers.GetMask(DrawnLayers);
+        if (_camera != null) _camera.CullingMask = World.Layers.GetMask(DrawnLayers);
     }
 
     /// <summary>Shows a number over a hit; with no free label nothing is shown.</summary>

@@ -23,7 +23,7 @@ public sealed class EnemyHave : Component
     protected override void OnFirstActivated()
     {
         _moveEnemy = new List<MoveEnemy>();
-        _spaunEnemyFolder = World.Scenes.FindByName("SpaunEnemyFolder");
+        _spaunEnemyFolder = World.Scenes.FindByName(SceneNames.SpaunEnemyFolder);
     }
 
     protected override void OnFrame()

@@ -31,7 +31,7 @@ public class MoveEnemy : EnemyHealth
 
     protected override void OnFirstActivated()
     {
-        _finishCollider = World.Scenes.FindByName("ColliderFin");
+        _finishCollider = World.Scenes.FindByName(SceneNames.ColliderFin);
         _nav = GetComponent<PathAgent>();
         _damegeCanvas = World.Scenes.Find<DamegeCanvas>();
         _anim = GetComponentInChildren<Animator>();
@@ -56,12 +56,12 @@ public class MoveEnemy : EnemyHealth
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_boss && _nav != null && other.Owner.CompareTag("EnemyBOSS")) _nav.Radius = 0.05f;
+        if (!_boss && _nav != null && other.Owner.CompareTag(SceneTags.EnemyBoss)) _nav.Radius = 0.05f;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!_boss && _nav != null && other.Owner.CompareTag("EnemyBOSS")) _nav.Radius = 0.2f;
+        if (!_boss && _nav != null && other.Owner.CompareTag(SceneTags.EnemyBoss)) _nav.Radius = 0.2f;
     }
 
     public override void EnemyDamage(int damage)
@@ -86,7 +86,7 @@ public class MoveEnemy : EnemyHealth
     {
         _poolDamageEnemy?.GetPoolObj(Transform.Position + Vector3.UnitY);
         AllScore.LevelMana += _manaOnDamage;
-        AllScore._PointGet += _pointOndamag;
+        AllScore._PointGet = Totals.Add(AllScore._PointGet, _pointOndamag);
         yield return Wait.GameSeconds(0.2f);
         Owner.Destroy();
     }

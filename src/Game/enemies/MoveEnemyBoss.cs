@@ -18,7 +18,7 @@ public class MoveEnemyBoss : EnemyHealth
 
     protected override void OnFirstActivated()
     {
-        _finishCollider = World.Scenes.FindByName("ColliderFin");
+        _finishCollider = World.Scenes.FindByName(SceneNames.ColliderFin);
         _nav = GetComponent<PathAgent>();
         _damegeCanvas = World.Scenes.Find<DamegeCanvas>();
         _anim = GetComponentInChildren<Animator>();
@@ -57,7 +57,7 @@ public class MoveEnemyBoss : EnemyHealth
     {
         _poolDamageEnemy?.GetPoolObj(Transform.Position + Vector3.UnitY);
         AllScore.LevelMana += _manaOnDamage;
-        AllScore._PointGet += _pointOndamag;
+        AllScore._PointGet = Totals.Add(AllScore._PointGet, _pointOndamag);
         yield return Wait.GameSeconds(0.2f);
         Owner.Destroy();
     }
@@ -65,7 +65,7 @@ public class MoveEnemyBoss : EnemyHealth
     /// <summary>Gives every pawn on the field its squad entry's level-up and damage.</summary>
     public void VoinOnPoleUpdate()
     {
-        foreach (var o in World.Scenes.FindAllWithTag("Warrior"))
+        foreach (var o in World.Scenes.FindAllWithTag(SceneTags.Warrior))
         {
             var v = o.GetComponent<Voin>();
             if (v == null || v._idName < 0 || v._idName >= AllScore._selectVoin.Count) continue;

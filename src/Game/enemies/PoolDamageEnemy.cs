@@ -5,5 +5,5 @@ public sealed class PoolDamageEnemy : ObjectPool
 {
     public PoolDamageEnemy() : base(20) { }
 
-    protected override string FolderName => "P00L_Obj";
+    protected override string FolderName => SceneNames.SmokePoolFolder;
 }

@@ -8,7 +8,7 @@ public sealed class PoolGunBulet : ObjectPool
 {
     public PoolGunBulet() : base(80) { }
 
-    protected override string FolderName => "GUN_Bullet_Spaun";
+    protected override string FolderName => SceneNames.BulletPoolFolder;
 
     public Transform? _SpaunBoletFolder { get => _spaunFolder; set => _spaunFolder = value; }
 

@@ -39,8 +39,8 @@ public sealed class SapunEnemy : Component
     protected override void OnFirstActivated()
     {
         _tempCostWaveGold = AllScore._costwaveGold;
-        _spaunEnemyPosition = World.Scenes.FindByName("SpaunEnemyPosition")?.Transform;
-        _spounEnemyFolder = World.Scenes.FindByName("SpaunEnemyFolder")?.Transform;
+        _spaunEnemyPosition = World.Scenes.FindByName(SceneNames.SpaunEnemyPosition)?.Transform;
+        _spounEnemyFolder = World.Scenes.FindByName(SceneNames.SpaunEnemyFolder)?.Transform;
         UpdateSpaunInfo(AllScore._sceneSelect);
         StartRoutine(WaveGo());
         _gamePanel = World.Scenes.Find<GamePanel>(includeInactive: true);

@@ -13,7 +13,7 @@ public sealed class WorotaFinish : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (_reported) return;
-        if (!other.Owner.CompareTag("Enemy") && !other.Owner.CompareTag("EnemyBOSS")) return;
+        if (!other.Owner.CompareTag(SceneTags.Enemy) && !other.Owner.CompareTag(SceneTags.EnemyBoss)) return;
         _reported = true;
         World.Clock.TimeScale = 0f;
         _menuAll ??= World.Scenes.Find<MenuAll>(includeInactive: true);

@@ -107,10 +107,7 @@ public class GamePanel : Component
         // places beyond the squad have no warrior to show
         if (buttons != null)
             for (int i = squad.Count; i < buttons.ChildCount; i++) buttons.GetChild(i).Owner.SetActive(false);
-
-        int level = AllScore._sceneSelect;
-        var table = AllScore._levelMeneger;
-        UpdateWavePanel(0, level >= 0 && level < table.Length ? table[level]._waveOnLevel : 0);
+        // the wave counter is the spawner's: it has already shown the first wave
     }
 
     /// <summary>The level result: pays gold and crystals, may grant a warrior, fills the result panel. 6 is a win, 7 a loss.</summary>
@@ -123,7 +120,7 @@ public class GamePanel : Component
         {
             AllScore.LevelCristall += AllScore.WaveQentOnLevel / 2;
             PayCrystals();
-            AllScore._AllMoneyGold += AllScore.LevelMoneyGold;
+            AllScore._AllMoneyGold = Totals.Add(AllScore._AllMoneyGold, AllScore.LevelMoneyGold);
             int loc = AllScore._SelectLocation, dif = AllScore._SelectDifical;
             var got = AllScore._WarriorGet;
             bool inTable = loc >= 0 && dif >= 0 && loc < got.GetLength(0) && dif < got.GetLength(1);
@@ -143,7 +140,7 @@ public class GamePanel : Component
             AllScore.LevelCristall += AllScore.WaveQentOnLevel / 3;
             PayCrystals();
             AllScore.LevelMoneyGold /= 2;
-            AllScore._AllMoneyGold += AllScore.LevelMoneyGold;
+            AllScore._AllMoneyGold = Totals.Add(AllScore._AllMoneyGold, AllScore.LevelMoneyGold);
         }
         _resultId = id;
         _resultWaves = AllScore.WaveQentOnLevel;
@@ -155,7 +152,7 @@ public class GamePanel : Component
     void PayCrystals()
     {
         if (AllScore.LevelCristall < 1) return;
-        AllScore._AllCristall += AllScore.LevelCristall;
+        AllScore._AllCristall = Totals.Add(AllScore._AllCristall, AllScore.LevelCristall);
         _Cristall_panel?.SetActive(true);
     }
 

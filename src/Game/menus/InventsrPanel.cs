@@ -9,11 +9,6 @@ namespace Gatehold.Game;
 /// </summary>
 public class InventsrPanel : Component
 {
-    public const string OpenPanelName = "WarriorOpen_Panel";
-    public const string NotOpenPanelName = "WarriorNotOpen_Panel";
-    public const string SelectPanelName = "WarriorSelect_Panel";
-    public const string SelectInWarldPanelName = "WarriorSelect_InWarldPanel";
-
     static readonly Color LockedTint = new(1f, 1f, 1f, 0.5f);
 
     public SceneObject? _warriorOpen_Panel;
@@ -36,10 +31,10 @@ public class InventsrPanel : Component
     void TakeParts()
     {
         var scenes = World.Scenes;
-        _warriorOpen_Panel ??= scenes.FindByName(OpenPanelName, includeInactive: true);
-        _warriorNotOpen_Panel ??= scenes.FindByName(NotOpenPanelName, includeInactive: true);
-        _warriorSelect_Panel ??= scenes.FindByName(SelectPanelName, includeInactive: true);
-        _warriorSelect_InWarldPanel ??= scenes.FindByName(SelectInWarldPanelName, includeInactive: true);
+        _warriorOpen_Panel ??= scenes.FindByName(SceneNames.WarriorOpenPanel, includeInactive: true);
+        _warriorNotOpen_Panel ??= scenes.FindByName(SceneNames.WarriorNotOpenPanel, includeInactive: true);
+        _warriorSelect_Panel ??= scenes.FindByName(SceneNames.WarriorSelectPanel, includeInactive: true);
+        _warriorSelect_InWarldPanel ??= scenes.FindByName(SceneNames.WarriorSelectInWarldPanel, includeInactive: true);
         _waropenpref ??= _warOpenPrefab?.GetComponent<WarOpenPref>();
         _warNotOpenPref ??= _warNotOpenPrefab?.GetComponent<WarNotOpenPref>();
         _warSelectPref ??= _warSelectPrefab?.GetComponent<WarSelectPref>();

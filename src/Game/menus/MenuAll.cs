@@ -68,16 +68,16 @@ public class MenuAll : Component
     protected override void OnFirstActivated()
     {
         var scenes = World.Scenes;
-        _goldUp_text = scenes.FindByName("GoldUpText")?.GetComponent<Label>() ?? _goldUp_text;
-        _critallUp_text = scenes.FindByName("CristalUpText")?.GetComponent<Label>() ?? _critallUp_text;
-        _levelPrersUp_text = scenes.FindByName("LevelPrersUpText")?.GetComponent<Label>() ?? _levelPrersUp_text;
-        _levelGetPoint_Text = scenes.FindByName("LevelGetPoint_Text")?.GetComponent<Label>() ?? _levelGetPoint_Text;
-        _levelSlider = scenes.FindByName("Level_Slider")?.GetComponent<Slider>() ?? _levelSlider;
+        _goldUp_text = scenes.FindByName(SceneNames.GoldUpText)?.GetComponent<Label>() ?? _goldUp_text;
+        _critallUp_text = scenes.FindByName(SceneNames.CristalUpText)?.GetComponent<Label>() ?? _critallUp_text;
+        _levelPrersUp_text = scenes.FindByName(SceneNames.LevelPrersUpText)?.GetComponent<Label>() ?? _levelPrersUp_text;
+        _levelGetPoint_Text = scenes.FindByName(SceneNames.LevelGetPointText)?.GetComponent<Label>() ?? _levelGetPoint_Text;
+        _levelSlider = scenes.FindByName(SceneNames.LevelSlider)?.GetComponent<Slider>() ?? _levelSlider;
 
         _gamePanel = scenes.Find<GamePanel>() ?? _gamePanel;
         _warldPanelScr = scenes.Find<WarldPanel>() ?? _warldPanelScr;
-        _infoWarriorPanel ??= scenes.FindByName("InfoWarriorPanel");
-        GameOverPanel = scenes.FindByName("GameOverPanel") ?? GameOverPanel;
+        _infoWarriorPanel ??= scenes.FindByName(SceneNames.InfoWarriorPanel);
+        GameOverPanel = scenes.FindByName(SceneNames.GameOverPanel) ?? GameOverPanel;
         if (_blackPanel != null) _anim_blackPanel = _blackPanel.GetComponent<Animator>() ?? _anim_blackPanel;
 
         GameOverPanel?.SetActive(false);
@@ -93,10 +93,10 @@ public class MenuAll : Component
 
     protected override void OnAppPaused(bool paused)
     {
-        if (paused) SaveLoad.SaveAllParametr();
+        if (paused) SaveLoad.SaveAllParametr(World);
     }
 
-    protected override void OnAppQuitting() => SaveLoad.SaveAllParametr();
+    protected override void OnAppQuitting() => SaveLoad.SaveAllParametr(World);
 
     // ---- panels ----
 
@@ -258,13 +258,14 @@ public class MenuAll : Component
         World.Log.Info("APUSKKK-------------------fdsssddf");
     }
 
-    /// <summary>Level scene number of a location and difficulty (both from 1); 0 where there is no level.</summary>
+    /// <summary>
+    /// Level scene number of a location and difficulty (both from 1); 0 where there is no level,
+    /// and for a pair the open-level grid has no room for.
+    /// </summary>
     public int SelectScene(int loc, int dif)
     {
-        // the table of the grid's shape, read without making it: asked for every frame of the map
         var open = AllScore._difOpen;
-        if (loc < 0 || dif < 0 || loc >= open.GetLength(0) || dif >= open.GetLength(1)) return 0;
-        return loc is >= 1 and <= 5 && dif is >= 1 and <= 3 ? 3 * (loc - 1) + dif : 0;
+        return loc < open.GetLength(0) && dif < open.GetLength(1) ? LevelGrid.SceneOf(loc, dif) : 0;
     }
 
     /// <summary>The battle ended: won (true, from the spawner) or lost (false, from the gate).</summary>
@@ -309,6 +310,6 @@ public class MenuAll : Component
         SelektMenu(3);
         MoneyCristalLevelUpdate();
         _warldPanelScr?.OsnovaImageChang();
-        SaveLoad.SaveAllParametr();
+        SaveLoad.SaveAllParametr(World);
     }
 }

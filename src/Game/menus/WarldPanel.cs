@@ -3,136 +3,34 @@ using Gatehold.Platform;
 namespace Gatehold.Game;
 
 /// <summary>
-/// The world panel: the picture of the selected location, the location chooser, the three
-/// difficulty buttons and the squad row.
+/// The world panel: the picture of the selected location (and its dimmed copy behind), the
+/// location chooser with a <see cref="LocaImageScr"/> per location, the three difficulty buttons
+/// and the squad row.
 /// </summary>
-public class WarldPanel : Component
+public class WarldPanel : WorldPanelBase
 {
-    public const string PictureFolder = "LocationImg";
-
-    public SceneObject? _wariorSelectPanel;
-    public SceneObject? _locationSelectPanel;
-    public InventsrPanel? _inventsrPanel;
     public LocaImageScr?[] _locaImagScr = [];
-    public Image? _location_Image_Osnv;
     public Image? _black_Image;
-    public List<Sprite> _allLocaSprite = new();
-    public Image?[] _imagDang = [];
-    public Image?[] _ramka_imagDang = [];
-    public Color _DiflevelOpen = new(0.3f, 0.75f, 0.35f, 1f);
-    public Color _DiflevelClose = new(0.4f, 0.4f, 0.43f, 1f);
-    public Color _SelectDef = new(1f, 0.8f, 0.1f, 1f);
 
-    protected override void OnEnabled()
+    protected override int LocationButtons => _locaImagScr.Length;
+
+    protected override void ShowLocationOpen(int location, bool open)
     {
-        MenuAll._warldPanelActive.Add(MenuAll__WarldPanelActive);
-        InfoOpenLocation();
+        var l = _locaImagScr[location];
+        if (l == null) return;
+        if (open) l.OpenLocation();
+        else l.NotOpenLocation();
     }
 
-    protected override void OnDisabled() => MenuAll._warldPanelActive.Remove(MenuAll__WarldPanelActive);
-
-    protected override void OnFirstActivated()
-    {
-        _inventsrPanel = World.Scenes.Find<InventsrPanel>(includeInactive: true);
-        _allLocaSprite.AddRange(LocationPictures.Load(World, PictureFolder));
-        OsnovaImageChang();
-        CloseLocationPanel();
-        MenuAll__WarldPanelActive();
-    }
-
-    protected override void OnFrame()
-    {
-        if (World.Input.GetKeyUp(Key.K)) MenuAll__WarldPanelActive();
-    }
-
-    public void MenuAll__WarldPanelActive()
-    {
-        _inventsrPanel ??= World.Scenes.Find<InventsrPanel>(includeInactive: true);
-        _inventsrPanel?.FillSelecWarriorCells(_wariorSelectPanel);
-        UpdatePictureLevelSelect();
-    }
-
-    public void OpenLocationPanel()
-    {
-        InfoOpenLocation();
-        _locationSelectPanel?.SetActive(true);
-    }
-
-    public void CloseLocationPanel()
-    {
-        _locationSelectPanel?.SetActive(false);
-        OsnovaImageChang();
-    }
-
-    /// <summary>A location button.</summary>
-    public void SelectLocation(int Location)
-    {
-        AllScore._SelectLocation = Location;
-        ImegOkSelect();
-    }
-
-    /// <summary>A difficulty button (1 to 3); a difficulty not open in the selected location does nothing.</summary>
-    public void GetDificaltLevel(int _dif)
-    {
-        if (!DifOpen(AllScore._SelectLocation, _dif)) return;
-        if (_dif is >= 1 and <= 3) AllScore._SelectDifical = _dif;
-        UpdatePictureLevelSelect();
-    }
-
-    /// <summary>Both pictures follow the selected location, then the difficulty buttons.</summary>
-    public void OsnovaImageChang()
-    {
-        int k = AllScore._SelectLocation - 1;
-        // a selection past the last picture (after the last level is won) keeps the picture shown
-        if (k >= 0 && k < _allLocaSprite.Count)
-        {
-            if (_location_Image_Osnv != null) _location_Image_Osnv.Sprite = _allLocaSprite[k];
-            if (_black_Image != null) _black_Image.Sprite = _allLocaSprite[k];
-        }
-        UpdatePictureLevelSelect();
-    }
-
-    /// <summary>Open difficulties usable, closed ones grey; the selected one framed.</summary>
-    public void UpdatePictureLevelSelect()
-    {
-        // index 0 is never a difficulty and has no button
-        int count = AllScore._difOpen.GetLength(1);
-        for (int i = 1; i < count; i++)
-        {
-            bool open = DifOpen(AllScore._SelectLocation, i);
-            if (At(_imagDang, i - 1) is { } button)
-            {
-                button.Color = open ? _DiflevelOpen : _DiflevelClose;
-                if (button.GetComponent<Button>() is { } b) b.Interactable = open;
-            }
-            if (At(_ramka_imagDang, i - 1) is { } frame) frame.Color = i == AllScore._SelectDifical ? _SelectDef : Color.White;
-        }
-    }
-
-    /// <summary>Open locations usable, the others grey; then the check marks.</summary>
-    public void InfoOpenLocation()
-    {
-        for (int k = 1; k < _locaImagScr.Length; k++)
-        {
-            var l = _locaImagScr[k];
-            if (l == null) continue;
-            if (k > AllScore._LocationOpen) l.NotOpenLocation();
-            else l.OpenLocation();
-        }
-        ImegOkSelect();
-    }
-
-    public void ImegOkSelect()
+    public override void ImegOkSelect()
     {
         for (int k = 1; k < _locaImagScr.Length; k++)
             _locaImagScr[k]?.CheckOK(k == AllScore._SelectLocation);
     }
 
-    static bool DifOpen(int location, int dif)
+    protected override void ShowPicture(Sprite picture)
     {
-        var open = AllScore._difOpen;
-        return location >= 0 && dif >= 0 && location < open.GetLength(0) && dif < open.GetLength(1) && open[location, dif];
+        base.ShowPicture(picture);
+        if (_black_Image != null) _black_Image.Sprite = picture;
     }
-
-    static Image? At(Image?[] list, int i) => i >= 0 && i < list.Length ? list[i] : null;
 }

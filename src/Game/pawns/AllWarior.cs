@@ -45,6 +45,7 @@ public class AllWarior : Component
                 foreach (var v in _allVoin)
                 {
                     if (r.IdNameVoin != v._idName) continue;
+                    RepairRecord(r, v);
                     v._upgradeDameg = r.damge;
                     v._upgrSpeedAtaka = r._speedAtaka;
                     v._GoldUpgrade = r._goldUpgrade;
@@ -60,6 +61,22 @@ public class AllWarior : Component
         AllScore._notOpenWarrior = _allVoin;
     }
 
+    /// <summary>
+    /// A saved record holds what upgrades made of the start values: a damage, interval or gold
+    /// price of 0 or less, or a level below 1, never comes from the game, and takes the start value.
+    /// </summary>
+    void RepairRecord(SaveVoin r, Voin v)
+    {
+        var fixedFields = new List<string>();
+        if (r.damge <= 0 && r.damge != v._StartDamge) { r.damge = v._StartDamge; fixedFields.Add("damge"); }
+        if (!(r._speedAtaka > 0 && float.IsFinite(r._speedAtaka)) && r._speedAtaka != v._StartSpeedAttack) { r._speedAtaka = v._StartSpeedAttack; fixedFields.Add("_speedAtaka"); }
+        if (r._goldUpgrade <= 0 && r._goldUpgrade != v._StartGoldUpgrade) { r._goldUpgrade = v._StartGoldUpgrade; fixedFields.Add("_goldUpgrade"); }
+        if (r._levelWarrior < 1) { r._levelWarrior = v._StartlevelWarrior; fixedFields.Add("_levelWarrior"); }
+        if (r._upgradeWarriorGet < 0) { r._upgradeWarriorGet = 0; fixedFields.Add("_upgradeWarriorGet"); }
+        if (fixedFields.Count > 0)
+            World.Log.Error($"Saved upgrades of warrior {r.IdNameVoin} repaired from its start values ({string.Join(", ", fixedFields)})");
+    }
+
     protected override void OnDisabled() => _saveLoad?.SaveParametr();
 
     /// <summary>Appends the owned squad members, in saved squad order, to the squad list.</summary>
@@ -73,7 +90,7 @@ public class AllWarior : Component
     /// <summary>Every active platform, and those of them that hold no pawn.</summary>
     public void FindAllSpPoint()
     {
-        _allSpPoint = World.Scenes.FindAllWithTag("SpaunWarior").ToArray();
+        _allSpPoint = World.Scenes.FindAllWithTag(SceneTags.SpaunWarior).ToArray();
         _listEmptySpaunPoint = new List<SceneObject>();
         foreach (var p in _allSpPoint)
             if (p.Transform.ChildCount == 0) _listEmptySpaunPoint.Add(p);
@@ -103,9 +120,9 @@ public class AllWarior : Component
     /// <summary>Developer shortcut: every location and difficulty open.</summary>
     public void TestOpenAllLEVEL()
     {
-        AllScore._LocationOpen = 5;
-        for (int l = 1; l <= 5; l++)
-            for (int d = 1; d <= 3; d++)
+        AllScore._LocationOpen = LevelGrid.Locations;
+        for (int l = 1; l <= LevelGrid.Locations; l++)
+            for (int d = 1; d <= LevelGrid.Difficulties; d++)
                 AllScore._difOpen[l, d] = true;
     }
 }

@@ -67,7 +67,7 @@ public class ButtonIdWorriar : Component
     {
         var w = Warrior;
         if (w == null) return;
-        foreach (var pawn in World.Scenes.FindAllWithTag("Warrior"))
+        foreach (var pawn in World.Scenes.FindAllWithTag(SceneTags.Warrior))
         {
             var v = pawn.GetComponent<Voin>();
             if (v == null || v._idName != _idWarrior) continue;

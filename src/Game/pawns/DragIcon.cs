@@ -16,7 +16,7 @@ public class DragIcon : Component
     {
         if (!drag || _mainCamer == null) return;
         var ray = _mainCamer.ScreenPointToRay(World.Input.PointerPosition);
-        if (!World.Physics.Raycast(ray, out var hit, float.PositiveInfinity, Layers.GetMask("Default"), false)) return;
+        if (!World.Physics.Raycast(ray, out var hit, float.PositiveInfinity, World.Layers.GetMask(SceneLayers.Default), false)) return;
         Transform.Position = new Vector3(hit.Point.X, 2f, hit.Point.Z);
         var p = Transform.Position;
         World.Log.Info(string.Format(CultureInfo.InvariantCulture, "({0:F2}, {1:F2}, {2:F2})", p.X, p.Y, p.Z));

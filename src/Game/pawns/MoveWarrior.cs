@@ -14,7 +14,7 @@ public class MoveWarrior : Component
     public Voin? _coopVoin;
 
     /// <summary>The drag ray meets the ground only, never a pawn's own volume.</summary>
-    static int GroundMask => Layers.GetMask("Default");
+    int GroundMask => World.Layers.GetMask(SceneLayers.Default);
 
     protected override void OnFirstActivated()
     {
@@ -35,7 +35,7 @@ public class MoveWarrior : Component
     {
         if (!drag) return;
         var o = other.Owner;
-        if (!o.CompareTag("Warrior"))
+        if (!o.CompareTag(SceneTags.Warrior))
         {
             _canmerg = false;
             return;

@@ -27,9 +27,6 @@ public static class EnemyTemplates
 
     public static EnemyKit For(World world) => Kits.GetValue(world, Make);
 
-    static readonly int EnemyLayer = Layers.NameToLayer("Enemy");
-    static readonly int TextLayer = Layers.NameToLayer("TextLevel");
-    static readonly int FxLayer = Layers.NameToLayer("Fx_laer");
 
     static EnemyKit Make(World world)
     {
@@ -148,8 +145,8 @@ public static class EnemyTemplates
     static (SceneObject Root, SceneObject Body, MoveEnemy Enemy) Enemy(World w, string name, bool boss, float speed, int mana, int points, float radius, float labelHeight)
     {
         var root = SceneObject.CreateTemplate(w, name);
-        root.Tag = boss ? "EnemyBOSS" : "Enemy";
-        root.Layer = EnemyLayer;
+        root.Tag = boss ? SceneTags.EnemyBoss : SceneTags.Enemy;
+        root.Layer = w.Layers.NameToLayer(SceneLayers.Enemy);
         var e = root.AddComponent<MoveEnemy>();
         e._boss = boss;
         e._enemySpeed = speed;
@@ -165,13 +162,13 @@ public static class EnemyTemplates
         root.AddComponent<Animator>();
 
         var body = SceneObject.CreateChild(root, "Body");
-        body.Layer = EnemyLayer;
+        body.Layer = w.Layers.NameToLayer(SceneLayers.Enemy);
         var gait = root.AddComponent<EnemyGait>();
         gait._body = body.Transform;
         gait._bobRate = 12f / MathF.Max(1f, 4f - speed);
 
         var labelObj = SceneObject.CreateChild(root, "HealthText");
-        labelObj.Layer = TextLayer;
+        labelObj.Layer = w.Layers.NameToLayer(SceneLayers.TextLevel);
         labelObj.Transform.LocalPosition = new Vector3(0, labelHeight, 0);
         var label = labelObj.AddComponent<Label>();
         label.Text = "";
@@ -204,7 +201,7 @@ public static class EnemyTemplates
     static SceneObject AttackEffect(SceneObject root, Vector3 at, Color color)
     {
         var fx = SceneObject.CreateChild(root, "AttackFx");
-        fx.Layer = FxLayer;
+        fx.Layer = root.World.Layers.NameToLayer(SceneLayers.Fx);
         fx.Transform.LocalPosition = at;
         var p = fx.AddComponent<ParticleEffect>();
         p.PlayOnEnable = false;
@@ -230,7 +227,7 @@ public static class EnemyTemplates
     static SceneObject MakeHitMarker(World w)
     {
         var o = SceneObject.CreateTemplate(w, "HitMarker");
-        o.Layer = FxLayer;
+        o.Layer = w.Layers.NameToLayer(SceneLayers.Fx);
         var p = o.AddComponent<ParticleEffect>();
         p.BurstCount = 16;
         p.Lifetime = 0.6f;
@@ -253,7 +250,7 @@ public static class EnemyTemplates
     static SceneObject MakeSmoke(World w)
     {
         var o = SceneObject.CreateTemplate(w, "Smoke");
-        o.Layer = FxLayer;
+        o.Layer = w.Layers.NameToLayer(SceneLayers.Fx);
         var p = o.AddComponent<ParticleEffect>();
         p.BurstCount = 18;
         p.Lifetime = 0.9f;
@@ -273,7 +270,7 @@ public static class EnemyTemplates
     static SceneObject MakeBullet(World w)
     {
         var o = SceneObject.CreateTemplate(w, "BulletFx");
-        o.Layer = FxLayer;
+        o.Layer = w.Layers.NameToLayer(SceneLayers.Fx);
         var p = o.AddComponent<ParticleEffect>();
         p.BurstCount = 9;
         p.Lifetime = 0.3f;
@@ -291,7 +288,7 @@ public static class EnemyTemplates
     static SceneObject MakeSparkle(World w)
     {
         var o = SceneObject.CreateTemplate(w, "Sparkle");
-        o.Layer = FxLayer;
+        o.Layer = w.Layers.NameToLayer(SceneLayers.Fx);
         var p = o.AddComponent<ParticleEffect>();
         p.BurstCount = 8;
         p.Shape = ParticleShape.Sphere;
@@ -304,7 +301,7 @@ public static class EnemyTemplates
     static SceneObject MakeDamageNumber(World w)
     {
         var o = SceneObject.CreateTemplate(w, "DamageText", ui: true);
-        o.Layer = Layers.UI;
+        o.Layer = w.Layers.NameToLayer(SceneLayers.UI);
         var r = o.Rect!;
         r.SizeDelta = new Vector2(220, 70);
         var label = o.AddComponent<Label>();

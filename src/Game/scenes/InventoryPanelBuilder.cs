@@ -42,12 +42,12 @@ public static class InventoryPanelBuilder
         content.Rect.AnchoredPosition = Vector2.Zero;
         scroll.Content = content.Rect;
 
-        var squad = Grid(content, InventsrPanel.SelectPanelName, 20);
+        var squad = Grid(content, SceneNames.WarriorSelectPanel, 20);
         UiKit.Panel(squad.Owner, UiKit.PanelFill, 34, UiKit.Trim, 4, hit: false);
         var openTitle = Heading(content, "OpenTitle", 21);
-        var open = Grid(content, InventsrPanel.OpenPanelName, 0);
+        var open = Grid(content, SceneNames.WarriorOpenPanel, 0);
         var lockedTitle = Heading(content, "NotOpenTitle", 22);
-        var locked = Grid(content, InventsrPanel.NotOpenPanelName, 0);
+        var locked = Grid(content, SceneNames.WarriorNotOpenPanel, 0);
 
         // the pop-up: the last child of the content, so it is drawn over the cells
         var popupHolder = UiKit.Node(root, "InventoryCells");

@@ -4,13 +4,13 @@ using Gatehold.Platform;
 namespace Gatehold.Game;
 
 /// <summary>
-/// The fifteen level scenes, built in code: scene 3 × (location − 1) + difficulty. Each holds
+/// The fifteen level scenes, built in code, numbered by <see cref="LevelGrid"/>. Each holds
 /// the battlefield of its location, the gate, the platforms, the spawner with its enemies, the
 /// registry, the pools and the floating numbers.
 /// </summary>
 public static class LevelScenes
 {
-    public const int Count = 15;
+    public const int Count = LevelGrid.Count;
 
     public static readonly Vector3 CameraPosition = new(0, 16, -10);
     public static readonly Vector3 CameraTarget = new(0, 0, 5);
@@ -19,19 +19,18 @@ public static class LevelScenes
     /// <summary>Mana price of the first and second extra cell.</summary>
     public static readonly int[] CellCosts = [150, 300];
 
-    static readonly int DefaultLayer = Layers.NameToLayer("Default");
-
     public static void Register(World world)
     {
+        SceneLayers.Register(world);
         for (int n = 1; n <= Count; n++)
         {
             int number = n;
-            int location = (n - 1) / 3 + 1, difficulty = (n - 1) % 3 + 1;
+            var (location, difficulty) = LevelGrid.Of(n);
             world.Scenes.Register(n, $"Level{n} {LevelLayout.All[location - 1].Name} {difficulty}", scene => Build(scene, number));
         }
     }
 
-    public static LevelLayout LayoutOf(int sceneNumber) => LevelLayout.All[(sceneNumber - 1) / 3];
+    public static LevelLayout LayoutOf(int sceneNumber) => LevelLayout.All[LevelGrid.Of(sceneNumber).Location - 1];
 
     static void Build(Scene scene, int number)
     {
@@ -48,29 +47,29 @@ public static class LevelScenes
 
         var start = layout.Lane[0];
         var end = layout.Lane[^1];
-        var spawn = new SceneObject(world, "SpaunEnemyPosition");
+        var spawn = new SceneObject(world, SceneNames.SpaunEnemyPosition);
         spawn.Transform.Position = start;
         spawn.Transform.Rotation = MathUtil.LookRotation(layout.Lane[1] - start, Vector3.UnitY);
         LevelProps.Cave(spawn, layout);
 
-        var fin = new SceneObject(world, "ColliderFin");
+        var fin = new SceneObject(world, SceneNames.ColliderFin);
         fin.Transform.Position = end;
         Gate(world, layout, end);
 
         for (int i = 0; i < layout.Platforms.Length; i++) Platform(world, null, $"SpaunPoint{i + 1}", layout.Platforms[i], layout);
 
-        var canvasObj = new SceneObject(world, "DamageConvas", ui: true);
-        canvasObj.Layer = Layers.UI;
+        var canvasObj = new SceneObject(world, SceneNames.DamageConvas, ui: true);
+        canvasObj.Layer = world.Layers.NameToLayer(SceneLayers.UI);
         canvasObj.AddComponent<Canvas>().SortOrder = -1;
 
         for (int c = 0; c < layout.Cells.Length; c++) Cell(world, layout, c, canvasObj, camera);
 
-        new SceneObject(world, "SpaunEnemyFolder");
-        var effects = new SceneObject(world, "GAME_EFFECT");
-        var smokeFolder = new SceneObject(world, "P00L_Obj", effects.Transform);
+        _ = new SceneObject(world, SceneNames.SpaunEnemyFolder);
+        var effects = new SceneObject(world, SceneNames.GameEffect);
+        var smokeFolder = new SceneObject(world, SceneNames.SmokePoolFolder, effects.Transform);
         var smoke = smokeFolder.AddComponent<PoolDamageEnemy>();
         smoke._template = kit.Smoke;
-        var bulletFolder = new SceneObject(world, "GUN_Bullet_Spaun", effects.Transform);
+        var bulletFolder = new SceneObject(world, SceneNames.BulletPoolFolder, effects.Transform);
         var bullets = bulletFolder.AddComponent<PoolGunBulet>();
         bullets._template = kit.Bullet;
         var spareFolder = new SceneObject(world, "_nameSpaunFolder", effects.Transform);
@@ -78,7 +77,7 @@ public static class LevelScenes
         spare._template = kit.Sparkle;
 
         var numbers = new SceneObject(world, "DamageNumbers", canvasObj.Transform, ui: true);
-        numbers.Layer = Layers.UI;
+        numbers.Layer = world.Layers.NameToLayer(SceneLayers.UI);
         numbers.Rect!.Stretch();
         var damage = canvasObj.AddComponent<DamegeCanvas>();
         damage._textPrefab = kit.DamageNumber;
@@ -117,7 +116,7 @@ public static class LevelScenes
 
     static void Ground(World world, LevelLayout layout)
     {
-        var g = new SceneObject(world, "planPlatform") { Layer = DefaultLayer };
+        var g = new SceneObject(world, SceneNames.Ground) { Layer = world.Layers.NameToLayer(SceneLayers.Default) };
         g.Transform.Position = new Vector3(0, -0.5f, 7.5f);
         g.Transform.LocalScale = new Vector3(22, 1, 34);
         g.AddComponent<BoxCollider>();
@@ -129,7 +128,7 @@ public static class LevelScenes
 
     static NavLane Lane(World world, LevelLayout layout)
     {
-        var o = new SceneObject(world, "Lane") { Layer = DefaultLayer };
+        var o = new SceneObject(world, "Lane") { Layer = world.Layers.NameToLayer(SceneLayers.Default) };
         var lane = o.AddComponent<NavLane>();
         lane.Waypoints = layout.Lane.ToList();
         lane.Width = LevelLayout.LaneWidth;
@@ -165,7 +164,7 @@ public static class LevelScenes
     /// <summary>The gate faces the camera across the lane's end, whichever way the lane comes in.</summary>
     static void Gate(World world, LevelLayout layout, Vector3 at)
     {
-        var gate = new SceneObject(world, "Worota") { Layer = DefaultLayer };
+        var gate = new SceneObject(world, "Worota") { Layer = world.Layers.NameToLayer(SceneLayers.Default) };
         gate.Transform.Position = at;
         gate.AddComponent<WorotaFinish>();
         var trigger = gate.AddComponent<BoxCollider>();
@@ -177,7 +176,7 @@ public static class LevelScenes
 
     static SceneObject Platform(World world, Transform? parent, string name, Vector3 at, LevelLayout layout)
     {
-        var p = new SceneObject(world, name, parent) { Tag = "SpaunWarior", Layer = DefaultLayer };
+        var p = new SceneObject(world, name, parent) { Tag = SceneTags.SpaunWarior, Layer = world.Layers.NameToLayer(SceneLayers.Default) };
         p.Transform.Position = at;
         var rim = p.AddComponent<ShapeRenderer>();
         rim.Primitive = Primitive.Cylinder;
@@ -202,7 +201,7 @@ public static class LevelScenes
         var pa = Platform(world, cellObj.Transform, $"DopPoint{index * 2 + 1}", a, layout);
         var pb = Platform(world, cellObj.Transform, $"DopPoint{index * 2 + 2}", b, layout);
 
-        var button = new SceneObject(world, $"DopCellButton{index + 1}", canvas.Transform, ui: true) { Layer = Layers.UI };
+        var button = new SceneObject(world, SceneNames.DopCellButton(index + 1), canvas.Transform, ui: true) { Layer = world.Layers.NameToLayer(SceneLayers.UI) };
         var rect = button.Rect!;
         rect.SizeDelta = new Vector2(150, 84);
         var image = button.AddComponent<Image>();
@@ -216,7 +215,7 @@ public static class LevelScenes
         var s = camera.WorldToScreenPoint(cellObj.Transform.Position);
         rect.ScreenPosition = new Vector2(s.X, s.Y);
 
-        var textObj = new SceneObject(world, "Cost", button.Transform, ui: true) { Layer = Layers.UI };
+        var textObj = new SceneObject(world, "Cost", button.Transform, ui: true) { Layer = world.Layers.NameToLayer(SceneLayers.UI) };
         textObj.Rect!.Stretch();
         var text = textObj.AddComponent<Label>();
         text.FontSize = 40;

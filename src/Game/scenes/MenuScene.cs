@@ -13,7 +13,11 @@ public static partial class MenuScene
 {
     public const int Number = 0;
 
-    public static void Register(World world) => world.Scenes.Register(Number, "Menu", Build);
+    public static void Register(World world)
+    {
+        SceneLayers.Register(world);
+        world.Scenes.Register(Number, "Menu", Build);
+    }
 
     static readonly Vector2 TopLeft = new(0, 0), TopRight = new(1, 0), Top = new(0.5f, 0);
     static readonly Vector2 Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 1), BottomLeft = new(0, 1), BottomRight = new(1, 1);
@@ -66,7 +70,7 @@ public static partial class MenuScene
 
     static void MainCanvas(World world, Parts parts)
     {
-        var root = new SceneObject(world, "MainMenuCanvas", ui: true) { Layer = Layers.UI };
+        var root = new SceneObject(world, "MainMenuCanvas", ui: true) { Layer = world.Layers.NameToLayer(SceneLayers.UI) };
         parts.MainCanvas = root.AddComponent<Canvas>();
 
         UiKit.Panel(UiKit.Fill(root, "Backdrop"), UiKit.Backdrop, 0);
@@ -91,14 +95,14 @@ public static partial class MenuScene
         var badge = UiKit.Node(bar, "LevelBadge", TopLeft, new Vector2(22, 20), new Vector2(170, 170));
         UiKit.Panel(badge, UiKit.PanelRaised, 85, UiKit.Trim, 6, hit: false);
         UiKit.Icon(UiKit.Node(badge, "Star", Top, new Vector2(0, 10), new Vector2(70, 70)), UiIcons.Star);
-        UiKit.Text(UiKit.Node(badge, "LevelPrersUpText", Bottom, new Vector2(0, -18), new Vector2(150, 76)), "L 0", 60, UiKit.Gold, bold: true);
+        UiKit.Text(UiKit.Node(badge, SceneNames.LevelPrersUpText, Bottom, new Vector2(0, -18), new Vector2(150, 76)), "L 0", 60, UiKit.Gold, bold: true);
 
-        var points = UiKit.Node(bar, "Level_Slider", Left, new Vector2(212, 0), new Vector2(380, 74));
+        var points = UiKit.Node(bar, SceneNames.LevelSlider, Left, new Vector2(212, 0), new Vector2(380, 74));
         UiKit.Bar(points, UiKit.PanelRaised, UiKit.Ember, 37);
-        UiKit.Text(UiKit.Fill(points, "LevelGetPoint_Text", 10, 0, 10, 0), "0 / 0", 40, UiKit.Cream, bold: true);
+        UiKit.Text(UiKit.Fill(points, SceneNames.LevelGetPointText, 10, 0, 10, 0), "0 / 0", 40, UiKit.Cream, bold: true);
 
-        Pill(bar, "GoldPill", new Vector2(-22, 22), UiIcons.Coin, "GoldUpText", UiKit.Gold);
-        Pill(bar, "CristalPill", new Vector2(-22, 114), UiIcons.Crystal, "CristalUpText", UiKit.Sky);
+        Pill(bar, "GoldPill", new Vector2(-22, 22), UiIcons.Coin, SceneNames.GoldUpText, UiKit.Gold);
+        Pill(bar, "CristalPill", new Vector2(-22, 114), UiIcons.Crystal, SceneNames.CristalUpText, UiKit.Sky);
     }
 
     static void Pill(SceneObject bar, string name, Vector2 at, Sprite icon, string labelName, Color color)
@@ -188,7 +192,7 @@ public static partial class MenuScene
 
     static SceneObject InfoPanel(SceneObject root)
     {
-        var panel = UiKit.Fill(root, "InfoWarriorPanel", 40, 300, 40, 300);
+        var panel = UiKit.Fill(root, SceneNames.InfoWarriorPanel, 40, 300, 40, 300);
         UiKit.Panel(panel, UiKit.PanelFill, 44, UiKit.Trim, 5);
         UiKit.WordButton(panel, "CloseButton", Bottom, new Vector2(0, -40), new Vector2(360, 130), 26, UiKit.Ember,
             () => Menu(panel.World)?.InfoWarriorPanelActive(false), 60);
@@ -199,7 +203,7 @@ public static partial class MenuScene
 
     static void BlackCanvas(World world, Parts parts)
     {
-        var root = new SceneObject(world, "BlackCanvas", ui: true) { Layer = Layers.UI };
+        var root = new SceneObject(world, "BlackCanvas", ui: true) { Layer = world.Layers.NameToLayer(SceneLayers.UI) };
         root.AddComponent<Canvas>().SortOrder = 50;
         var o = UiKit.Fill(root, "BlackPanel", -4, -4, -4, -4);
         var image = UiKit.Panel(o, Color.Black.WithAlpha(0), 0, hit: false);

@@ -15,7 +15,7 @@ public static partial class MenuScene
     /// </summary>
     static void HudCanvas(World world, Parts parts)
     {
-        var root = new SceneObject(world, "GameCanvas", ui: true) { Layer = Layers.UI };
+        var root = new SceneObject(world, "GameCanvas", ui: true) { Layer = world.Layers.NameToLayer(SceneLayers.UI) };
         parts.GameCanvas = root.AddComponent<Canvas>();
         parts.GameCanvas.SortOrder = 5;
 
@@ -49,14 +49,14 @@ public static partial class MenuScene
         UiKit.Node(bottom, "SkillSlot1", TopLeft, new Vector2(24, 0), new Vector2(190, 190));
         UiKit.Node(bottom, "SkillSlot2", TopRight, new Vector2(-24, 0), new Vector2(190, 190));
 
-        var summon = UiKit.Node(bottom, "CostSpaunWarrior_Button", Top, new Vector2(0, 6), new Vector2(560, 180));
+        var summon = UiKit.Node(bottom, SceneNames.CostSpaunWarriorButton, Top, new Vector2(0, 6), new Vector2(560, 180));
         var summonButton = UiKit.Button(summon, game._canSpaun, null, 44, UiKit.Darker(UiKit.Leaf, 0.5f));
         summonButton.DisabledTint = Color.White; // the colour alone says it is out of reach
         game._CostSpaunWarrior_Button = summonButton;
         game._CostSpaunWarrior_Button_Imag = summon.GetComponent<Image>();
         UiKit.Icon(UiKit.Node(summon, "Icon", Left, new Vector2(30, 0), new Vector2(140, 140)), UiIcons.Summon);
         UiKit.Icon(UiKit.Node(summon, "ManaIcon", Left, new Vector2(220, 0), new Vector2(84, 84)), UiIcons.ManaDrop);
-        game._costSpaunWarior = UiKit.Text(UiKit.Node(summon, "CostSpaunWarior", Left, new Vector2(310, 0), new Vector2(220, 110)), "10", 80, UiKit.Cream, TextAlign.MiddleLeft, bold: true);
+        game._costSpaunWarior = UiKit.Text(UiKit.Node(summon, SceneNames.CostSpaunWarior, Left, new Vector2(310, 0), new Vector2(220, 110)), "10", 80, UiKit.Cream, TextAlign.MiddleLeft, bold: true);
 
         var squad = UiKit.Node(bottom, "GameWariorSelectPanel", Bottom, new Vector2(0, 0), new Vector2(1052, 226));
         UiKit.Panel(squad, UiKit.PanelFill, 40, UiKit.TrimSoft, 4);
@@ -67,12 +67,13 @@ public static partial class MenuScene
             SquadButton(squad, i, new Vector2(14 + i * (w + gap), 0), new Vector2(w, 206), particle);
 
         ResultPanel(root, game);
+        TutorialLayer(root);
     }
 
     /// <summary>One level-up button: the icon as its first child, the level in a corner, the price below.</summary>
     static void SquadButton(SceneObject squad, int index, Vector2 at, Vector2 size, SceneObject particle)
     {
-        var o = UiKit.Node(squad, $"ButtonIdWorriar{index + 1}", Left, at, size);
+        var o = UiKit.Node(squad, SceneNames.SquadButton(index + 1), Left, at, size);
         var button = UiKit.Button(o, UiKit.PanelRaised, null, 28, UiKit.Trim, clip: 0);
         var icon = UiKit.Icon(UiKit.Node(o, "Icon", Top, new Vector2(0, 10), new Vector2(128, 128)), null);
 
@@ -97,7 +98,7 @@ public static partial class MenuScene
     static SceneObject UpdateParticle(World world)
     {
         var t = SceneObject.CreateTemplate(world, "UpdateParticle");
-        t.Layer = Layers.NameToLayer("Fx_laer");
+        t.Layer = world.Layers.NameToLayer(SceneLayers.Fx);
         var fx = t.AddComponent<ParticleEffect>();
         fx.PlayOnEnable = true;
         fx.BurstCount = 18;
@@ -117,7 +118,7 @@ public static partial class MenuScene
     /// <summary>"GameOverPanel": the result over the HUD, with the rewards and the way back to the map.</summary>
     static void ResultPanel(SceneObject root, GamePanel game)
     {
-        var panel = UiKit.Fill(root, "GameOverPanel");
+        var panel = UiKit.Fill(root, SceneNames.GameOverPanel);
         UiKit.Panel(panel, UiKit.Shade, 0);
 
         var card = UiKit.Node(panel, "Card", Centre, Vector2.Zero, new Vector2(920, 1160));

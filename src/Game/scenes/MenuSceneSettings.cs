@@ -46,7 +46,7 @@ public static partial class MenuScene
     /// <summary>Hands the language panel and its three buttons to the panel's controller.</summary>
     static void WireLanguagePanel(SceneObject settings, ButtonLengue lengue)
     {
-        var panel = settings.FindChild("LangPanel")!;
+        var panel = settings.FindChild(SceneNames.LangPanel)!;
         lengue._langPanel = panel;
         lengue._textBlak_Color = UiKit.Cream;
         lengue._buttonNotActive_Color = UiKit.PanelRaised;
@@ -57,7 +57,7 @@ public static partial class MenuScene
     /// <summary>Default, Russian and English; each language is named in its own words.</summary>
     static void BuildLanguagePanel(SceneObject settings)
     {
-        var panel = UiKit.Fill(settings, "LangPanel");
+        var panel = UiKit.Fill(settings, SceneNames.LangPanel);
         UiKit.Panel(panel, new Color(0.08f, 0.06f, 0.07f, 0.96f), 44, UiKit.Trim, 5);
         UiKit.Word(UiKit.Node(panel, "Title", Top, new Vector2(0, 40), new Vector2(900, 100)), 35, 68, UiKit.Trim, bold: true);
 

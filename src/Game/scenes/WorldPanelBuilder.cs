@@ -13,8 +13,6 @@ public sealed record WorldPanelParts(WarldPanel Panel, Button StartButton, Scene
 /// </summary>
 public static class WorldPanelBuilder
 {
-    public const int Locations = 5;
-
     static readonly Vector2 TopLeft = new(0, 0), TopRight = new(1, 0), Top = new(0.5f, 0);
     static readonly Vector2 Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 1), BottomLeft = new(0, 1), BottomRight = new(1, 1);
 
@@ -55,9 +53,9 @@ public static class WorldPanelBuilder
 
         // difficulty buttons 1 to 3, each inside its frame
         var difficulties = UiKit.Node(root, "DifficultyRow", Top, new Vector2(0, 716), new Vector2(976, 150));
-        panelScr._imagDang = new Image?[3];
-        panelScr._ramka_imagDang = new Image?[3];
-        for (int d = 1; d <= 3; d++)
+        panelScr._imagDang = new Image?[LevelGrid.Difficulties];
+        panelScr._ramka_imagDang = new Image?[LevelGrid.Difficulties];
+        for (int d = 1; d <= LevelGrid.Difficulties; d++)
         {
             int dif = d;
             var frame = UiKit.Node(difficulties, $"Ramka{d}", TopLeft, new Vector2((d - 1) * 336, 0), new Vector2(304, 150));
@@ -73,7 +71,7 @@ public static class WorldPanelBuilder
         }
 
         // the squad row
-        var squad = UiKit.Node(root, InventsrPanel.SelectInWarldPanelName, Top, new Vector2(0, 894), new Vector2(1000, 210));
+        var squad = UiKit.Node(root, SceneNames.WarriorSelectInWarldPanel, Top, new Vector2(0, 894), new Vector2(1000, 210));
         UiKit.Panel(squad, UiKit.PanelFill, 30, UiKit.TrimSoft, 3, hit: false);
         var grid = squad.AddComponent<FlexibleGridlayout>();
         grid._fitPype = FitPype.FixedColumns;
@@ -84,7 +82,7 @@ public static class WorldPanelBuilder
         grid.Padding = new UiPadding(14, 14, 12, 12);
         panelScr._wariorSelectPanel = squad;
 
-        var start = root.FindChild("StartButton")?.GetComponent<Button>()
+        var start = root.FindChild(SceneNames.StartButton)?.GetComponent<Button>()
                     ?? StartButton(root);
 
         var chooser = Chooser(root, panelScr, pictures);
@@ -96,7 +94,7 @@ public static class WorldPanelBuilder
     static Button StartButton(SceneObject root)
     {
         var world = root.World;
-        var b = UiKit.WordButton(root, "StartButton", Bottom, new Vector2(0, -40), new Vector2(560, 170), 9, UiKit.Ember,
+        var b = UiKit.WordButton(root, SceneNames.StartButton, Bottom, new Vector2(0, -40), new Vector2(560, 170), 9, UiKit.Ember,
             () => world.Scenes.Find<MenuAll>()?.StartGame(), 72);
         b.Owner.GetComponent<Image>()!.Outline = UiKit.Gold;
         return b;
@@ -117,8 +115,8 @@ public static class WorldPanelBuilder
         grid._cellSize = new Vector2(472, 266);
         grid.Padding = new UiPadding(14, 14, 0, 0);
 
-        panelScr._locaImagScr = new LocaImageScr?[Locations + 1];
-        for (int k = 1; k <= Locations; k++)
+        panelScr._locaImagScr = new LocaImageScr?[LevelGrid.Locations + 1];
+        for (int k = 1; k <= LevelGrid.Locations; k++)
         {
             int location = k;
             var o = UiKit.Node(list, $"Location{k}", TopLeft, Vector2.Zero, new Vector2(472, 266));

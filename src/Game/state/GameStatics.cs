@@ -4,6 +4,13 @@ namespace Gatehold.Game;
 /// Every class-wide value of the game in one place: puts them all back to their start values,
 /// as a fresh process has them. Any new static state of the game is reset here.
 /// </summary>
+/// <remarks>
+/// Not reset, because they hold the same value however often they are built: the painted icons
+/// and glyphs (UiIcons, the panel builders' badges), the synthesised clips (SoundClips,
+/// MusicClips), the cached number texts (NumberText) and the save writer's per-thread buffers.
+/// The text tables are written again, and the location pictures forgotten (they are read from
+/// files, which a test may rewrite).
+/// </remarks>
 public static class GameStatics
 {
     public static void ResetAll()
@@ -15,5 +22,9 @@ public static class GameStatics
         Leng_select.ResetToStartValues();
         ADSmanager.ResetToStartValues();
         StopEnemyScr.ResetToStartValues();
+        TextRU.WriteTexts();
+        TextUS.WriteTexts();
+        LocationPictures.ResetToStartValues();
+        SaveLoad.ResetToStartValues();
     }
 }

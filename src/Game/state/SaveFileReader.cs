@@ -17,30 +17,26 @@ internal static class SaveFileReader
     /// <summary>Upper bound for a list's capacity; the game's lists hold a few dozen entries.</summary>
     public const int MaxListLength = 1 << 16;
 
-    public static SaveLoad.PlayerDataV Read(string path)
-    {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        if (file.Length > MaxFileBytes) throw Bad($"{file.Length} bytes is too large for a save");
-        var bytes = new byte[file.Length];
-        file.ReadExactly(bytes);
-        return Read(bytes);
-    }
-
     public static SaveLoad.PlayerDataV Read(byte[] bytes)
     {
-        ClassRecord root;
         try
         {
-            root = NrbfDecoder.DecodeClassRecord(new MemoryStream(bytes, writable: false));
+            return Decode(bytes);
         }
         catch (Exception e) when (e is not InvalidDataException)
         {
+            // the decoder reports some damage only when a member is reached
             throw Bad("not a readable stream: " + e.Message);
         }
+    }
+
+    static SaveLoad.PlayerDataV Decode(byte[] bytes)
+    {
+        var root = NrbfDecoder.DecodeClassRecord(new MemoryStream(bytes, writable: false));
         if (root.TypeName.FullName != SaveGraphWriter.RootName)
             throw Bad("the root record is " + root.TypeName.FullName);
 
-        var d = new SaveLoad.PlayerDataV
+        return new SaveLoad.PlayerDataV
         {
             _saveHave = Bool(root, "_saveHave"),
             _removeAds = Bool(root, "_removeAds"),
@@ -60,26 +56,6 @@ internal static class SaveFileReader
             _tutorialReady = RecordList(root, "_tutorialReady", SaveGraphWriter.TutorialReadyName, ToTutorialReady),
             _volumeSave = ToVolemeSave(Record(root, "_volumeSave", SaveGraphWriter.VolemeSaveName)),
         };
-        CheckRanges(d);
-        return d;
-    }
-
-    /// <summary>
-    /// Values the game uses as indexes must lie where the game itself can put them: the map's
-    /// locations and difficulties inside the grids, the player level inside the point table.
-    /// </summary>
-    static void CheckRanges(SaveLoad.PlayerDataV d)
-    {
-        int lastLocation = d._difOpen.GetLength(0) - 1, lastDifficulty = d._difOpen.GetLength(1) - 1;
-        InRange(d._SelectLocation, 0, lastLocation, "_SelectLocation");
-        InRange(d._LocationOpen, 0, lastLocation, "_LocationOpen");
-        InRange(d._SelectDifical, 0, lastDifficulty, "_SelectDifical");
-        InRange(d._levelPers, 0, AllscorePoint.LevelPoint.Length - 1, "_levelPers");
-    }
-
-    static void InRange(int value, int min, int max, string name)
-    {
-        if (value < min || value > max) throw Bad($"{name} is {value}, outside {min} to {max}");
     }
 
     static InvalidDataException Bad(string why) => new(why);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gatehold.Game.Nrbf;
 using Gatehold.Platform;
 
@@ -5,8 +6,8 @@ namespace Gatehold.Game;
 
 /// <summary>
 /// Writes the player's progress to the app data folder + "/saves/saveses.sv" and reads it back
-/// into <see cref="AllScore"/>. The menu scene holds one; saves from elsewhere go through
-/// <see cref="SaveAllParametr"/>.
+/// into <see cref="AllScore"/>, through the data folder and log of its world. The menu scene
+/// holds one; saves from elsewhere go through <see cref="SaveAllParametr"/>.
 /// </summary>
 public class SaveLoad : Component
 {
@@ -14,87 +15,168 @@ public class SaveLoad : Component
     public const string SaveFile = "saves/saveses.sv";
     public const string BadSuffix = ".bad";
 
-    /// <summary>The app data folder; the app sets it at start, tests point it at a temporary folder.</summary>
-    public static DataFolder? DataFolder;
-
-    /// <summary>Where save and load problems are written.</summary>
-    public static GameLog? Log;
+    /// <summary>Files set aside side by side: ".bad" the newest, then ".bad.1" and on.</summary>
+    public const int SetAsideKept = 5;
 
     /// <summary>Tests only: wraps the stream the save is written into (to make it fail halfway).</summary>
     internal static Func<Stream, Stream>? SaveStreamFilter;
 
-    /// <summary>Points the save file at a world's data folder and log.</summary>
-    public static void UseWorld(World world)
+    /// <summary>Tests only: wraps the stream the save is read from (to make the disk fail).</summary>
+    internal static Func<Stream, Stream>? LoadStreamFilter;
+
+    /// <summary>No stream wrapped: the test hooks back to their start.</summary>
+    public static void ResetToStartValues()
     {
-        DataFolder = world.Files;
-        Log = world.Log;
+        SaveStreamFilter = null;
+        LoadStreamFilter = null;
     }
 
     /// <summary>Saves through a transient instance that belongs to no scene.</summary>
-    public static void SaveAllParametr() => new SaveLoad().SaveParametr();
+    public static void SaveAllParametr(World world) => Transient(world).SaveParametr();
 
-    /// <summary>The full path of the save file, or null while no data folder is set.</summary>
-    public static string? SavePath => DataFolder?.PathOf(SaveFile);
+    /// <summary>A save component on an object outside every scene, reaching the world's services.</summary>
+    public static SaveLoad Transient(World world) => SceneObject.CreateTemplate(world, "SaveLoad").AddComponent<SaveLoad>();
+
+    /// <summary>The full path of the save file.</summary>
+    public string SavePath => World.Files.PathOf(SaveFile);
 
     /// <summary>
     /// Writes the saved fields of the game state. The file is written beside the old one and moved
-    /// over it only when complete, so a failed save leaves the previous file as it was.
+    /// over it only when complete, so a failed save leaves the previous file as it was. A file that
+    /// could not be read at start is never written over in that run.
     /// </summary>
     public void SaveParametr()
     {
         var path = SavePath;
-        if (path == null)
-        {
-            Log?.Info("Save skipped: no data folder");
-            return;
-        }
         try
         {
             var data = new PlayerDataV();
             AllScore.AdToListForSave();
             data.Fill();
             var filter = SaveStreamFilter;
-            DataFolder.WriteAtomic(path, s => SaveGraphWriter.Write(filter != null ? filter(s) : s, data));
+            World.Files.Write(path, s => SaveGraphWriter.Write(filter != null ? filter(s) : s, data));
         }
         catch (Exception e)
         {
-            Log?.Error($"Save failed, the previous save is kept: {e.Message}");
+            World.Log.Error($"Save failed, the previous save is kept: {e.Message}");
         }
     }
 
     /// <summary>
-    /// Reads the save file into the game state, if there is one. A file that cannot be read whole
-    /// is moved aside to "saveses.sv.bad" and the state is left untouched.
+    /// Reads the save file into the game state, if there is one. Temporary files of unfinished
+    /// saves are removed first. A file that is not a valid save is set aside and the state is left untouched;
+    /// one whose values the game never writes is mended field by field, a copy of it set aside.
+    /// A file that cannot be read (a disk or permission error), or anything at the path that is not
+    /// a file, stays where it is, and the run keeps the start values and never saves over it.
     /// </summary>
     public void LoadParametr()
     {
         var path = SavePath;
-        if (path == null || !File.Exists(path)) return;
+        var log = World.Log;
+        int stale = DataFolder.RemoveStaleTemps(path);
+        if (stale > 0) log.Info($"Removed {stale} unfinished save file(s)");
+
+        switch (DataFolder.KindOf(path))
+        {
+            case PathKind.Missing:
+                return;
+            case PathKind.File:
+                break;
+            default:
+                World.Files.Keep(path);
+                log.Error($"Save file {path} is not a regular file; it is left alone and this run starts from new without saving");
+                return;
+        }
+
+        byte[]? bytes;
+        try
+        {
+            bytes = ReadWhole(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Files.Keep(path);
+            log.Error($"Save file {path} could not be read ({e.Message}); it is kept as it is and this run starts from new without saving");
+            return;
+        }
+
+        if (bytes == null)
+        {
+            SetAside(path, $"larger than {SaveFileReader.MaxFileBytes} bytes");
+            return;
+        }
         PlayerDataV data;
         try
         {
-            data = SaveFileReader.Read(path);
+            data = SaveFileReader.Read(bytes);
         }
-        catch (Exception e)
+        catch (InvalidDataException e)
         {
             SetAside(path, e.Message);
             return;
         }
+
+        var repaired = SaveRepair.Repair(data);
+        if (repaired.Count > 0)
+        {
+            string fields = string.Join(", ", repaired);
+            try
+            {
+                var copy = SetAsideSlot(path, log);
+                File.WriteAllBytes(copy, bytes);
+                log.Error($"Save file repaired ({fields}); the original is kept as {Path.GetFileName(copy)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                World.Files.Keep(path);
+                log.Error($"Save file repaired ({fields}); no copy could be kept ({e.Message}), so this run does not save over it");
+            }
+        }
         data.Apply();
     }
 
-    static void SetAside(string path, string reason)
+    /// <summary>The file's bytes; null when it is too large to be a save.</summary>
+    static byte[]? ReadWhole(string path)
     {
-        var bad = path + BadSuffix;
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        if (file.Length > SaveFileReader.MaxFileBytes) return null;
+        var bytes = new byte[file.Length];
+        (LoadStreamFilter?.Invoke(file) ?? file).ReadExactly(bytes);
+        return bytes;
+    }
+
+    void SetAside(string path, string reason)
+    {
+        var log = World.Log;
         try
         {
-            File.Move(path, bad, overwrite: true);
-            Log?.Error($"Save file could not be read ({reason}); moved to {Path.GetFileName(bad)}, starting from new");
+            var bad = SetAsideSlot(path, log);
+            File.Move(path, bad);
+            log.Error($"Save file could not be read ({reason}); moved to {Path.GetFileName(bad)}, starting from new");
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log?.Error($"Save file could not be read ({reason}) nor moved aside ({e.Message}); starting from new");
+            World.Files.Keep(path);
+            log.Error($"Save file could not be read ({reason}) nor moved aside ({e.Message}); starting from new without saving over it");
         }
+    }
+
+    /// <summary>
+    /// Makes room for one more file set aside: the earlier ones move one place down (".bad" to
+    /// ".bad.1" and on), the oldest beyond the kept number goes. Returns the ".bad" path, now free.
+    /// </summary>
+    static string SetAsideSlot(string path, GameLog log)
+    {
+        string Slot(int i) => path + BadSuffix + (i == 0 ? "" : "." + i.ToString(CultureInfo.InvariantCulture));
+        var last = Slot(SetAsideKept - 1);
+        if (File.Exists(last))
+        {
+            File.Delete(last);
+            log.Info($"Removed the oldest set-aside save {Path.GetFileName(last)}");
+        }
+        for (int i = SetAsideKept - 2; i >= 0; i--)
+            if (File.Exists(Slot(i))) File.Move(Slot(i), Slot(i + 1));
+        return Slot(0);
     }
 
     /// <summary>The record the save file holds; members in the order the file lists them.</summary>

@@ -29,7 +29,7 @@ public static class StateDump
             {
                 w.WriteNumber("IdNameVoin", v.IdNameVoin);
                 w.WriteNumber("damge", v.damge);
-                w.WriteNumber("_speedAtaka", v._speedAtaka);
+                Float(w, "_speedAtaka", v._speedAtaka);
                 w.WriteNumber("_goldUpgrade", v._goldUpgrade);
                 w.WriteNumber("_levelWarrior", v._levelWarrior);
                 w.WriteNumber("_upgradeWarriorGet", v._upgradeWarriorGet);
@@ -38,13 +38,13 @@ public static class StateDump
             {
                 w.WriteBoolean("_tutorReadyBool", t._tutorReadyBool);
                 w.WriteNumber("_textId", t._textId);
-                w.WriteNumber("_y_PanelPosition", t._y_PanelPosition);
-                w.WriteNumber("_timeWate", t._timeWate);
-                w.WriteNumber("_timscale", t._timscale);
+                Float(w, "_y_PanelPosition", t._y_PanelPosition);
+                Float(w, "_timeWate", t._timeWate);
+                Float(w, "_timscale", t._timscale);
                 w.WriteBoolean("_hendImageBool", t._hendImageBool);
-                w.WriteNumber("_hendPosition_X", t._hendPosition_X);
-                w.WriteNumber("_hendPosition_Y", t._hendPosition_Y);
-                w.WriteNumber("_hendRotationZ", t._hendRotationZ);
+                Float(w, "_hendPosition_X", t._hendPosition_X);
+                Float(w, "_hendPosition_Y", t._hendPosition_Y);
+                Float(w, "_hendRotationZ", t._hendRotationZ);
                 w.WriteBoolean("_raycatTargetBool", t._raycatTargetBool);
             });
             var vol = AllScore._volumeSave;
@@ -52,8 +52,8 @@ public static class StateDump
             else
             {
                 w.WriteStartObject("_volumeSave");
-                w.WriteNumber("_volemeMusic", vol._volemeMusic);
-                w.WriteNumber("_volemeFX", vol._volemeFX);
+                Float(w, "_volemeMusic", vol._volemeMusic);
+                Float(w, "_volemeFX", vol._volemeFX);
                 w.WriteBoolean("_togleMusic", vol._togleMusic);
                 w.WriteBoolean("_togleFX", vol._togleFX);
                 w.WriteEndObject();
@@ -64,6 +64,13 @@ public static class StateDump
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    /// <summary>JSON has no NaN or infinity: those are written as their names, in quotes.</summary>
+    static void Float(Utf8JsonWriter w, string name, float value)
+    {
+        if (float.IsFinite(value)) w.WriteNumber(name, value);
+        else w.WriteString(name, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     static void Grid(Utf8JsonWriter w, string name, bool[,]? grid)

@@ -24,7 +24,7 @@ public sealed class ButtonLengue : Component
         {
             case 2: Leng_select.USLang(); break;
             case 1: Leng_select.RULang(); break;
-            case 0: Leng_select.DefaltLangSelect(); break;
+            case 0: Leng_select.DefaltLangSelect(World.Device); break;
         }
 
         Paint(_buttonLangList[_LanguageID], _buttonActive_Color, Color.White);

@@ -16,28 +16,22 @@ public sealed class Leng_select : Component
     public static string?[]? _langMenuText;
     public static string?[]? _langAdditionalText;
 
-    /// <summary>Where the system language comes from; null reads as a language we have no code for.</summary>
-    public static DeviceInfo? Device;
-
-    protected override void OnCreated()
-    {
-        Device = World.Device;
-        StartPass();
-    }
+    protected override void OnCreated() => StartPass();
 
     // Runs again before the first frame: by then the save file may have put a choice in LangSel.
     protected override void OnFirstActivated() => StartPass();
 
-    static void StartPass()
+    void StartPass()
     {
         _langSelekt = AllScore.LangSel;
-        if (AllScore.LangSel == 0) DefaltLangSelect();
+        if (AllScore.LangSel == 0) DefaltLangSelect(World.Device);
         SelectLang();
     }
 
-    public static void DefaltLangSelect()
+    /// <summary>Chooses by the system language of the device the caller's world runs on.</summary>
+    public static void DefaltLangSelect(DeviceInfo device)
     {
-        var lang = Device?.SystemLanguage ?? SystemLanguage.Other;
+        var lang = device.SystemLanguage;
         Store(lang switch
         {
             SystemLanguage.Russian => 1,
@@ -125,6 +119,5 @@ public sealed class Leng_select : Component
         _langWarrInfoText = null;
         _langMenuText = null;
         _langAdditionalText = null;
-        Device = null;
     }
 }

@@ -8,17 +8,19 @@ public static class Autoplay
     public const string InventoryPanel = "inventory";
 
     /// <summary>
-    /// Called once the menu scene is loaded. With --autoplay, puts the bot into the menu scene and
-    /// returns it: it plays --levels A-B in turn, or --level N, or the map's selection. A headless
-    /// run with no --frames then lasts until the bot is done; with --frames the frame count ends
-    /// it and the last result stays on screen.
+    /// Called once the menu scene is loaded. With --autoplay, puts the bot into the menu scene: it
+    /// plays --levels A-B in turn, or --level N, or the map's selection. A headless run with no
+    /// --frames then lasts until the bot is done; with --frames the frame count ends it and the
+    /// last result stays on screen. Returns the bot and the frames to run.
     /// </summary>
-    public static AutoplayBot? Install(World world, GameArgs args)
+    public static RunPlan Install(World world, GameArgs args)
     {
         if (string.Equals(args.Panel, InventoryPanel, StringComparison.OrdinalIgnoreCase))
             new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = 2;
         if (args.Lang != null)
             new SceneObject(world, "AutoplayLanguage").AddComponent<AutoplayLanguage>()._russian = args.Lang == "ru";
+        if (args.Tutorial is int step)
+            new SceneObject(world, "AutoplayTutorialStep").AddComponent<AutoplayTutorialStep>()._firstStep = step;
         if (args.Result is bool win)
         {
             var finish = new SceneObject(world, "AutoplayFinish").AddComponent<AutoplayFinish>();
@@ -26,7 +28,7 @@ public static class Autoplay
             finish._afterWaves = args.Autoplay ? 2 : 0;
         }
 
-        if (!args.Autoplay) return null;
+        if (!args.Autoplay) return new RunPlan(null, args.Frames);
 
         var bot = new SceneObject(world, "Autoplay").AddComponent<AutoplayBot>();
         if (args.LevelsFrom is int from && args.LevelsTo is int to)
@@ -34,11 +36,13 @@ public static class Autoplay
         else if (args.Level is int one) bot._levels.Add(one);
 
         bot._holdLastResult = args.Frames != null;
+        bot._holdTutorial = args.Tutorial != null;
+        int? frames = args.Frames;
         if (args.Headless)
         {
             bot._resultPause = 0.1f;
-            args.Frames ??= int.MaxValue;
+            frames ??= int.MaxValue;
         }
-        return bot;
+        return new RunPlan(bot, frames);
     }
 }

@@ -18,6 +18,9 @@ public sealed class AutoplayBot : Component
     /// <summary>Keep the last result panel on screen and leave the end of the run to the frame count.</summary>
     public bool _holdLastResult;
 
+    /// <summary>Leave tutorial steps on screen (for pictures of them).</summary>
+    public bool _holdTutorial;
+
     /// <summary>Seconds the result panel stays up before the bot closes it.</summary>
     public float _resultPause = 2f;
 
@@ -80,7 +83,7 @@ public sealed class AutoplayBot : Component
     {
         if (_quitLogged || _battleOver || !LevelSceneLoaded()) return;
         _quitLogged = true;
-        int enemies = World.Scenes.FindAllWithTag("Enemy").Count + World.Scenes.FindAllWithTag("EnemyBOSS").Count;
+        int enemies = World.Scenes.FindAllWithTag(SceneTags.Enemy).Count + World.Scenes.FindAllWithTag(SceneTags.EnemyBoss).Count;
         int numbers = World.Scenes.Find<DamegeCanvas>()?._activeTextList.Count ?? 0;
         CollectField();
         World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -183,9 +186,11 @@ public sealed class AutoplayBot : Component
     }
 
     /// <summary>Selects the location and difficulty of a level scene on the map, opening it if the profile has not yet.</summary>
-    void Select(MenuAll menu, int scene)
+    static void Select(MenuAll menu, int scene)
     {
-        int loc = (scene - 1) / 3 + 1, dif = (scene - 1) % 3 + 1;
+        // a number with no level scene must not reach the map's selection, nor the save
+        if (scene < 1 || scene > LevelCount) return;
+        var (loc, dif) = LevelGrid.Of(scene);
         if (loc < AllScore._difOpen.GetLength(0) && dif < AllScore._difOpen.GetLength(1)) AllScore._difOpen[loc, dif] = true;
         if (loc > AllScore._LocationOpen && loc <= AllScore._maxLocation) AllScore._LocationOpen = loc;
         AllScore._SelectLocation = loc;
@@ -206,10 +211,13 @@ public sealed class AutoplayBot : Component
 
     readonly List<Voin> _pawns = new();
     readonly List<SceneObject> _free = new();
+    AutoplayTutorial? _tutorial;
 
     /// <summary>Does one thing, or returns the frames of a drag to play out.</summary>
     IEnumerator<Wait>? Think(MenuAll menu)
     {
+        _tutorial ??= new AutoplayTutorial(World) { Hold = _holdTutorial };
+        if (_tutorial.Handle(menu._gamePanel)) return null;
         if (World.Clock.TimeScale == 0f) return null;
         CollectField();
 
@@ -284,7 +292,7 @@ public sealed class AutoplayBot : Component
     void CollectField()
     {
         _pawns.Clear();
-        foreach (var o in World.Scenes.FindAllWithTag("Warrior"))
+        foreach (var o in World.Scenes.FindAllWithTag(SceneTags.Warrior))
         {
             if (o.IsDestroyed) continue;
             var v = o.GetComponent<Voin>();
@@ -292,7 +300,7 @@ public sealed class AutoplayBot : Component
             if (v != null && (m == null || !m.drag)) _pawns.Add(v);
         }
         _free.Clear();
-        foreach (var p in World.Scenes.FindAllWithTag("SpaunWarior"))
+        foreach (var p in World.Scenes.FindAllWithTag(SceneTags.SpaunWarior))
             if (p.Transform.ChildCount == 0) _free.Add(p);
     }
 

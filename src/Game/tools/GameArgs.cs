@@ -30,11 +30,19 @@ public sealed class GameArgs
     public bool? Msaa { get; set; }
     /// <summary>Tooling (with --level): end the battle won (true) or lost (false) once it has begun.</summary>
     public bool? Result { get; set; }
+    /// <summary>Tooling: the tutorial step to start at, the earlier ones taken as done (11: all done); the bot leaves steps on screen.</summary>
+    public int? Tutorial { get; set; }
+    /// <summary>--help: print the usage and exit.</summary>
+    public bool Help { get; set; }
+
+    /// <summary>Level scenes a run can start in.</summary>
+    public const int FirstLevel = 1, LastLevel = LevelScenes.Count;
 
     public const string Usage =
         """
         Usage: Gatehold [options]
           (no options)        play in a window
+          --help              print this and exit
           --headless          run without a window, fixed 0.02 s steps
           --frames N          run N frames, then exit (headless default 300)
           --data-dir DIR      folder for the save file and log.txt
@@ -42,8 +50,8 @@ public sealed class GameArgs
           --seed N            seed of the random source
           --dump-state        print the game state as JSON at exit (last line)
           --autoplay          a bot plays
-          --level N           start in level N
-          --levels A-B        play levels A to B
+          --level N           start in level N (1 to 15)
+          --levels A-B        play levels A to B (1 to 15)
           --verbose           echo information log lines
           --fps               print the average frames per second at exit, and the
                               window's frame time percentiles
@@ -54,9 +62,11 @@ public sealed class GameArgs
           --msaa on|off       window: multisampled edges (default: off on a software GL)
           --result win|loss   with --level: end the battle won or lost once it has begun
                               (with --autoplay, after a few waves)
+          --tutorial N        start the tutorial at step N (0-11; 11: all done),
+                              the bot leaves the steps on screen
         """;
 
-    /// <summary>Reads the flags; on a bad one returns null and says why.</summary>
+    /// <summary>Reads the flags; on a bad one returns null and says why, in one line.</summary>
     public static GameArgs? Parse(IReadOnlyList<string> args, out string? error)
     {
         var a = new GameArgs();
@@ -76,6 +86,7 @@ public sealed class GameArgs
             }
             switch (flag)
             {
+                case "--help" or "-h": a.Help = true; break;
                 case "--headless": a.Headless = true; break;
                 case "--dump-state": a.DumpState = true; break;
                 case "--autoplay": a.Autoplay = true; break;
@@ -91,20 +102,21 @@ public sealed class GameArgs
                     break;
                 case "--level":
                     a.Level = Int();
-                    if (a.Level is null or < 1) { error = "--level needs a level number (1 or more)"; return null; }
+                    if (a.Level is null or < FirstLevel or > LastLevel) { error = $"--level needs a level number from {FirstLevel} to {LastLevel}"; return null; }
                     break;
                 case "--levels":
                 {
                     var v = Value();
                     var parts = v?.Split('-');
-                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], out int from) || !int.TryParse(parts[1], out int to) || from < 1 || to < from)
-                    { error = "--levels needs a range A-B with 1 <= A <= B"; return null; }
+                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], out int from) || !int.TryParse(parts[1], out int to)
+                        || from < FirstLevel || to < from || to > LastLevel)
+                    { error = $"--levels needs a range A-B with {FirstLevel} <= A <= B <= {LastLevel}"; return null; }
                     a.LevelsFrom = from; a.LevelsTo = to;
                     break;
                 }
                 case "--panel":
-                    a.Panel = Value();
-                    if (a.Panel == null) { error = "--panel needs a panel name (inventory)"; return null; }
+                    a.Panel = Value()?.ToLowerInvariant();
+                    if (a.Panel != Game.Autoplay.InventoryPanel) { error = $"--panel needs a panel name ({Game.Autoplay.InventoryPanel})"; return null; }
                     break;
                 case "--lang":
                     a.Lang = Value()?.ToLowerInvariant();
@@ -134,13 +146,19 @@ public sealed class GameArgs
                     a.Result = Value()?.ToLowerInvariant() switch { "win" => true, "loss" => false, _ => null };
                     if (a.Result == null) { error = "--result needs win or loss"; return null; }
                     break;
+                case "--tutorial":
+                    a.Tutorial = Int();
+                    if (a.Tutorial is null or < 0 or > 11) { error = "--tutorial needs a step number from 0 to 11"; return null; }
+                    break;
                 case "--data-dir":
                     a.DataDir = Value();
-                    if (a.DataDir == null) { error = "--data-dir needs a folder"; return null; }
+                    error = a.DataDir is null or "" ? "--data-dir needs a folder" : PathProblem("--data-dir", a.DataDir, folder: true);
+                    if (error != null) return null;
                     break;
                 case "--screenshot":
                     a.Screenshot = Value();
-                    if (a.Screenshot == null) { error = "--screenshot needs a file name"; return null; }
+                    error = a.Screenshot is null or "" ? "--screenshot needs a file name" : PathProblem("--screenshot", a.Screenshot, folder: false);
+                    if (error != null) return null;
                     break;
                 default:
                     error = $"Unknown option: {flag}";
@@ -148,6 +166,34 @@ public sealed class GameArgs
             }
         }
         if (a.Result != null && a.Level == null) { error = "--result needs --level N"; return null; }
+        if (a.Screenshot != null && a.Headless) { error = "--screenshot needs the window: it cannot go with --headless"; return null; }
         return a;
+    }
+
+    /// <summary>
+    /// Why a path given for a folder (or a file) cannot be one: a bad name, a file where the
+    /// folder should be, or a file in the way of the folders leading to it. Null when it can.
+    /// </summary>
+    static string? PathProblem(string flag, string path, bool folder)
+    {
+        if (path.Contains('\0', StringComparison.Ordinal)) return $"{flag}: the path holds a NUL character";
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{flag} {path}: not a usable path ({e.Message})";
+        }
+        if (folder && File.Exists(full)) return $"{flag} {path}: is a file, not a folder";
+        if (!folder && Directory.Exists(full)) return $"{flag} {path}: is a folder, not a file";
+        if (!folder && Path.EndsInDirectorySeparator(path)) return $"{flag} {path}: names a folder, not a file";
+        for (var dir = Path.GetDirectoryName(full); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (Directory.Exists(dir)) break;
+            if (File.Exists(dir)) return $"{flag} {path}: {dir} is a file, so no folder can be made under it";
+        }
+        return null;
     }
 }

@@ -5,10 +5,9 @@ namespace Gatehold.Game;
 /// <summary>Where the app hands the world to the game, and takes it back at exit.</summary>
 public static class GameEntry
 {
-    /// <summary>Builds the game's scenes in the world and loads the menu scene .</summary>
-    public static void Start(World world, GameArgs args)
+    /// <summary>Builds the game's scenes in the world, loads the menu scene and says how long the run goes.</summary>
+    public static RunPlan Start(World world, GameArgs args)
     {
-        SaveLoad.UseWorld(world);
         MenuScene.Register(world);
         LevelScenes.Register(world);
         world.Scenes.LoadNow(MenuScene.Number);
@@ -18,11 +17,18 @@ public static class GameEntry
             var launch = new SceneObject(world, "LevelLaunch");
             launch.AddComponent<MenuSceneLauncher>()._level = level;
         }
-        Autoplay.Install(world, args);
+        return Autoplay.Install(world, args);
     }
 
-    /// <summary>The app is closing: every component hears it (the menu controller saves there).</summary>
-    public static void Stop(World world) => world.NotifyAppQuitting();
+    /// <summary>
+    /// The app is closing: every component hears it (the menu controller saves there). Returns
+    /// false when the latest save, the one made at quitting, failed or was refused.
+    /// </summary>
+    public static bool Stop(World world)
+    {
+        world.NotifyAppQuitting();
+        return !world.Files.LastWriteFailed;
+    }
 
     /// <summary>The game state as one line of JSON.</summary>
     public static string DumpState() => StateDump.ToJson();

@@ -13,7 +13,7 @@ public sealed class MenuSceneLauncher : Component
     protected override void OnFirstActivated()
     {
         if (_level < 1) return;
-        int location = (_level - 1) / 3 + 1, difficulty = (_level - 1) % 3 + 1;
+        var (location, difficulty) = LevelGrid.Of(_level);
         AllScore._SelectLocation = location;
         AllScore._SelectDifical = difficulty;
         World.Scenes.Find<MenuAll>()?.StartGame();

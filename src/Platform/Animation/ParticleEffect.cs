@@ -5,12 +5,12 @@ namespace Gatehold.Platform;
 /// <summary>One live particle, in world space.</summary>
 public struct Particle
 {
-    public Vector3 Position;
-    public Vector3 Velocity;
-    public float Age;
-    public float Life;
-    public float Size;
-    public Color Color;
+    public Vector3 Position { get; set; }
+    public Vector3 Velocity { get; set; }
+    public float Age { get; set; }
+    public float Life { get; set; }
+    public float Size { get; set; }
+    public Color Color { get; set; }
 }
 
 /// <summary>Where particles are born and which way they start.</summary>
@@ -33,45 +33,45 @@ public enum ParticleShape
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    public bool PlayOnEnable = true;
-    public bool Loop;
+    public bool PlayOnEnable { get; set; } = true;
+    public bool Loop { get; set; }
 
     /// <summary>Seconds of one emission cycle.</summary>
-    public float Duration = 1f;
+    public float Duration { get; set; } = 1f;
 
-    public int MaxParticles = 64;
-    public int BurstCount = 12;
-    public float EmissionRate;
+    public int MaxParticles { get; set; } = 64;
+    public int BurstCount { get; set; } = 12;
+    public float EmissionRate { get; set; }
 
-    public Color StartColor = Color.White;
-    public Color EndColor = Color.White.WithAlpha(0f);
-    public float StartSize = 0.2f;
-    public float EndSize = 0.05f;
+    public Color StartColor { get; set; } = Color.White;
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+    public float StartSize { get; set; } = 0.2f;
+    public float EndSize { get; set; } = 0.05f;
 
     /// <summary>Seconds each particle lives; each one varies by up to ± <see cref="LifetimeJitter"/> of it.</summary>
-    public float Lifetime = 0.8f;
-    public float LifetimeJitter = 0.2f;
+    public float Lifetime { get; set; } = 0.8f;
+    public float LifetimeJitter { get; set; } = 0.2f;
 
     /// <summary>Start speed in units per second; each one varies by up to ± <see cref="SpeedJitter"/> of it.</summary>
-    public float Speed = 2f;
-    public float SpeedJitter = 0.3f;
+    public float Speed { get; set; } = 2f;
+    public float SpeedJitter { get; set; } = 0.3f;
 
     /// <summary>Downward acceleration in units per second squared (negative rises).</summary>
-    public float Gravity;
+    public float Gravity { get; set; }
 
     /// <summary>Fraction of velocity lost per second.</summary>
-    public float Drag;
+    public float Drag { get; set; }
 
-    public ParticleShape Shape = ParticleShape.Cone;
+    public ParticleShape Shape { get; set; } = ParticleShape.Cone;
 
     /// <summary>Half-angle of the spread cone in degrees.</summary>
-    public float Spread = 25f;
+    public float Spread { get; set; } = 25f;
 
     /// <summary>Main direction in the object's own axes (cone and box shapes).</summary>
-    public Vector3 Direction = Vector3.UnitY;
+    public Vector3 Direction { get; set; } = Vector3.UnitY;
 
-    public float Radius = 0.1f;
-    public Vector3 BoxSize = Vector3.One;
+    public float Radius { get; set; } = 0.1f;
+    public Vector3 BoxSize { get; set; } = Vector3.One;
 
     [NotCopied] Particle[] _particles = [];
     [NotCopied] int _count;

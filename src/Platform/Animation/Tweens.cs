@@ -11,12 +11,12 @@ internal static class TweenSource
 /// <summary>A scale pulse on the object each time a trigger fires ("Shoot", "Fite"). Runs in real time.</summary>
 public sealed class PulseTween : Component
 {
-    public Animator? Source;
-    public string Trigger = "Shoot";
+    public Animator? Source { get; set; }
+    public string Trigger { get; set; } = "Shoot";
 
     /// <summary>Peak scale relative to the resting scale.</summary>
-    public float Scale = 1.2f;
-    public float Duration = 0.2f;
+    public float Scale { get; set; } = 1.2f;
+    public float Duration { get; set; } = 0.2f;
 
     [NotCopied] Vector3 _rest;
     [NotCopied] float _t = -1f;
@@ -61,15 +61,15 @@ public sealed class PulseTween : Component
 /// </summary>
 public sealed class FadeTween : Component
 {
-    public Animator? Source;
-    public string Trigger = "StartBPanel";
-    public Color Color = Color.Black;
-    public float FadeIn = 0.5f;
-    public float Hold = 0.25f;
-    public float FadeOut = 0.5f;
+    public Animator? Source { get; set; }
+    public string Trigger { get; set; } = "StartBPanel";
+    public Color Color { get; set; } = Color.Black;
+    public float FadeIn { get; set; } = 0.5f;
+    public float Hold { get; set; } = 0.25f;
+    public float FadeOut { get; set; } = 0.5f;
 
     /// <summary>Receives the colour with the current alpha every frame the fade runs (and once at 0 when it ends).</summary>
-    public Action<Color>? Apply;
+    public Action<Color>? Apply { get; set; }
 
     [NotCopied] float _t = -1f;
 
@@ -110,19 +110,19 @@ public sealed class FadeTween : Component
 /// </summary>
 public sealed class BoolTint : Component
 {
-    public Animator? Source;
-    public string Flag = "Activate";
-    public Color On = Color.White;
-    public Color Off = Color.White;
+    public Animator? Source { get; set; }
+    public string Flag { get; set; } = "Activate";
+    public Color On { get; set; } = Color.White;
+    public Color Off { get; set; } = Color.White;
 
     /// <summary>Pulses between On and the pulse colour this many times a second while on; 0 is steady.</summary>
-    public float PulseHz;
-    public Color PulseColor = new(1f, 1f, 0.6f, 1f);
+    public float PulseHz { get; set; }
+    public Color PulseColor { get; set; } = new(1f, 1f, 0.6f, 1f);
 
     /// <summary>How fast the colour eases toward its target (per second; 0 jumps at once).</summary>
-    public float Speed = 8f;
+    public float Speed { get; set; } = 8f;
 
-    public Action<Color>? Apply;
+    public Action<Color>? Apply { get; set; }
 
     [NotCopied] float _mix = -1f;
     [NotCopied] float _phase;
@@ -153,10 +153,10 @@ public sealed class BoolTint : Component
 /// <summary>A bob up and down while a flag is set ("Walk"). Game time: it holds when the game stops.</summary>
 public sealed class BoolBob : Component
 {
-    public Animator? Source;
-    public string Flag = "Walk";
-    public float Height = 0.06f;
-    public float Hz = 2.5f;
+    public Animator? Source { get; set; }
+    public string Flag { get; set; } = "Walk";
+    public float Height { get; set; } = 0.06f;
+    public float Hz { get; set; } = 2.5f;
 
     [NotCopied] float _phase;
     [NotCopied] float _offset;

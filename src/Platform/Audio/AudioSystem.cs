@@ -151,7 +151,7 @@ public sealed class AudioSystem
     /// </summary>
     public int Render(Span<float> output, int sampleRate)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         output.Clear();
         int len = output.Length;
         if (len == 0) return 0;

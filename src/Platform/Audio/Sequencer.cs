@@ -20,8 +20,8 @@ public sealed class Sequencer
 
     public Sequencer(float bpm, float beats, int sampleRate = Synth.SampleRate)
     {
-        if (bpm <= 0) throw new ArgumentOutOfRangeException(nameof(bpm));
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(bpm);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Bpm = bpm;
         Beats = Math.Max(0, beats);
         SampleRate = sampleRate;

@@ -134,7 +134,7 @@ internal sealed class CameraList
 
 public sealed partial class World
 {
-    CameraList? _cameras;
+    readonly CameraList _cameras = new();
 
-    internal CameraList Cameras => _cameras ??= new CameraList();
+    internal CameraList Cameras => _cameras;
 }

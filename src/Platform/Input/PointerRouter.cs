@@ -18,6 +18,7 @@ public sealed class PointerRouter
     public const float DragThreshold = 10f;
 
     const int Pressed = 1, Released = 2, BeginDrag = 4, Drag = 8, EndDrag = 16, Click = 32;
+    const int AnyKind = Pressed | Released | BeginDrag | Drag | EndDrag | Click;
 
     readonly World _world;
     readonly Dictionary<Type, int> _handles = new();
@@ -72,11 +73,7 @@ public sealed class PointerRouter
         _active = false;
         var graphic = UiQuery.HitTest(_world, pos);
         var target = graphic?.Owner;
-        if (target == null)
-        {
-            var cam = Camera.Main(_world);
-            if (cam != null && _world.Physics.Raycast(cam.ScreenPointToRay(pos), out var hit)) target = hit.Collider?.Owner;
-        }
+        target ??= ColliderUnder(pos);
         if (target == null) return;
 
         _active = true;
@@ -87,6 +84,21 @@ public sealed class PointerRouter
         _pressPos = _lastPos = pos;
         _event = new PointerEvent(pos) { Target = target };
         Send(Bubble(target, Pressed), Pressed);
+    }
+
+    readonly List<RaycastHit> _hits = new();
+
+    /// <summary>
+    /// The nearest collider under the camera ray that takes pointer input, so an invisible
+    /// trigger volume or a monster in front does not swallow the press; when none does, the nearest.
+    /// </summary>
+    SceneObject? ColliderUnder(Vector2 pos)
+    {
+        var cam = Camera.Main(_world);
+        if (cam == null || _world.Physics.RaycastAll(cam.ScreenPointToRay(pos), _hits) == 0) return null;
+        foreach (var h in _hits)
+            if (h.Collider != null && Bubble(h.Collider.Owner, AnyKind) != null) return h.Collider.Owner;
+        return _hits[0].Collider?.Owner;
     }
 
     void Move(Vector2 pos)
@@ -141,7 +153,7 @@ public sealed class PointerRouter
         var g = UiQuery.HitTest(_world, pos);
         for (var t = g?.Transform; t != null; t = t.Parent)
         {
-            var comps = t.Owner.components;
+            var comps = t.Owner._components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is ScrollView sv && sv.IsActiveAndEnabled) { sv.Scroll(steps); return; }
         }
@@ -162,7 +174,7 @@ public sealed class PointerRouter
     static bool HasScrollView(SceneObject? o)
     {
         if (o == null) return false;
-        foreach (var c in o.components)
+        foreach (var c in o._components)
             if (c is ScrollView sv && sv.IsActiveAndEnabled) return true;
         return false;
     }
@@ -172,7 +184,7 @@ public sealed class PointerRouter
     {
         for (var t = from.Transform; t != null; t = t.Parent)
         {
-            var comps = t.Owner.components;
+            var comps = t.Owner._components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i].IsActiveAndEnabled && (HandledKinds(comps[i].GetType()) & kind) != 0) return t.Owner;
         }
@@ -183,12 +195,12 @@ public sealed class PointerRouter
     {
         if (_handles.TryGetValue(t, out int m)) return m;
         m = 0;
-        if (HookTable.Overrides(t, "OnPointerPressed")) m |= Pressed;
-        if (HookTable.Overrides(t, "OnPointerReleased")) m |= Released;
-        if (HookTable.Overrides(t, "OnPointerBeginDrag")) m |= BeginDrag;
-        if (HookTable.Overrides(t, "OnPointerDrag")) m |= Drag;
-        if (HookTable.Overrides(t, "OnPointerEndDrag")) m |= EndDrag;
-        if (HookTable.Overrides(t, "OnPointerClick")) m |= Click;
+        if (HookTable.Overrides(t, Component.HookNames.PointerPressed)) m |= Pressed;
+        if (HookTable.Overrides(t, Component.HookNames.PointerReleased)) m |= Released;
+        if (HookTable.Overrides(t, Component.HookNames.PointerBeginDrag)) m |= BeginDrag;
+        if (HookTable.Overrides(t, Component.HookNames.PointerDrag)) m |= Drag;
+        if (HookTable.Overrides(t, Component.HookNames.PointerEndDrag)) m |= EndDrag;
+        if (HookTable.Overrides(t, Component.HookNames.PointerClick)) m |= Click;
         _handles[t] = m;
         return m;
     }
@@ -196,7 +208,7 @@ public sealed class PointerRouter
     void Send(SceneObject? to, int kind)
     {
         if (to == null || to.IsDestroyed || _event == null) return;
-        var comps = to.components;
+        var comps = to._components;
         int n = comps.Count;
         for (int i = 0; i < n && i < comps.Count; i++)
         {

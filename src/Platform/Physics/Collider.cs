@@ -16,6 +16,12 @@ public abstract class Collider : Component
     /// <summary>A trigger volume reports overlaps to the components of both objects.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// Met by ray casts and overlap queries only, never by trigger volumes: a volume for picking
+    /// an object with the pointer that must not change what its triggers report.
+    /// </summary>
+    public bool IgnoresTriggers { get; set; }
+
     /// <summary>Centre of the volume in the object's local space.</summary>
     public Vector3 Center { get; set; }
 

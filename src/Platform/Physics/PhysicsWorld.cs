@@ -20,6 +20,7 @@ public sealed class PhysicsWorld
     readonly List<TriggerPair> _pairs = new();
     readonly Stack<TriggerPair> _pairPool = new();
     WorldShape[] _shapes = new WorldShape[64];
+    Collider[] _taking = new Collider[64];
     float _accumulator;
     long _registrations, _stepId;
 
@@ -73,14 +74,26 @@ public sealed class PhysicsWorld
     void FindOverlaps()
     {
         int n = _colliders.Count;
-        if (_shapes.Length < n) _shapes = new WorldShape[Math.Max(n, _shapes.Length * 2)];
-        for (int i = 0; i < n; i++) _colliders[i].GetWorldShape(out _shapes[i]);
+        if (_shapes.Length < n)
+        {
+            _shapes = new WorldShape[Math.Max(n, _shapes.Length * 2)];
+            _taking = new Collider[_shapes.Length];
+        }
+        // volumes that ignore triggers (pointer picking) take no part; the rest keep registration order
+        int m = 0;
         for (int i = 0; i < n; i++)
         {
-            var a = _colliders[i];
-            for (int j = i + 1; j < n; j++)
+            var c = _colliders[i];
+            if (c.IgnoresTriggers) continue;
+            c.GetWorldShape(out _shapes[m]);
+            _taking[m++] = c;
+        }
+        for (int i = 0; i < m; i++)
+        {
+            var a = _taking[i];
+            for (int j = i + 1; j < m; j++)
             {
-                var b = _colliders[j];
+                var b = _taking[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (a.Owner == b.Owner) continue;
                 if (!_shapes[i].Overlaps(_shapes[j])) continue;
@@ -88,6 +101,7 @@ public sealed class PhysicsWorld
                 pair.touched = _stepId;
             }
         }
+        Array.Clear(_taking, 0, m);
     }
 
     static TriggerPair? FindPair(Collider a, Collider b)
@@ -162,7 +176,7 @@ public sealed class PhysicsWorld
     void Send(Collider self, Collider other, int kind)
     {
         if (self.IsDestroyed) return;
-        var comps = self.Owner.components;
+        var comps = self.Owner._components;
         int n = comps.Count;
         for (int i = 0; i < n && i < comps.Count; i++)
         {
@@ -186,9 +200,9 @@ public sealed class PhysicsWorld
     static int FlagsOf(Type t)
     {
         if (HookFlags.TryGetValue(t, out int f)) return f;
-        f = (HookTable.Overrides(t, "OnTriggerEnter") ? Enter : 0)
-          | (HookTable.Overrides(t, "OnTriggerStay") ? Stay : 0)
-          | (HookTable.Overrides(t, "OnTriggerExit") ? Exit : 0);
+        f = (HookTable.Overrides(t, Component.HookNames.TriggerEnter) ? Enter : 0)
+          | (HookTable.Overrides(t, Component.HookNames.TriggerStay) ? Stay : 0)
+          | (HookTable.Overrides(t, Component.HookNames.TriggerExit) ? Exit : 0);
         HookFlags.TryAdd(t, f);
         return f;
     }

@@ -18,10 +18,10 @@ public readonly struct Ray(Vector3 origin, Vector3 direction)
 /// <summary>Where a ray met a collider.</summary>
 public struct RaycastHit
 {
-    public Vector3 Point;
-    public Vector3 Normal;
-    public float Distance;
-    public Collider Collider;
+    public Vector3 Point { get; set; }
+    public Vector3 Normal { get; set; }
+    public float Distance { get; set; }
+    public Collider Collider { get; set; }
 }
 
 /// <summary>An unbounded plane through a point, for ray intersections (not a collider).</summary>

@@ -67,6 +67,20 @@ public abstract class Component
     protected virtual void OnAppPaused(bool paused) { }
     protected virtual void OnAppQuitting() { }
 
+    /// <summary>Names of the hooks the loop looks for on a type, to call only the ones it overrides.</summary>
+    internal static class HookNames
+    {
+        public const string Frame = nameof(OnFrame);
+        public const string TriggerEnter = nameof(OnTriggerEnter);
+        public const string TriggerStay = nameof(OnTriggerStay);
+        public const string TriggerExit = nameof(OnTriggerExit);
+        public const string PointerPressed = nameof(OnPointerPressed);
+        public const string PointerReleased = nameof(OnPointerReleased);
+        public const string PointerBeginDrag = nameof(OnPointerBeginDrag);
+        public const string PointerDrag = nameof(OnPointerDrag);
+        public const string PointerEndDrag = nameof(OnPointerEndDrag);
+        public const string PointerClick = nameof(OnPointerClick);
+    }
 
     // Entry points the platform calls (hooks stay protected so every assembly overrides them alike).
     internal void CallCreated() => OnCreated();

@@ -30,17 +30,17 @@ internal static class Instantiator
         dst.Transform.CopyPlacementFrom(src.Transform);
         map[src] = dst;
         map[src.Transform] = dst.Transform;
-        foreach (var c in src.components)
+        foreach (var c in src._components)
         {
             var copy = (Component)(Activator.CreateInstance(c.GetType(), nonPublic: true)
                 ?? throw new InvalidOperationException($"{c.GetType().Name} has no parameterless constructor"));
             copy.Attach(dst);
             copy.SetEnabledRaw(c.Enabled);
-            dst.components.Add(copy);
+            dst._components.Add(copy);
             map[c] = copy;
             pairs.Add((c, copy));
         }
-        foreach (var child in src.Transform.children)
+        foreach (var child in src.Transform._children)
         {
             var k = CloneTree(world, child.Owner, scene, map, pairs);
             k.Transform.SetParentRaw(dst.Transform);
@@ -134,7 +134,7 @@ public sealed partial class World
     {
         var copy = Instantiator.Copy(this, template, parent != null ? parent.Owner.Scene : Scenes.SceneForNewObjects);
         if (parent != null) copy.Transform.SetParentRaw(parent);
-        else copy.Scene?.roots.Add(copy);
+        else copy.Scene?._roots.Add(copy);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
         Lifecycle.OnObjectAttached(copy);
@@ -146,7 +146,7 @@ public sealed partial class World
     {
         var copy = Instantiator.Copy(this, template, parent != null ? parent.Owner.Scene : Scenes.SceneForNewObjects);
         if (parent != null) copy.Transform.SetParentRaw(parent);
-        else copy.Scene?.roots.Add(copy);
+        else copy.Scene?._roots.Add(copy);
         Lifecycle.OnObjectAttached(copy);
         return copy;
     }

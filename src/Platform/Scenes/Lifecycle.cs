@@ -53,7 +53,7 @@ public sealed class Lifecycle
         if (!o.ActiveSelf || o.IsDestroyed) return;
         // snapshots from a shared pool: hooks may add or remove components and children, and
         // pooled objects turn on and off many times a second
-        var comps = Snapshot(o.components, out int nc);
+        var comps = Snapshot(o._components, out int nc);
         for (int i = 0; i < nc; i++)
         {
             var c = comps[i];
@@ -62,7 +62,7 @@ public sealed class Lifecycle
             if (c.Enabled && !c.live && o.ActiveInHierarchy && !c.destroyed) Enable(c);
         }
         Release(comps, nc);
-        var kids = Snapshot(o.Transform.children, out int nk);
+        var kids = Snapshot(o.Transform._children, out int nk);
         for (int i = 0; i < nk; i++)
             if (kids[i].Owner.Transform.Parent == o.Transform && o.ActiveInHierarchy) ActivateTree(kids[i].Owner);
         Release(kids, nk);
@@ -70,7 +70,7 @@ public sealed class Lifecycle
 
     void DeactivateTree(SceneObject o)
     {
-        var comps = Snapshot(o.components, out int nc);
+        var comps = Snapshot(o._components, out int nc);
         for (int i = 0; i < nc; i++)
         {
             var c = comps[i];
@@ -78,7 +78,7 @@ public sealed class Lifecycle
             _world.Routines.StopAll(c);
         }
         Release(comps, nc);
-        var kids = Snapshot(o.Transform.children, out int nk);
+        var kids = Snapshot(o.Transform._children, out int nk);
         for (int i = 0; i < nk; i++) DeactivateTree(kids[i].Owner);
         Release(kids, nk);
     }
@@ -212,7 +212,7 @@ public sealed class Lifecycle
 
     void DestroyTree(SceneObject o)
     {
-        foreach (var c in o.components.ToArray())
+        foreach (var c in o._components.ToArray())
         {
             if (c.live) Disable(c);
             _world.Routines.StopAll(c);
@@ -223,7 +223,7 @@ public sealed class Lifecycle
             }
             c.destroyed = true;
         }
-        foreach (var k in o.Transform.children.ToArray()) DestroyTree(k.Owner);
+        foreach (var k in o.Transform._children.ToArray()) DestroyTree(k.Owner);
         o.IsDestroyed = true;
         o.DestroyPending = false;
     }
@@ -250,7 +250,7 @@ public sealed class Lifecycle
     {
         var list = new List<Component>();
         foreach (var s in _world.Scenes.Loaded)
-            foreach (var r in s.roots.ToArray()) r.CollectInChildren(list, false);
+            foreach (var r in s._roots.ToArray()) r.CollectInChildren(list, false);
         list.RemoveAll(c => !c.live);
         return list;
     }
@@ -270,7 +270,7 @@ internal sealed class HookTable
     public static HookTable Get(Type t)
     {
         if (Tables.TryGetValue(t, out var h)) return h;
-        h = new HookTable { Frame = Overrides(t, "OnFrame") };
+        h = new HookTable { Frame = Overrides(t, Component.HookNames.Frame) };
         Tables[t] = h;
         return h;
     }

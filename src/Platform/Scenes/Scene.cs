@@ -3,7 +3,7 @@ namespace Gatehold.Platform;
 /// <summary>A loaded scene: a numbered set of root objects.</summary>
 public sealed class Scene
 {
-    internal readonly List<SceneObject> roots = new();
+    internal readonly List<SceneObject> _roots = new();
 
     internal Scene(World world, int number, string name) { World = world; Number = number; Name = name; }
 
@@ -13,7 +13,7 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; }
     internal bool HooksLive { get; set; }
     internal bool UnloadPending { get; set; }
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public IReadOnlyList<SceneObject> Roots => _roots;
 
     public override string ToString() => $"{Name} ({Number})";
 }

@@ -6,8 +6,8 @@ namespace Gatehold.Platform;
 /// </summary>
 public sealed class SceneObject
 {
-    internal readonly List<Component> components = new();
-    internal Scene? scene;
+    internal readonly List<Component> _components = new();
+    internal Scene? _scene;
     bool _activeSelf = true;
 
     /// <summary>Makes an object in the world's active scene (or under a parent, in the parent's scene).</summary>
@@ -15,7 +15,7 @@ public sealed class SceneObject
         : this(world, name, ui, parent != null ? parent.Owner.Scene : world.Scenes.SceneForNewObjects)
     {
         if (parent != null) Transform.SetParentRaw(parent);
-        else scene?.roots.Add(this);
+        else _scene?._roots.Add(this);
         World.Lifecycle.OnObjectAttached(this);
     }
 
@@ -24,7 +24,7 @@ public sealed class SceneObject
         World = world;
         Name = name;
         Transform = ui ? new RectTransform(this) : new Transform(this);
-        scene = inScene;
+        _scene = inScene;
         Id = world.NextObjectId();
     }
 
@@ -34,7 +34,7 @@ public sealed class SceneObject
     /// <summary>A child of a template (or of a scene object; then it lives in that scene).</summary>
     public static SceneObject CreateChild(SceneObject parent, string name, bool ui = false)
     {
-        if (parent.scene == null)
+        if (parent._scene == null)
         {
             var o = new SceneObject(parent.World, name, ui, null);
             o.Transform.SetParentRaw(parent.Transform);
@@ -52,11 +52,11 @@ public sealed class SceneObject
     public int Layer { get; set; }
     public Transform Transform { get; }
     public RectTransform? Rect => Transform as RectTransform;
-    public Scene? Scene => scene;
-    public bool IsTemplate => scene == null;
+    public Scene? Scene => _scene;
+    public bool IsTemplate => _scene == null;
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyPending { get; set; }
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => _components;
     public SceneObject? Parent => Transform.Parent?.Owner;
 
     public bool ActiveSelf => _activeSelf;
@@ -66,7 +66,7 @@ public sealed class SceneObject
     {
         get
         {
-            if (IsDestroyed || scene == null || !scene.HooksLive) return false;
+            if (IsDestroyed || _scene == null || !_scene.HooksLive) return false;
             for (var t = Transform; t != null; t = t.Parent)
                 if (!t.Owner._activeSelf) return false;
             return true;
@@ -102,14 +102,14 @@ public sealed class SceneObject
     {
         if (c.IsAttached) throw new InvalidOperationException("Component already attached.");
         c.Attach(this);
-        components.Add(c);
+        _components.Add(c);
         World.Lifecycle.OnComponentAdded(c);
         return c;
     }
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        foreach (var c in _components)
             if (c is T t) return t;
         return null;
     }
@@ -124,7 +124,7 @@ public sealed class SceneObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
+        foreach (var c in _components)
             if (c is T t) list.Add(t);
         return list;
     }
@@ -135,7 +135,7 @@ public sealed class SceneObject
         if (!includeInactive && !_activeSelf) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.children)
+        foreach (var child in Transform._children)
         {
             var found = child.Owner.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -153,9 +153,9 @@ public sealed class SceneObject
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeSelf) return;
-        foreach (var c in components)
+        foreach (var c in _components)
             if (c is T t) list.Add(t);
-        foreach (var child in Transform.children)
+        foreach (var child in Transform._children)
             child.Owner.CollectInChildren(list, includeInactive);
     }
 
@@ -172,7 +172,7 @@ public sealed class SceneObject
     /// <summary>Child by name, direct children only.</summary>
     public SceneObject? FindChild(string name)
     {
-        foreach (var c in Transform.children)
+        foreach (var c in Transform._children)
             if (c.Owner.Name == name) return c.Owner;
         return null;
     }
@@ -180,7 +180,7 @@ public sealed class SceneObject
     /// <summary>Child by name at any depth, depth first.</summary>
     public SceneObject? FindDescendant(string name)
     {
-        foreach (var c in Transform.children)
+        foreach (var c in Transform._children)
         {
             if (c.Owner.Name == name) return c.Owner;
             var d = c.Owner.FindDescendant(name);
@@ -194,8 +194,8 @@ public sealed class SceneObject
 
     internal void MoveToScene(Scene? target)
     {
-        scene = target;
-        foreach (var c in Transform.children) c.Owner.MoveToScene(target);
+        _scene = target;
+        foreach (var c in Transform._children) c.Owner.MoveToScene(target);
     }
 
     public override string ToString() => Name;

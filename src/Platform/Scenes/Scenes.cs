@@ -54,9 +54,9 @@ public sealed class Scenes
         finally { _building = previous; }
         scene.IsLoaded = true;
         _loaded.Add(scene);
-        if (ActiveScene.Number == -1 && ActiveScene.roots.Count == 0) ActiveScene = scene;
+        if (ActiveScene.Number == -1 && ActiveScene._roots.Count == 0) ActiveScene = scene;
         scene.HooksLive = true;
-        foreach (var root in scene.roots.ToArray())
+        foreach (var root in scene._roots.ToArray())
             if (root.Scene == scene && root.Parent == null) _world.Lifecycle.ActivateTree(root);
         return scene;
     }
@@ -107,8 +107,8 @@ public sealed class Scenes
 
     void UnloadNow(Scene s)
     {
-        foreach (var root in s.roots.ToArray()) _world.Lifecycle.DestroyNow(root);
-        s.roots.Clear();
+        foreach (var root in s._roots.ToArray()) _world.Lifecycle.DestroyNow(root);
+        s._roots.Clear();
         s.IsLoaded = false;
         s.HooksLive = false;
         _loaded.Remove(s);
@@ -120,7 +120,7 @@ public sealed class Scenes
     public SceneObject? FindByName(string name, bool includeInactive = false)
     {
         foreach (var s in _loaded)
-            foreach (var r in s.roots)
+            foreach (var r in s._roots)
             {
                 var f = FindByName(r, name, includeInactive);
                 if (f != null) return f;
@@ -132,7 +132,7 @@ public sealed class Scenes
     {
         if (o.IsDestroyed || (!includeInactive && !o.ActiveSelf)) return null;
         if (o.Name == name) return o;
-        foreach (var c in o.Transform.children)
+        foreach (var c in o.Transform._children)
         {
             var f = FindByName(c.Owner, name, includeInactive);
             if (f != null) return f;
@@ -143,7 +143,7 @@ public sealed class Scenes
     public SceneObject? FindWithTag(string tag)
     {
         foreach (var s in _loaded)
-            foreach (var r in s.roots)
+            foreach (var r in s._roots)
             {
                 var f = FindTag(r, tag);
                 if (f != null) return f;
@@ -155,7 +155,7 @@ public sealed class Scenes
     {
         if (o.IsDestroyed || !o.ActiveSelf) return null;
         if (o.Tag == tag) return o;
-        foreach (var c in o.Transform.children)
+        foreach (var c in o.Transform._children)
         {
             var f = FindTag(c.Owner, tag);
             if (f != null) return f;
@@ -167,7 +167,7 @@ public sealed class Scenes
     {
         var list = new List<SceneObject>();
         foreach (var s in _loaded)
-            foreach (var r in s.roots) CollectTag(r, tag, list);
+            foreach (var r in s._roots) CollectTag(r, tag, list);
         return list;
     }
 
@@ -175,14 +175,14 @@ public sealed class Scenes
     {
         if (o.IsDestroyed || !o.ActiveSelf) return;
         if (o.Tag == tag) list.Add(o);
-        foreach (var c in o.Transform.children) CollectTag(c.Owner, tag, list);
+        foreach (var c in o.Transform._children) CollectTag(c.Owner, tag, list);
     }
 
     /// <summary>First component of the type on an active object (enabled or not).</summary>
     public T? Find<T>(bool includeInactive = false) where T : class
     {
         foreach (var s in _loaded)
-            foreach (var r in s.roots)
+            foreach (var r in s._roots)
             {
                 if (r.IsDestroyed) continue;
                 var f = r.GetComponentInChildren<T>(includeInactive);
@@ -195,7 +195,7 @@ public sealed class Scenes
     {
         var list = new List<T>();
         foreach (var s in _loaded)
-            foreach (var r in s.roots)
+            foreach (var r in s._roots)
                 if (!r.IsDestroyed) r.CollectInChildren(list, includeInactive);
         return list;
     }
@@ -204,13 +204,13 @@ public sealed class Scenes
     public void CollectRoots(List<SceneObject> into)
     {
         into.Clear();
-        foreach (var s in _loaded) into.AddRange(s.roots);
+        foreach (var s in _loaded) into.AddRange(s._roots);
     }
 
     /// <summary>Every root of every loaded scene, in load order (for drawing and tools).</summary>
     public IEnumerable<SceneObject> AllRoots()
     {
         foreach (var s in _loaded)
-            foreach (var r in s.roots) yield return r;
+            foreach (var r in s._roots) yield return r;
     }
 }

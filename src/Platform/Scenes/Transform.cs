@@ -5,7 +5,7 @@ namespace Gatehold.Platform;
 /// <summary>Position, rotation and scale of a scene object relative to its parent.</summary>
 public class Transform
 {
-    internal readonly List<Transform> children = new();
+    internal readonly List<Transform> _children = new();
     Transform? _parent;
 
     public Transform(SceneObject owner) { Owner = owner; }
@@ -16,11 +16,11 @@ public class Transform
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
     public Transform? Parent => _parent;
-    public IReadOnlyList<Transform> Children => children;
-    public int ChildCount => children.Count;
-    public Transform GetChild(int i) => children[i];
+    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children.Count;
+    public Transform GetChild(int i) => _children[i];
 
-    public int SiblingIndex => _parent?.children.IndexOf(this) ?? Owner.Scene?.roots.IndexOf(Owner) ?? 0;
+    public int SiblingIndex => _parent?._children.IndexOf(this) ?? Owner.Scene?._roots.IndexOf(Owner) ?? 0;
 
     public Quaternion Rotation
     {
@@ -81,12 +81,12 @@ public class Transform
         _parent = parent;
         if (parent != null)
         {
-            parent.children.Add(this);
+            parent._children.Add(this);
             if (parent.Owner.Scene != Owner.Scene) Owner.MoveToScene(parent.Owner.Scene);
         }
         else
         {
-            Owner.Scene?.roots.Add(Owner);
+            Owner.Scene?._roots.Add(Owner);
         }
         if (worldPositionStays)
         {
@@ -99,15 +99,15 @@ public class Transform
 
     internal void DetachFromParent()
     {
-        if (_parent != null) _parent.children.Remove(this);
-        else Owner.Scene?.roots.Remove(Owner);
+        if (_parent != null) _parent._children.Remove(this);
+        else Owner.Scene?._roots.Remove(Owner);
         _parent = null;
     }
 
     internal void SetParentRaw(Transform? parent)
     {
         _parent = parent;
-        parent?.children.Add(this);
+        parent?._children.Add(this);
     }
 
     /// <summary>Copies the local placement of another transform (used by deep copies).</summary>

@@ -6,7 +6,21 @@ public abstract class Graphic : Component
     internal Button? tintSource;
     internal bool hiddenByToggle;
 
-    public Color Color { get; set; } = Color.White;
+    Color _color = Color.White;
+
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color.Equals(value)) return;
+            _color = value;
+            StyleChanged();
+        }
+    }
+
+    /// <summary>The colour or the font size changed.</summary>
+    private protected virtual void StyleChanged() { }
 
     /// <summary>Takes pointer input: a press over it goes to it, not to what lies below.</summary>
     public bool RaycastTarget { get; set; } = true;

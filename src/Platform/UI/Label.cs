@@ -30,8 +30,19 @@ public class Label : Graphic
         }
     }
 
+    float _fontSize = 40f;
+
     /// <summary>Height of a line in canvas units.</summary>
-    public float FontSize { get; set; } = 40f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (_fontSize == value) return;
+            _fontSize = value;
+            StyleChanged();
+        }
+    }
 
     public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
 

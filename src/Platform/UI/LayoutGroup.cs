@@ -57,7 +57,7 @@ public abstract class LayoutGroup : Component
     /// Places a child along one axis (0 = x, 1 = y) at a position measured from this rectangle's top
     /// left, with a size. Anchors the child at the top left.
     /// </summary>
-    protected void SetChildAlongAxis(RectTransform child, int axis, float pos, float size)
+    protected static void SetChildAlongAxis(RectTransform child, int axis, float pos, float size)
     {
         ArgumentNullException.ThrowIfNull(child);
         child.AnchorMin = Vector2.Zero;
@@ -79,7 +79,7 @@ public abstract class LayoutGroup : Component
     }
 
     /// <summary>Places a child along one axis at a position, keeping its size.</summary>
-    protected void SetChildAlongAxis(RectTransform child, int axis, float pos)
+    protected static void SetChildAlongAxis(RectTransform child, int axis, float pos)
     {
         ArgumentNullException.ThrowIfNull(child);
         SetChildAlongAxis(child, axis, pos, axis == 0 ? child.Size.X : child.Size.Y);

@@ -1,26 +1,18 @@
 namespace Gatehold.Platform;
 
 /// <summary>A label whose text may carry colour and size tags; see <see cref="RichText"/>.</summary>
+/// <remarks>
+/// The runs are cut when the text, the colour or the size is set, not when they are read, so
+/// drawing a label changes nothing in it.
+/// </remarks>
 public sealed class RichLabel : Label
 {
-    [NotCopied] IReadOnlyList<TextRun>? _runs;
-    [NotCopied] Color _runsColor;
-    [NotCopied] float _runsSize;
+    IReadOnlyList<TextRun> _runs;
+
+    public RichLabel() => _runs = RichText.Parse(Text, Color, FontSize);
 
     /// <summary>The text cut into runs of one colour and size, tags removed.</summary>
-    public IReadOnlyList<TextRun> Runs
-    {
-        get
-        {
-            if (_runs == null || _runsColor != Color || _runsSize != FontSize)
-            {
-                _runs = RichText.Parse(Text, Color, FontSize);
-                _runsColor = Color;
-                _runsSize = FontSize;
-            }
-            return _runs;
-        }
-    }
+    public IReadOnlyList<TextRun> Runs => _runs;
 
     /// <summary>The text without its tags.</summary>
     public string PlainText
@@ -33,5 +25,7 @@ public sealed class RichLabel : Label
         }
     }
 
-    private protected override void TextChanged() => _runs = null;
+    private protected override void TextChanged() => _runs = RichText.Parse(Text, Color, FontSize);
+
+    private protected override void StyleChanged() => _runs = RichText.Parse(Text, Color, FontSize);
 }

@@ -81,7 +81,7 @@ public static class UiQuery
     {
         var o = node.Owner;
         var screen = placement.Rect.Scaled(scale);
-        var comps = o.components;
+        var comps = o._components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Graphic g || !g.IsActiveAndEnabled || !g.Visible) continue;
@@ -96,7 +96,7 @@ public static class UiQuery
         }
 
         var childClip = node is RectTransform { ClipsChildren: true } ? clip.Intersect(screen) : clip;
-        var children = node.children;
+        var children = node._children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];

@@ -11,23 +11,25 @@ internal sealed class UiRegistry
         return c != 0 ? c : a.Order.CompareTo(b.Order);
     };
 
-    public void AddCanvas(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
+    public void AddCanvas(Canvas c) { if (!canvases.Contains(c)) Insert(c); }
     public void RemoveCanvas(Canvas c) => canvases.Remove(c);
     public void AddLabel(Label l) { if (!labels.Contains(l)) labels.Add(l); }
     public void RemoveLabel(Label l) => labels.Remove(l);
 
-    /// <summary>Live canvases from bottom to top.</summary>
-    public List<Canvas> SortedCanvases()
+    /// <summary>A live canvas's sort order changed: it moves to its place.</summary>
+    public void SortOrderChanged(Canvas c) { if (canvases.Remove(c)) Insert(c); }
+
+    /// <summary>
+    /// Live canvases from bottom to top. The list is kept in order as canvases come, go and change
+    /// their sort order, so reading it (the draw pass does) changes nothing.
+    /// </summary>
+    public List<Canvas> SortedCanvases() => canvases;
+
+    void Insert(Canvas c)
     {
-        // insertion sort: stable, allocation free, and the list is nearly always in order already
-        for (int i = 1; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            int j = i - 1;
-            while (j >= 0 && BySortOrder(canvases[j], c) > 0) { canvases[j + 1] = canvases[j]; j--; }
-            canvases[j + 1] = c;
-        }
-        return canvases;
+        int i = canvases.Count;
+        while (i > 0 && BySortOrder(canvases[i - 1], c) > 0) i--;
+        canvases.Insert(i, c);
     }
 }
 

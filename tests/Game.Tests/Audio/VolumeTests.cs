@@ -15,7 +15,7 @@ public sealed class VolumeTests : IDisposable
 
     public VolumeTests()
     {
-        AllScore.ResetToStartValues();
+        GameStatics.ResetAll();
         Directory.CreateDirectory(_dir);
         _world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = _dir });
         var o = new SceneObject(_world, "AudioAll");
@@ -125,5 +125,6 @@ public sealed class VolumeTests : IDisposable
     {
         _world.Log.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
+        GameStatics.ResetAll();
     }
 }

@@ -18,23 +18,14 @@ public sealed class FirstBattleTests : IDisposable
 
     public FirstBattleTests()
     {
-        ResetStatics();
+        GameStatics.ResetAll();
         Directory.CreateDirectory(_dataDir);
     }
 
     public void Dispose()
     {
-        ResetStatics();
+        GameStatics.ResetAll();
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }
-    }
-
-    static void ResetStatics()
-    {
-        AllScore.ResetToStartValues();
-        AllWarior.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
-        MenuAll.ResetToStartValues();
-        Leng_select.ResetToStartValues();
     }
 
     [Fact]
@@ -42,9 +33,13 @@ public sealed class FirstBattleTests : IDisposable
     {
         var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = _dataDir, AssetFolder = TestField.RepoAssets() });
         var args = new GameArgs { Headless = true, Autoplay = true };
-        GameEntry.Start(world, args);
-        var bot = world.Scenes.Find<AutoplayBot>();
+        var plan = GameEntry.Start(world, args);
+        var bot = plan.Bot;
         Assert.NotNull(bot);
+        Assert.Same(bot, world.Scenes.Find<AutoplayBot>());
+        // headless with no frame count: the run lasts until the bot is done; the arguments stay as parsed
+        Assert.Equal((int?)int.MaxValue, plan.Frames);
+        Assert.Null(args.Frames);
         var lines = new List<string>();
         bot.Output = lines.Add;
 
@@ -56,7 +51,7 @@ public sealed class FirstBattleTests : IDisposable
         int frames = 0;
         while (!world.QuitRequested && frames < FrameCap) { world.RunFrame(Frame); frames++; }
         Assert.True(world.QuitRequested, "the bot never finished the level");
-        GameEntry.Stop(world);
+        Assert.True(GameEntry.Stop(world));
 
         var result = Assert.Single(bot.Results);
         Assert.Equal(result.ToJson(), Assert.Single(lines));
@@ -72,8 +67,7 @@ public sealed class FirstBattleTests : IDisposable
 
         // read the save back into a fresh state
         AllScore.ResetToStartValues();
-        SaveLoad.UseWorld(world);
-        new SaveLoad().LoadParametr();
+        SaveLoad.Transient(world).LoadParametr();
 
         Assert.Equal(result.LevelGold, AllScore._AllMoneyGold);
         Assert.Equal(result.LevelCrystals, AllScore._AllCristall);

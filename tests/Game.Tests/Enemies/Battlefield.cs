@@ -20,9 +20,6 @@ sealed class Battlefield : TestField
 
     public Battlefield(int labels = 60) : base("gatehold-enemies")
     {
-        AllScore.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
-
         var cam = new SceneObject(World, "Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0, 16, -10);
         cam.Transform.LookAt(new Vector3(0, 0, 5));
@@ -31,12 +28,12 @@ sealed class Battlefield : TestField
         var lane = new SceneObject(World, "Lane").AddComponent<NavLane>();
         lane.Waypoints = [new Vector3(0, 0, 300), Vector3.Zero];
         lane.Width = 4f;
-        new SceneObject(World, "ColliderFin");
-        var spawn = new SceneObject(World, "SpaunEnemyPosition");
+        _ = new SceneObject(World, SceneNames.ColliderFin);
+        var spawn = new SceneObject(World, SceneNames.SpaunEnemyPosition);
         spawn.Transform.Position = new Vector3(0, 0, 20);
-        Folder = new SceneObject(World, "SpaunEnemyFolder").Transform;
+        Folder = new SceneObject(World, SceneNames.SpaunEnemyFolder).Transform;
 
-        var canvas = new SceneObject(World, "DamageConvas", ui: true);
+        var canvas = new SceneObject(World, SceneNames.DamageConvas, ui: true);
         canvas.AddComponent<Canvas>();
         var label = SceneObject.CreateTemplate(World, "DamageText", ui: true);
         label.AddComponent<Label>();
@@ -45,7 +42,7 @@ sealed class Battlefield : TestField
         Numbers._textPrefab = label;
         Numbers.SpaunFolder = canvas.Transform;
 
-        var folder = new SceneObject(World, "P00L_Obj");
+        var folder = new SceneObject(World, SceneNames.SmokePoolFolder);
         Smoke = folder.AddComponent<PoolDamageEnemy>();
         Smoke._template = SceneObject.CreateTemplate(World, "Smoke");
 
@@ -59,7 +56,7 @@ sealed class Battlefield : TestField
     public static SceneObject MakeEnemyTemplate(World world, string name, bool boss)
     {
         var t = SceneObject.CreateTemplate(world, name);
-        t.Tag = boss ? "EnemyBOSS" : "Enemy";
+        t.Tag = boss ? SceneTags.EnemyBoss : SceneTags.Enemy;
         var e = t.AddComponent<MoveEnemy>();
         e._boss = boss;
         e._manaOnDamage = 12;
@@ -88,7 +85,7 @@ sealed class Battlefield : TestField
     /// <summary>A pawn of a merge rank on the field.</summary>
     public Voin Pawn(int rank, Vector3 at)
     {
-        var o = new SceneObject(World, "Pawn") { Tag = "Warrior" };
+        var o = new SceneObject(World, "Pawn") { Tag = SceneTags.Warrior };
         o.Transform.Position = at;
         var v = o.AddComponent<Voin>();
         v._levelOnGameMarge = rank;

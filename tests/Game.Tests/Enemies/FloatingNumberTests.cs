@@ -15,7 +15,7 @@ public sealed class FloatingNumberTests
     {
         using var f = new Battlefield(labels: 3);
         f.Run(1);
-        Assert.Equal(Layers.GetMask("Default", "TransparentFX", "Ignore Raycast", "Water", "TextLevel", "Fx_laer", "Warrior", "Enemy"),
+        Assert.Equal(f.World.Layers.GetMask(SceneLayers.Default, SceneLayers.TransparentFX, SceneLayers.IgnoreRaycast, SceneLayers.Water, SceneLayers.TextLevel, SceneLayers.Fx, SceneLayers.Warrior, SceneLayers.Enemy),
             Camera.Main(f.World)!.CullingMask);
 
         f.Numbers.AddTtext(0, new Vector3(0, 0, 5));

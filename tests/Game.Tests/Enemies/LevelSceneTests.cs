@@ -15,8 +15,7 @@ public sealed class LevelSceneTests
     [InlineData(14)]
     public void A_level_scene_holds_its_battlefield_in_view_and_plays_on_its_own(int number)
     {
-        AllScore.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
+        GameStatics.ResetAll();
         var dir = Path.Combine(Path.GetTempPath(), "gatehold-level-" + Guid.NewGuid().ToString("N"));
         var world = new World(new WorldOptions { Seed = 3, RethrowHookErrors = true, DataFolder = dir });
         try
@@ -26,10 +25,10 @@ public sealed class LevelSceneTests
             world.RunFrame(0.02f);
             Assert.Equal(number, AllScore._sceneSelect);
 
-            foreach (var name in new[] { "planPlatform", "SpaunEnemyPosition", "ColliderFin", "SpaunEnemyFolder", "GAME_EFFECT", "P00L_Obj", "GUN_Bullet_Spaun", "DamageConvas" })
+            foreach (var name in new[] { SceneNames.Ground, SceneNames.SpaunEnemyPosition, SceneNames.ColliderFin, SceneNames.SpaunEnemyFolder, SceneNames.GameEffect, SceneNames.SmokePoolFolder, SceneNames.BulletPoolFolder, SceneNames.DamageConvas })
                 Assert.NotNull(world.Scenes.FindByName(name));
             Assert.NotNull(world.Scenes.Find<WorotaFinish>());
-            Assert.Equal(10, world.Scenes.FindAllWithTag("SpaunWarior").Count); // the cells start switched off
+            Assert.Equal(10, world.Scenes.FindAllWithTag(SceneTags.SpaunWarior).Count); // the cells start switched off
             var cells = world.Scenes.FindAll<ActiveDopCell>();
             Assert.Equal(2, cells.Count);
             Assert.All(cells, c => Assert.Equal(2, c._spSpointWarior.Length));
@@ -66,8 +65,7 @@ public sealed class LevelSceneTests
     [Fact]
     public void An_enemy_that_reaches_the_gate_stops_game_time_once()
     {
-        AllScore.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
+        GameStatics.ResetAll();
         var dir = Path.Combine(Path.GetTempPath(), "gatehold-level-" + Guid.NewGuid().ToString("N"));
         var world = new World(new WorldOptions { Seed = 3, RethrowHookErrors = true, DataFolder = dir });
         try

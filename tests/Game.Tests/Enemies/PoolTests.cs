@@ -10,7 +10,7 @@ public sealed class PoolTests
     static (Battlefield Field, PoolGunBulet Pool) BulletPool(int size)
     {
         var f = new Battlefield();
-        var folder = new SceneObject(f.World, "GUN_Bullet_Spaun");
+        var folder = new SceneObject(f.World, SceneNames.BulletPoolFolder);
         var pool = new SceneObject(f.World, "Pool").AddComponent<PoolGunBulet>();
         pool._pul_size = size;
         pool._template = SceneObject.CreateTemplate(f.World, "Bullet");

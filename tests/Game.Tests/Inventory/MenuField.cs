@@ -18,7 +18,6 @@ sealed class MenuField : TestField
 
     public MenuField(string? assets = null) : base("gatehold-menu", assets ?? RepoAssets())
     {
-        ResetStatics();
         World.Scenes.Register(0, "Menu", _ =>
         {
             new SceneObject(World, "AllWarior").AddComponent<AllWarior>();
@@ -28,7 +27,7 @@ sealed class MenuField : TestField
             WorldPanel = UiKit.Fill(canvas, "WorldPanel", 20, 248, 20, 262);
             Inventory = InventoryPanelBuilder.Build(InventoryPanel.Rect!);
             Map = WorldPanelBuilder.Build(WorldPanel.Rect!);
-            InfoPanel = UiKit.Fill(canvas, "InfoWarriorPanel");
+            InfoPanel = UiKit.Fill(canvas, SceneNames.InfoWarriorPanel);
             Menu = new SceneObject(World, "MenuAll").AddComponent<MenuAll>();
             Menu._inventaryPanel = InventoryPanel;
             Menu._warldPanel = WorldPanel;
@@ -36,14 +35,6 @@ sealed class MenuField : TestField
         });
         World.Scenes.LoadNow(0);
         Run(2);
-    }
-
-    public static void ResetStatics()
-    {
-        AllScore.ResetToStartValues();
-        AllWarior.ResetToStartValues();
-        MenuAll.ResetToStartValues();
-        Leng_select.ResetToStartValues();
     }
 
     public static Voin Warrior(int id) => AllWarior._allWarior.Select(t => t.GetComponent<Voin>()!).First(v => v._idName == id);
@@ -99,10 +90,4 @@ sealed class MenuField : TestField
     }
 
     public static Vector2 Centre(Component c) => c.Owner.Rect!.ScreenRect.Center;
-
-    public override void Dispose()
-    {
-        ResetStatics();
-        base.Dispose();
-    }
 }

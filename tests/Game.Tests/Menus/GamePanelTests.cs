@@ -60,6 +60,23 @@ public sealed class GamePanelTests
         }
     }
 
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Totals_stop_at_the_int32_maximum_instead_of_wrapping(int id)
+    {
+        using var s = new MenuStage();
+        AllScore._AllMoneyGold = int.MaxValue - 10;
+        AllScore._AllCristall = int.MaxValue - 1;
+        AllScore.WaveQentOnLevel = 20;
+        AllScore.LevelMoneyGold = 500;
+        AllScore._WarriorGet[1, 1] = true;
+
+        s.Hud.FinGameoverTextUpdate(id);
+
+        Assert.Equal((int.MaxValue, int.MaxValue), (AllScore._AllMoneyGold, AllScore._AllCristall));
+    }
+
     [Fact]
     public void A_second_win_of_the_same_level_grants_nothing()
     {

@@ -12,14 +12,11 @@ public sealed class MenuSceneTests : IDisposable
 
     public MenuSceneTests()
     {
-        MenuStage.ResetStatics();
-        AllWarior.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
+        GameStatics.ResetAll();
         _dir = Path.Combine(Path.GetTempPath(), "gatehold-menuscene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dir);
         _world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = _dir });
         _world.Device.SystemLanguage = SystemLanguage.English;
-        SaveLoad.UseWorld(_world);
         MenuScene.Register(_world);
         LevelScenes.Register(_world);
         _world.Scenes.LoadNow(MenuScene.Number);
@@ -28,11 +25,7 @@ public sealed class MenuSceneTests : IDisposable
 
     public void Dispose()
     {
-        MenuStage.ResetStatics();
-        AllWarior.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
-        SaveLoad.DataFolder = null;
-        SaveLoad.Log = null;
+        GameStatics.ResetAll();
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
@@ -97,6 +90,24 @@ public sealed class MenuSceneTests : IDisposable
         Assert.True(hud._CostSpaunWarrior_Button!.Interactable);
         hud._CostSpaunWarrior_Button.Click();
         Assert.Equal(140, AllScore.LevelMana);
-        Assert.Single(_world.Scenes.FindAllWithTag("Warrior"));
+        Assert.Single(_world.Scenes.FindAllWithTag(SceneTags.Warrior));
+    }
+
+    [Fact]
+    public void The_wave_counter_reads_the_first_wave_from_the_battle_start()
+    {
+        var hud = _world.Scenes.Find<GamePanel>(includeInactive: true)!;
+        bool started = false;
+        Action onStart = () => started = true;
+        MenuAll._newLevelStart.Add(onStart);
+        Menu.StartGame();
+        for (int i = 0; i < 100 && !started; i++) _world.RunFrame(0.02f);
+        Assert.True(started);
+
+        for (int i = 0; i < 50; i++)
+        {
+            Assert.Equal("Wave 1/20", hud._WaveNow_text!.Text);
+            _world.RunFrame(0.02f);
+        }
     }
 }

@@ -24,10 +24,8 @@ sealed class MenuStage : TestField
 
     public MenuStage(bool activate = true) : base("gatehold-menus")
     {
-        ResetStatics();
-        SaveLoad.UseWorld(World);
         World.Scenes.Register(0, "TestMenu", _ => BuildMenu());
-        World.Scenes.Register(LevelScene, "TestLevel", _ => { LevelLoads++; new SceneObject(World, "Battlefield"); });
+        World.Scenes.Register(LevelScene, "TestLevel", scene => { LevelLoads++; _ = new SceneObject(World, "Battlefield"); });
         Record("_newLevelStart", MenuAll._newLevelStart);
         Record("_levelFinish", MenuAll._levelFinish);
         Record("_inventarPanelActive", MenuAll._inventarPanelActive);
@@ -36,14 +34,6 @@ sealed class MenuStage : TestField
         Record("_warriorInfoPanelActive", MenuAll._warriorInfoPanelActive);
         World.Scenes.LoadNow(0);
         if (activate) Run(1);
-    }
-
-    public static void ResetStatics()
-    {
-        AllScore.ResetToStartValues();
-        MenuAll.ResetToStartValues();
-        Leng_select.ResetToStartValues();
-        AllscorePoint.LevelPoint = new int[30];
     }
 
     void Record(string name, GameEvent e) => e.Add(() => Raised.Add(name));
@@ -56,14 +46,14 @@ sealed class MenuStage : TestField
         Inventory = Child(main, "InventoryPanel");
         WorldPanel = Child(main, "WorldPanel");
         Settings = Child(main, "SettingPanel");
-        Info = Child(main, "InfoWarriorPanel");
-        Gold = Child(main, "GoldUpText").AddComponent<Label>();
-        Crystals = Child(main, "CristalUpText").AddComponent<Label>();
-        Level = Child(main, "LevelPrersUpText").AddComponent<Label>();
-        Points = Child(main, "LevelGetPoint_Text").AddComponent<Label>();
-        Bar = Child(main, "Level_Slider").AddComponent<Slider>();
+        Info = Child(main, SceneNames.InfoWarriorPanel);
+        Gold = Child(main, SceneNames.GoldUpText).AddComponent<Label>();
+        Crystals = Child(main, SceneNames.CristalUpText).AddComponent<Label>();
+        Level = Child(main, SceneNames.LevelPrersUpText).AddComponent<Label>();
+        Points = Child(main, SceneNames.LevelGetPointText).AddComponent<Label>();
+        Bar = Child(main, SceneNames.LevelSlider).AddComponent<Slider>();
         for (int i = 0; i < 4; i++) Frames.Add(Child(main, "Frame" + i).AddComponent<Image>());
-        var startObj = Child(WorldPanel, "StartButton");
+        var startObj = Child(WorldPanel, SceneNames.StartButton);
         startObj.AddComponent<Image>();
         Start = startObj.AddComponent<Button>();
 
@@ -78,7 +68,7 @@ sealed class MenuStage : TestField
         Hud._Cristall_panel = Child(HudPanel, "CrystalLine");
         Hud._peshka_R_image = Child(HudPanel, "Reward");
         Hud._peshkaImag = Hud._peshka_R_image.AddComponent<Image>();
-        Result = Child(game, "GameOverPanel");
+        Result = Child(game, SceneNames.GameOverPanel);
 
         var black = new SceneObject(World, "Black", ui: true);
         black.AddComponent<Canvas>();
@@ -121,13 +111,5 @@ sealed class MenuStage : TestField
         v._idName = id;
         v._spriteVoin = new Sprite("icon" + id, 1, 1, new byte[4]);
         return v;
-    }
-
-    public override void Dispose()
-    {
-        ResetStatics();
-        SaveLoad.DataFolder = null;
-        SaveLoad.Log = null;
-        base.Dispose();
     }
 }

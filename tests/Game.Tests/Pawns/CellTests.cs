@@ -25,7 +25,7 @@ public class CellTests
     public void Exactly_the_price_buys_the_cell_and_leaves_no_mana()
     {
         using var f = new PawnField(platforms: 2);
-        f.StartBattle();
+        PawnField.StartBattle();
         var cell = Cell(f, 150, f.Platforms[0], f.Platforms[1]);
         f.Run();
         Assert.All(f.Platforms, p => Assert.False(p.ActiveSelf));
@@ -45,7 +45,7 @@ public class CellTests
     public void Short_of_the_price_the_buy_button_is_grey_and_off()
     {
         using var f = new PawnField(platforms: 1);
-        f.StartBattle();
+        PawnField.StartBattle();
         var cell = Cell(f, 151, f.Platforms[0]);
         f.Run();
 
@@ -58,7 +58,7 @@ public class CellTests
     public void The_next_summon_finds_the_platforms_of_a_bought_cell()
     {
         using var f = new PawnField(platforms: 1);
-        f.StartBattle();
+        PawnField.StartBattle();
         var extra = f.AddPlatform(new Vector3(0, 0, 4));
         var cell = Cell(f, 100, extra);
         f.Run();

@@ -45,7 +45,7 @@ public class LevelUpTests
     public void Level_ups_cost_100_200_400_800_and_multiply_the_damage_up_to_5(int presses, int level, int nextCost, int times, string levelText, string costText)
     {
         using var f = new PawnField();
-        f.StartBattle();
+        PawnField.StartBattle();
         var hud = SquadButton(f, 0);
         var w = AllScore._selectVoin[0];
         int d = w._upgradeDameg;
@@ -65,7 +65,7 @@ public class LevelUpTests
     public void The_button_is_off_and_a_press_does_nothing_without_enough_mana()
     {
         using var f = new PawnField();
-        f.StartBattle();
+        PawnField.StartBattle();
         var hud = SquadButton(f, 1);
         AllScore.LevelMana = 99;
         f.Run();
@@ -86,7 +86,7 @@ public class LevelUpTests
     public void Pawns_of_the_type_take_the_new_damage_and_keep_their_ranks_other_types_and_prices_stay()
     {
         using var f = new PawnField(platforms: 3);
-        f.StartBattle();
+        PawnField.StartBattle();
         var marker = SceneObject.CreateTemplate(f.World, "LevelUpGlow");
         var hud = SquadButton(f, 0);
         hud.Button._updateParticle = marker;
@@ -113,7 +113,7 @@ public class LevelUpTests
     public void A_pawn_summoned_after_two_level_ups_starts_at_level_3_with_three_times_the_damage()
     {
         using var f = new PawnField(platforms: 1);
-        f.StartBattle();
+        PawnField.StartBattle();
         AllScore._selectVoin.RemoveRange(1, AllScore._selectVoin.Count - 1);
         var hud = SquadButton(f, 0);
         AllScore.LevelMana = 1000;

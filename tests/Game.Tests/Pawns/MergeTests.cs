@@ -32,7 +32,7 @@ public class MergeTests
             Assert.Equal(rankB + 1, under._levelOnGameMarge);
             float s = under._upgrSpeedAtaka;
             Assert.Equal(s - AllScore._speedShootWarrLevelUP[rankB] * s, under._speedAttackOnGameLevel);
-            Assert.Equal((rankB + 1).ToString(), under._textLevel!.Text);
+            Assert.Equal((rankB + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), under._textLevel!.Text);
             f.Roster!.FindAllSpPoint();
             Assert.Contains(f.Platforms[0], f.Roster._listEmptySpaunPoint);
         }
@@ -87,7 +87,7 @@ public class MergeTests
     public void Drag_icon_follows_the_pointer_two_units_above_the_ground_while_dragged()
     {
         using var f = new PawnField(platforms: 0, roster: false);
-        var token = new SceneObject(f.World, "Token") { Layer = Layers.NameToLayer("Warrior") };
+        var token = new SceneObject(f.World, "Token") { Layer = f.World.Layers.NameToLayer(SceneLayers.Warrior) };
         token.AddComponent<SphereCollider>().Radius = 0.5f;
         var icon = token.AddComponent<DragIcon>();
         token.Transform.Position = new Vector3(0, 0.5f, 0);

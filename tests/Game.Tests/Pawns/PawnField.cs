@@ -15,11 +15,10 @@ sealed class PawnField : TestField
     public AllWarior? Roster;
 
     public PawnField(int platforms = 4, string? assetFolder = null, float platformHeight = 0f, bool roster = true, bool resetStatics = true)
-        : base("gatehold-pawns", assetFolder ?? RepoAssets())
+        : base("gatehold-pawns", assetFolder ?? RepoAssets(), resetStatics)
     {
-        if (resetStatics) ResetStatics();
 
-        var ground = new SceneObject(World, "planPlatform");
+        var ground = new SceneObject(World, SceneNames.Ground);
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(30, 1, 40);
         box.Center = new Vector3(0, -0.5f, 0);
@@ -34,23 +33,16 @@ sealed class PawnField : TestField
         if (roster) Roster = new SceneObject(World, "AllWarior").AddComponent<AllWarior>();
     }
 
-    public static void ResetStatics()
-    {
-        AllScore.ResetToStartValues();
-        AllWarior.ResetToStartValues();
-        EnemyHave.ResetToStartValues();
-    }
-
     public SceneObject AddPlatform(Vector3 at, Transform? parent = null)
     {
-        var p = new SceneObject(World, "Platform" + Platforms.Count, parent) { Tag = "SpaunWarior" };
+        var p = new SceneObject(World, "Platform" + Platforms.Count, parent) { Tag = SceneTags.SpaunWarior };
         p.Transform.Position = at;
         Platforms.Add(p);
         return p;
     }
 
     /// <summary>Squad templates as a battle leaves them at its start.</summary>
-    public void StartBattle()
+    public static void StartBattle()
     {
         AllScore.RessetLevel();
         foreach (var w in AllScore._selectVoin)
@@ -100,11 +92,5 @@ sealed class PawnField : TestField
         if (!release) return;
         World.Input.SetPointer(target, false);
         Run(2);
-    }
-
-    public override void Dispose()
-    {
-        ResetStatics();
-        base.Dispose();
     }
 }

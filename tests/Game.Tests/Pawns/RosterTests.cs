@@ -22,8 +22,8 @@ public class RosterTests
         {
             var v = t.GetComponent<Voin>()!;
             Assert.True(t.IsTemplate);
-            Assert.Equal("Warrior", t.Tag);
-            Assert.Equal(Layers.NameToLayer("Warrior"), t.Layer);
+            Assert.Equal(SceneTags.Warrior, t.Tag);
+            Assert.Equal(f.World.Layers.NameToLayer(SceneLayers.Warrior), t.Layer);
             Assert.True(v._StartDamge > 0 && v._StartSpeedAttack > 0);
             Assert.Equal(v._startCristalUpgrade, v._сristalForUpgrade);
             Assert.NotNull(v._textLevel);
@@ -59,7 +59,7 @@ public class RosterTests
     [Fact]
     public void Saved_profile_keeps_the_squad_order_and_skips_records_without_a_template()
     {
-        PawnField.ResetStatics();
+        GameStatics.ResetAll();
         AllScore._saveAllVoinOpen = [new SaveVoin(2, 200, 0.6f, 400, 3, 2), new SaveVoin(99, 1, 1, 1, 1, 1),
                                      new SaveVoin(7, 70, 0.3f, 100, 1, 0), new SaveVoin(1, 50, 0.25f, 200, 2, 1)];
         AllScore._selectVoinIdNameforSave = [7, 1, 2, 5];
@@ -71,6 +71,44 @@ public class RosterTests
         Assert.Equal((200, 0.6f, 400, 3, 2), (cat._upgradeDameg, cat._upgrSpeedAtaka, cat._GoldUpgrade, cat._upgrLevel, cat._upgradeWarriorGet));
         Assert.Equal(cat._startCristalUpgrade, cat._сristalForUpgrade);
         Assert.Equal(Enumerable.Range(1, 21).Except([1, 2, 7]), Ids(AllScore._notOpenWarrior));
+    }
+
+    [Fact]
+    public void A_warrior_first_owned_in_a_run_started_from_a_save_holds_its_start_values()
+    {
+        GameStatics.ResetAll();
+        AllScore._saveAllVoinOpen = [new SaveVoin(1, 50, 0.25f, 200, 2, 1), new SaveVoin(2, 20, 0.5f, 100, 1, 0)];
+        AllScore._selectVoinIdNameforSave = [1, 2];
+        using var f = new PawnField(resetStatics: false);
+
+        // what a first win hands over
+        var next = AllScore._notOpenWarrior[0];
+        Assert.Equal((next._StartDamge, next._StartSpeedAttack, next._StartGoldUpgrade, 1, 0, next._startCristalUpgrade),
+            (next._upgradeDameg, next._upgrSpeedAtaka, next._GoldUpgrade, next._upgrLevel, next._upgradeWarriorGet, next._сristalForUpgrade));
+    }
+
+    [Theory]
+    // damage, interval, gold price, level, upgrades bought: each bad one takes the start value
+    [InlineData(0, 0.25f, 200, 2, 1, "damge")]
+    [InlineData(-7, 0f, 200, 2, 1, "damge, _speedAtaka")]
+    [InlineData(50, float.NaN, 200, 2, 1, "_speedAtaka")]
+    [InlineData(50, float.PositiveInfinity, 0, 2, 1, "_speedAtaka, _goldUpgrade")]
+    [InlineData(50, 0.25f, -400, 0, -1, "_goldUpgrade, _levelWarrior, _upgradeWarriorGet")]
+    [InlineData(0, 0f, 0, 0, 0, "damge, _speedAtaka, _goldUpgrade, _levelWarrior")]
+    public void A_saved_record_the_game_never_writes_is_mended_from_the_start_values(int damage, float interval, int gold, int level, int bought, string fields)
+    {
+        GameStatics.ResetAll();
+        AllScore._saveAllVoinOpen = [new SaveVoin(1, damage, interval, gold, level, bought), new SaveVoin(2, 20, 0.5f, 100, 1, 0)];
+        AllScore._selectVoinIdNameforSave = [1, 2];
+        using var f = new PawnField(resetStatics: false);
+
+        var archer = AllScore._openWarrior[0];
+        Assert.Equal(
+            (damage > 0 ? damage : archer._StartDamge, interval > 0 && float.IsFinite(interval) ? interval : archer._StartSpeedAttack,
+             gold > 0 ? gold : archer._StartGoldUpgrade, level >= 1 ? level : 1, Math.Max(bought, 0)),
+            (archer._upgradeDameg, archer._upgrSpeedAtaka, archer._GoldUpgrade, archer._upgrLevel, archer._upgradeWarriorGet));
+        Assert.Contains($"Saved upgrades of warrior 1 repaired from its start values ({fields})", f.World.Log.Lines.Select(l => l.Text));
+        Assert.Equal((20, 0.5f, 100, 1), (AllScore._openWarrior[1]._upgradeDameg, AllScore._openWarrior[1]._upgrSpeedAtaka, AllScore._openWarrior[1]._GoldUpgrade, AllScore._openWarrior[1]._upgrLevel));
     }
 
     [Fact]
@@ -99,9 +137,9 @@ public class RosterTests
         {
             int[] open, squad;
             {
-                PawnField.ResetStatics();
+                GameStatics.ResetAll();
                 var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = TestField.RepoAssets() });
-                SaveLoad.UseWorld(world);
+                SceneLayers.Register(world);
                 new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
                 var roster = new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
                 var archer = AllScore._openWarrior[0];
@@ -113,12 +151,12 @@ public class RosterTests
                 AllScore._difOpen = new bool[8, 4];
                 AllScore._difOpen[2, 3] = true; // the saved grid wins over the flag set before loading
                 roster.Owner.SetActive(false);
-                Assert.True(File.Exists(SaveLoad.SavePath));
+                Assert.True(File.Exists(world.Files.PathOf(SaveLoad.SaveFile)));
             }
             {
-                PawnField.ResetStatics();
+                GameStatics.ResetAll();
                 var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = TestField.RepoAssets() });
-                SaveLoad.UseWorld(world);
+                SceneLayers.Register(world);
                 new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
                 new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
                 squad = Ids(AllScore._selectVoin);
@@ -131,9 +169,7 @@ public class RosterTests
         }
         finally
         {
-            SaveLoad.DataFolder = null;
-            SaveLoad.Log = null;
-            PawnField.ResetStatics();
+            GameStatics.ResetAll();
             Directory.Delete(data, true);
         }
     }

@@ -9,7 +9,7 @@ public class ShootTests
 {
     static MoveEnemy Enemy(PawnField f, int health, Vector3 at)
     {
-        var o = new SceneObject(f.World, "Enemy") { Tag = "Enemy" };
+        var o = new SceneObject(f.World, "Enemy") { Tag = SceneTags.Enemy };
         o.Transform.Position = at;
         var e = o.AddComponent<MoveEnemy>();
         e._curentEnemyHealth = health;

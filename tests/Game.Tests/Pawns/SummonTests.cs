@@ -10,7 +10,7 @@ public class SummonTests
     public void Summons_cost_10_20_30_and_each_pawn_sits_on_its_own_platform()
     {
         using var f = new PawnField(platforms: 4);
-        f.StartBattle();
+        PawnField.StartBattle();
 
         for (int n = 1; n <= 3; n++) f.Roster!.SpaunWariorButton();
 
@@ -21,7 +21,7 @@ public class SummonTests
         foreach (var p in occupied)
         {
             var pawn = p.Transform.GetChild(0).Owner;
-            Assert.Equal("Warrior", pawn.Tag);
+            Assert.Equal(SceneTags.Warrior, pawn.Tag);
             Assert.Equal(p.Transform.Position, pawn.Transform.Position);
             Assert.Equal(System.Numerics.Quaternion.Identity, pawn.Transform.Rotation);
         }
@@ -37,7 +37,7 @@ public class SummonTests
     public void Without_mana_a_free_platform_or_a_squad_a_summon_does_nothing(string lacking)
     {
         using var f = new PawnField(platforms: 2);
-        f.StartBattle();
+        PawnField.StartBattle();
         switch (lacking)
         {
             case "mana": AllScore.LevelMana = 9; break;
@@ -45,20 +45,20 @@ public class SummonTests
             case "squad": AllScore._selectVoin.Clear(); break;
         }
         int mana = AllScore.LevelMana;
-        int pawns = f.World.Scenes.FindAllWithTag("Warrior").Count;
+        int pawns = f.World.Scenes.FindAllWithTag(SceneTags.Warrior).Count;
 
         f.Roster!.SpaunWariorButton();
 
         Assert.Equal(mana, AllScore.LevelMana);
         Assert.Equal(10, AllScore.CostManaSpaunWarrior);
-        Assert.Equal(pawns, f.World.Scenes.FindAllWithTag("Warrior").Count);
+        Assert.Equal(pawns, f.World.Scenes.FindAllWithTag(SceneTags.Warrior).Count);
     }
 
     [Fact]
     public void A_summoned_pawn_copies_the_template_as_it_stands_and_shows_its_icon_and_rank()
     {
         using var f = new PawnField(platforms: 1);
-        f.StartBattle();
+        PawnField.StartBattle();
         var t = AllScore._selectVoin[0];
         AllScore._selectVoin.RemoveRange(1, AllScore._selectVoin.Count - 1);
         t._levelOnGameUp = 3;
@@ -81,7 +81,7 @@ public class SummonTests
     public void With_one_free_platform_the_second_summon_waits_until_the_pawn_leaves()
     {
         using var f = new PawnField(platforms: 1);
-        f.StartBattle();
+        PawnField.StartBattle();
         f.Roster!.SpaunWariorButton();
         f.Roster.SpaunWariorButton();
         Assert.Equal(140, AllScore.LevelMana);

@@ -4,9 +4,11 @@ using Gatehold.Platform;
 namespace Gatehold.Game.Tests.Pawns;
 
 [Collection("GameState")]
-public class UpgradeRuleTests
+public sealed class UpgradeRuleTests : IDisposable
 {
-    public UpgradeRuleTests() => PawnField.ResetStatics();
+    public UpgradeRuleTests() => GameStatics.ResetAll();
+
+    public void Dispose() => GameStatics.ResetAll();
 
     [Theory]
     [InlineData(0, 30, 0)]
@@ -45,7 +47,6 @@ public class UpgradeRuleTests
         v._upgradeWarriorGet = bought;
 
         Assert.Equal(can, VoinOnLevelUP.CanWarriorUpgrade(v));
-        AllScore.ResetToStartValues();
     }
 
     [Fact]

@@ -6,9 +6,9 @@ namespace Gatehold.Game.Tests.State;
 [Collection("GameState")]
 public sealed class AllScoreTests : IDisposable
 {
-    public AllScoreTests() => AllScore.ResetToStartValues();
+    public AllScoreTests() => GameStatics.ResetAll();
 
-    public void Dispose() => AllScore.ResetToStartValues();
+    public void Dispose() => GameStatics.ResetAll();
 
     [Fact]
     public void RessetLevel_puts_back_the_battle_values_but_keeps_the_sky_strike_cut()

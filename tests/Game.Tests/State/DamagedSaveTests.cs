@@ -13,7 +13,7 @@ public sealed class DamagedSaveTests : SaveTestBase
     {
         _startFields = SavedFields();
         FullProfile();
-        SaveLoad.SaveAllParametr();
+        SaveLoad.SaveAllParametr(World);
         _good = File.ReadAllBytes(SavePath);
         AllScore.ResetToStartValues();
     }
@@ -73,39 +73,107 @@ public sealed class DamagedSaveTests : SaveTestBase
         Assert.True(LogHas("Save file could not be read ("));
     }
 
-    [Theory]
-    [InlineData("_SelectLocation", 8)]
-    [InlineData("_SelectLocation", -1)]
-    [InlineData("_LocationOpen", 99)]
-    [InlineData("_SelectDifical", 4)]
-    [InlineData("_levelPers", 30)]
-    [InlineData("_levelPers", -3)]
-    public void A_file_whose_map_or_level_values_lie_outside_the_tables_is_set_aside(string field, int value)
+    /// <summary>
+    /// Crafted saves, one per kind of value the game never writes: how the full profile is
+    /// damaged before saving, how the same profile reads once mended, and the fields named.
+    /// </summary>
+    static readonly Dictionary<string, (Action Damage, Action Mended, string Fields)> BadValues = new()
     {
-        typeof(AllScore).GetField(field)!.SetValue(null, value);
-        SaveLoad.SaveAllParametr();
+        ["negative gold"] = (() => AllScore._AllMoneyGold = -5, () => AllScore._AllMoneyGold = 0, "_allMoneyGold"),
+        ["negative crystals and points"] = (() => { AllScore._AllCristall = -1; AllScore._PointGet = int.MinValue; },
+            () => { AllScore._AllCristall = 0; AllScore._PointGet = 0; }, "_allCristall, _pointGet"),
+        ["a language out of range"] = (() => AllScore.LangSel = 9, () => AllScore.LangSel = 0, "_langSel"),
+        ["a player level past the table"] = (() => AllScore._levelPers = 30, () => AllScore._levelPers = 29, "_levelPers"),
+        ["a negative player level"] = (() => AllScore._levelPers = -3, () => AllScore._levelPers = 0, "_levelPers"),
+        ["a selection outside the grids"] = (() => { AllScore._SelectLocation = 33; AllScore._SelectDifical = 4; },
+            () => { AllScore._SelectLocation = 7; AllScore._SelectDifical = 3; }, "_SelectLocation, _SelectDifical"),
+        ["a location below the map"] = (() => { AllScore._LocationOpen = 99; AllScore._SelectLocation = -1; },
+            () => { AllScore._LocationOpen = 7; AllScore._SelectLocation = 1; }, "_LocationOpen, _SelectLocation"),
+        ["squad ids not owned"] = (() => AllScore._selectVoinIdNameforSave = [3, 99, 5, 3, 42],
+            () => AllScore._selectVoinIdNameforSave = [3, 5, 1, 2, 4], "_selectIDVoinforSave"),
+        ["a squad of none"] = (() => AllScore._selectVoinIdNameforSave = [], () => AllScore._selectVoinIdNameforSave = [1, 2, 3, 4, 5], "_selectIDVoinforSave"),
+        ["a repeated warrior record"] = (() => AllScore._openWarrior.Add(new Voin { _idName = 3, _upgradeDameg = 1, _upgrSpeedAtaka = 1, _GoldUpgrade = 1, _upgrLevel = 1 }),
+            () => { }, "_saveAllVoinOpen"),
+        ["volumes not a number and past 1"] = (() => AllScore._volumeSave = new VolemeSave(float.NaN, 7f, false, true),
+            () => AllScore._volumeSave = new VolemeSave(0.7f, 1f, false, true), "_volumeSave"),
+        ["a tutorial wait not a number"] = (() => AllScore._levelTutorial[2]._timeWate = float.PositiveInfinity,
+            () => AllScore._levelTutorial[2]._timeWate = 4f, "_tutorialReady"),
+        ["a tutorial step missing"] = (() => AllScore._levelTutorial.RemoveAt(10), () => { }, "_tutorialReady"),
+    };
+
+    public static TheoryData<string> BadValueKinds => new(BadValues.Keys);
+
+    [Theory]
+    [MemberData(nameof(BadValueKinds))]
+    public void A_file_with_values_the_game_never_writes_is_mended_field_by_field_and_a_copy_set_aside(string kind)
+    {
+        var (damage, mended, fields) = BadValues[kind];
+        AllScore.ResetToStartValues();
+        FullProfile();
+        mended();
+        AllScore.AdToListForSave();
+        string expected = SavedFields();
+        AllScore.ResetToStartValues();
+        FullProfile();
+        damage();
+        SaveLoad.SaveAllParametr(World);
+        byte[] crafted = File.ReadAllBytes(SavePath);
         AllScore.ResetToStartValues();
 
         Load();
 
-        Assert.Equal(_startFields, SavedFields());
-        Assert.True(File.Exists(BadPath));
-        Assert.True(LogHas("Save file could not be read (" + field));
+        Assert.Equal(expected, SavedFields());
+        Assert.True(LogHas($"Save file repaired ({fields}); the original is kept as saveses.sv.bad"));
+        Assert.Equal(crafted, File.ReadAllBytes(BadPath));
+        Assert.Equal(crafted, File.ReadAllBytes(SavePath));
+        _ = StateDump.ToJson();
     }
 
     [Fact]
-    public void After_a_damaged_file_the_next_save_is_good_and_the_newest_bad_copy_is_kept()
+    public void The_state_dump_writes_any_value_even_one_that_is_not_a_number()
     {
-        File.WriteAllBytes(BadPath, [1, 2, 3]);
-        File.WriteAllBytes(SavePath, _good[..100]);
+        AllScore._saveAllVoinOpen = [new SaveVoin(1, 5, float.NaN, 100, 1, 0)];
+        AllScore._volumeSave = new VolemeSave(float.PositiveInfinity, float.NegativeInfinity, true, true);
+        AllScore._levelTutorial[0]._timeWate = float.NaN;
+
+        var dump = System.Text.Json.JsonDocument.Parse(StateDump.ToJson()).RootElement;
+
+        Assert.Equal("NaN", dump.GetProperty("_saveAllVoinOpen")[0].GetProperty("_speedAtaka").GetString());
+        Assert.Equal("-Infinity", dump.GetProperty("_volumeSave").GetProperty("_volemeFX").GetString());
+    }
+
+    [Fact]
+    public void A_file_the_game_wrote_is_taken_as_it_is()
+    {
+        FullProfile();
+        SaveLoad.SaveAllParametr(World);
+        AllScore.ResetToStartValues();
 
         Load();
+
+        Assert.False(File.Exists(BadPath));
+        Assert.DoesNotContain(World.Log.Lines, l => l.Level == Gatehold.Platform.LogLevel.Error);
+    }
+
+    [Fact]
+    public void Files_set_aside_are_kept_side_by_side_newest_first_a_few_at_most()
+    {
+        var slots = Enumerable.Range(0, SaveLoad.SetAsideKept).Select(i => i == 0 ? BadPath : BadPath + "." + i).ToArray();
+        for (int n = 1; n <= SaveLoad.SetAsideKept + 1; n++)
+        {
+            File.WriteAllBytes(SavePath, [(byte)n]);
+            Load();
+            Assert.False(File.Exists(SavePath));
+        }
         AllScore._AllMoneyGold = 55;
-        SaveLoad.SaveAllParametr();
+        SaveLoad.SaveAllParametr(World);
         AllScore.ResetToStartValues();
         Load();
 
-        Assert.Equal(_good[..100], File.ReadAllBytes(BadPath));
+        // newest first by name; the very first one, past the number kept, has gone
+        var kept = Directory.GetFiles(Path.GetDirectoryName(SavePath)!, "saveses.sv.bad*").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(slots, kept);
+        Assert.Equal(Enumerable.Range(2, SaveLoad.SetAsideKept).Reverse().Select(n => (byte)n), kept.Select(f => File.ReadAllBytes(f).Single()));
         Assert.Equal(55, AllScore._AllMoneyGold);
         Assert.True(AllScore.SaveHave);
     }
@@ -126,7 +194,7 @@ public sealed class DamagedSaveTests : SaveTestBase
 
             Load();
 
-            if (File.Exists(BadPath))
+            if (!File.Exists(SavePath))
             {
                 setAside++;
                 Assert.Equal(_startFields, SavedFields());
@@ -134,6 +202,11 @@ public sealed class DamagedSaveTests : SaveTestBase
             }
             else
             {
+                // loaded, mended where it had to be: every value one the game writes
+                if (File.Exists(BadPath)) File.Delete(BadPath);
+                Assert.True(AllScore._AllMoneyGold >= 0 && AllScore._AllCristall >= 0 && AllScore._PointGet >= 0);
+                Assert.InRange(AllScore._SelectLocation, 1, 7);
+                Assert.InRange(AllScore._SelectDifical, 1, 3);
                 Assert.Equal(8, AllScore._difOpen.GetLength(0));
                 Assert.Equal(4, AllScore._WarriorGet.GetLength(1));
                 Assert.NotNull(AllScore._levelTutorial);

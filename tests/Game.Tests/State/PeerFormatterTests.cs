@@ -35,7 +35,7 @@ public sealed class PeerFormatterTests : SaveTestBase
     public void The_formatter_reads_our_save_file_into_equal_values()
     {
         FullProfile();
-        Gatehold.Game.SaveLoad.SaveAllParametr();
+        Gatehold.Game.SaveLoad.SaveAllParametr(World);
         var expected = CurrentRecord();
 
         var read = LegacyRead(File.ReadAllBytes(SavePath));

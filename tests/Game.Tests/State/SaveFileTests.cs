@@ -14,7 +14,7 @@ public sealed class SaveFileTests : SaveTestBase
         AllScore.CostManaSpaunWarrior = 70;
         AllScore._atakTimerWate = 12f;
         AllScore._MenuTutorial[0]._tutorReadyBool = true;
-        SaveLoad.SaveAllParametr();
+        SaveLoad.SaveAllParametr(World);
         string saved = SavedFields();
 
         AllScore.ResetToStartValues();
@@ -35,7 +35,7 @@ public sealed class SaveFileTests : SaveTestBase
     public void The_file_holds_the_seventeen_members_and_nothing_of_the_battle()
     {
         AllScore._removeAds = true;
-        SaveLoad.SaveAllParametr();
+        SaveLoad.SaveAllParametr(World);
 
         using var file = File.OpenRead(SavePath);
         var root = NrbfDecoder.DecodeClassRecord(file);
@@ -56,7 +56,7 @@ public sealed class SaveFileTests : SaveTestBase
     [Fact]
     public void Loading_never_touches_removeAds()
     {
-        SaveLoad.SaveAllParametr();
+        SaveLoad.SaveAllParametr(World);
         AllScore._removeAds = true;
 
         Load();
@@ -74,7 +74,7 @@ public sealed class SaveFileTests : SaveTestBase
 
         Assert.Equal(before, StateDump.ToJson());
         Assert.False(Directory.Exists(Path.Combine(Dir, "saves")));
-        SaveLoad.SaveAllParametr();
+        SaveLoad.SaveAllParametr(World);
         Assert.True(File.Exists(SavePath));
     }
 
@@ -82,7 +82,7 @@ public sealed class SaveFileTests : SaveTestBase
     public void Loaded_lists_replace_the_old_ones_and_earlier_references_keep_the_old()
     {
         AllScore._selectVoinIdNameforSave[0] = 42;
-        SaveLoad.SaveAllParametr();
+        SaveLoad.SaveAllParametr(World);
         var held = AllScore._selectVoinIdNameforSave;
 
         Load();
@@ -96,13 +96,13 @@ public sealed class SaveFileTests : SaveTestBase
     public void A_save_that_fails_halfway_leaves_the_previous_file_loadable()
     {
         FullProfile();
-        SaveLoad.SaveAllParametr();
+        SaveLoad.SaveAllParametr(World);
         byte[] good = File.ReadAllBytes(SavePath);
         string goodState = SavedFields();
 
         AllScore._AllMoneyGold = 1;
         SaveLoad.SaveStreamFilter = s => new FailingStream(s, failAfter: 100);
-        SaveLoad.SaveAllParametr();
+        SaveLoad.SaveAllParametr(World);
 
         Assert.True(LogHas("Save failed"));
         Assert.Equal(good, File.ReadAllBytes(SavePath));

@@ -11,31 +11,27 @@ namespace Gatehold.Game.Tests.State;
 /// <summary>A world with its own data folder; the game state at its start values.</summary>
 public abstract class SaveTestBase : IDisposable
 {
-    protected readonly string Dir;
-    protected readonly World World;
+    protected string Dir { get; }
+    protected World World { get; }
 
     protected SaveTestBase()
     {
-        AllScore.ResetToStartValues();
+        GameStatics.ResetAll();
         Dir = Path.Combine(Path.GetTempPath(), "gatehold-state-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
         World = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = Dir });
-        SaveLoad.UseWorld(World);
     }
 
-    protected string SavePath => SaveLoad.SavePath!;
+    protected string SavePath => World.Files.PathOf(SaveLoad.SaveFile);
     protected string BadPath => SavePath + SaveLoad.BadSuffix;
 
-    protected static void Load() => new SaveLoad().LoadParametr();
+    protected void Load() => SaveLoad.Transient(World).LoadParametr();
 
     protected bool LogHas(string start) => World.Log.Lines.Any(l => l.Text.StartsWith(start, StringComparison.Ordinal));
 
     public void Dispose()
     {
-        SaveLoad.SaveStreamFilter = null;
-        SaveLoad.DataFolder = null;
-        SaveLoad.Log = null;
-        AllScore.ResetToStartValues();
+        GameStatics.ResetAll();
         try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
         GC.SuppressFinalize(this);
     }

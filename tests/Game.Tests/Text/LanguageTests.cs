@@ -10,7 +10,7 @@ sealed class LangWorld : IDisposable
     public LangWorld(SystemLanguage system, int savedCode = 0)
     {
         Directory.CreateDirectory(_dir);
-        Leng_select.ResetToStartValues();
+        GameStatics.ResetAll();
         AllScore.LangSel = savedCode;
         World = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = _dir });
         World.Device.SystemLanguage = system;
@@ -33,8 +33,7 @@ sealed class LangWorld : IDisposable
 
     public void Dispose()
     {
-        Leng_select.ResetToStartValues();
-        AllScore.LangSel = 0;
+        GameStatics.ResetAll();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 }
@@ -286,7 +285,7 @@ public class LanguagePanelTests
     static (ButtonLengue Panel, Image[] Images, RichLabel[] Labels, SceneObject LangPanel) Build(LangWorld w)
     {
         var root = new SceneObject(w.World, "Settings", ui: true);
-        var langPanel = new SceneObject(w.World, "LangPanel", root.Transform, ui: true);
+        var langPanel = new SceneObject(w.World, SceneNames.LangPanel, root.Transform, ui: true);
         var panel = root.AddComponent<ButtonLengue>();
         panel._langPanel = langPanel;
         panel._buttonActive_Color = Active;

@@ -15,6 +15,14 @@ public sealed class ScreenRuns : IDisposable
         public string Why => $"{Name}: exit {Code}\n{Err}\n{Log}";
     }
 
+    /// <summary>Each tutorial step held on screen in English, and three in Russian (step 2 waits for the bot to summon twins).</summary>
+    public static readonly (int Step, string Lang)[] TutorialShots =
+        [(0, "en"), (1, "en"), (2, "en"), (3, "en"), (4, "en"), (9, "en"), (10, "en"), (0, "ru"), (4, "ru"), (9, "ru")];
+
+    static IEnumerable<(string, string[])> TutorialCases => TutorialShots.Select(t =>
+        ($"tutorial_{t.Step}_{t.Lang}", new[] { "--level", "1", "--autoplay", "--tutorial", t.Step.ToString(CultureInfo.InvariantCulture),
+            "--lang", t.Lang, "--step", "0.1", "--frames", t.Step == 2 ? "500" : "160" }));
+
     // frame counts of the battles land inside a wave, with enemies on the lane
     static readonly (string Name, string[] Args)[] Cases =
     [
@@ -26,12 +34,15 @@ public sealed class ScreenRuns : IDisposable
         ("battle_10", Battle(10, "en", 130)),
         ("battle_13", Battle(13, "en", 160)),
         ("hud_ru", Battle(1, "ru", 180)),
-        ("result_win_en", ["--level", "1", "--autoplay", "--result", "win", "--lang", "en", "--step", "0.1", "--frames", "200"]),
-        ("result_loss_ru", ["--level", "1", "--autoplay", "--result", "loss", "--lang", "ru", "--step", "0.1", "--frames", "200"]),
+        ("result_win_en", ["--level", "1", "--autoplay", "--result", "win", "--lang", "en", "--step", "0.1", "--frames", "200", "--tutorial", "11"]),
+        ("result_loss_ru", ["--level", "1", "--autoplay", "--result", "loss", "--lang", "ru", "--step", "0.1", "--frames", "200", "--tutorial", "11"]),
+        .. TutorialCases,
     ];
 
+
+
     static string[] Battle(int level, string lang, int frames) =>
-        ["--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--lang", lang, "--step", "0.1", "--frames", frames.ToString(CultureInfo.InvariantCulture)];
+        ["--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--lang", lang, "--step", "0.1", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--tutorial", "11"];
 
     readonly string _dir = Path.Combine(Path.GetTempPath(), "gatehold-screens-" + Guid.NewGuid().ToString("N"));
     readonly Dictionary<string, Task<Run>> _runs = new();
@@ -284,5 +295,46 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         Assert.Contains($"\"won\":{(won ? "true" : "false")},\"waves\":2,", run.Out);
         // a win opens and selects the next difficulty
         Assert.Contains($"\"_SelectDifical\":{(won ? 2 : 1)},", run.Out);
+    }
+
+    static readonly Regex TutorialOnScreen = new(@"Autoplay: tutorial step (\d+) on screen, (?:hand at (\d+),(\d+) over (\S+)|no hand)");
+
+    // what each step's hand must point at; null: the step has no hand
+    static readonly Dictionary<int, string?> TutorialTarget = new()
+    {
+        [0] = SceneNames.CostSpaunWarriorButton, [1] = SceneNames.CostSpaunWarior, [2] = null, [3] = null, [4] = SceneNames.SquadButton(1),
+        [9] = SceneNames.DopCellButton(1), [10] = SceneNames.SpaunEnemyPosition,
+    };
+
+    public static IEnumerable<object[]> TutorialRuns => ScreenRuns.TutorialShots.Select(t => new object[] { t.Step, t.Lang });
+
+    [Theory]
+    [MemberData(nameof(TutorialRuns))]
+    public void Tutorial_step_shows_its_text_box_and_points_at_its_control(int step, string lang)
+    {
+        var run = runs.Get($"tutorial_{step}_{lang}");
+        var s = run.Shot;
+        Portrait(run);
+        LanguageSaved(run, lang);
+        var m = TutorialOnScreen.Match(run.Log);
+        Assert.True(m.Success && m.Groups[1].Value == step.ToString(CultureInfo.InvariantCulture), $"{run.Name}: step {step} never showed:\n{run.Log}");
+        var expected = TutorialTarget[step];
+        if (expected == null)
+        {
+            Assert.False(m.Groups[4].Success, $"{run.Name}: a hand showed: {m.Value}");
+        }
+        else
+        {
+            Assert.Equal(expected, m.Groups[4].Value);
+            float x = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) / (float)s.Width;
+            float y = int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture) / (float)s.Height;
+            Assert.InRange(x, 0.02f, 0.98f);
+            Assert.InRange(y, 0.02f, 0.98f);
+            // the white glove is drawn around its fingertip
+            var around = new Shot.Area(Math.Max(0, x - 0.12f), Math.Max(0, y - 0.08f), Math.Min(1, x + 0.12f), Math.Min(1, y + 0.08f));
+            Assert.True(s.Share(around, p => p.R > 235 && p.G > 230 && p.B > 215) > 0.02, $"{run.Name}: no glove near the hand's point {x:0.00},{y:0.00}");
+        }
+        // the battle behind is dimmed, and the box is a dark card with light words
+        Assert.True(s.Share(Field, p => p.R + p.G + p.B < 330) > 0.6, $"{run.Name}: the battle is not dimmed");
     }
 }

@@ -54,6 +54,15 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--msaa", "maybe")]
     [InlineData("--result", "draw", "--level", "1")]
     [InlineData("--result", "win")]
+    [InlineData("--level", "22", "--autoplay")]
+    [InlineData("--level", "0")]
+    [InlineData("--levels", "3-16")]
+    [InlineData("--panel", "shop")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "/etc/passwd")]
+    [InlineData("--data-dir", "/etc/passwd/gatehold")]
+    [InlineData("--screenshot", "/etc/passwd/shots/x.png")]
+    [InlineData("--screenshot", "x.png", "--headless")]
     public void Bad_flags_are_refused_with_usage(params string[] args)
     {
         Assert.Null(GameArgs.Parse(args, out var error));
@@ -61,15 +70,47 @@ public sealed class WindowSmokeTests : IDisposable
         var (code, _, err) = RunApp(_tmp, [.. args, "--headless"]);
         Assert.Equal(2, code);
         Assert.Contains("Usage", err);
+        // the reason first, in one line; no stack trace
+        Assert.Equal(error, err.Split('\n')[0]);
+        Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_succeeds()
+    {
+        var (code, stdout, err) = RunApp(_tmp, "--help");
+        Assert.Equal(0, code);
+        Assert.StartsWith("Usage: Gatehold", stdout, StringComparison.Ordinal);
+        Assert.Contains("--levels A-B", stdout, StringComparison.Ordinal);
+        Assert.Equal("", err);
+    }
+
+    [Fact]
+    public void A_run_whose_final_save_fails_exits_with_1()
+    {
+        File.WriteAllText(Path.Combine(_tmp, "saves"), "a file where the save folder goes");
+        var (code, _, err) = RunApp(_tmp, "--headless", "--frames", "5");
+        Assert.Equal(1, code);
+        Assert.Contains("error: the game could not be saved at exit", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_run_whose_screenshot_fails_exits_with_1()
+    {
+        var (code, _, err) = RunApp(_tmp, "--screenshot", "/proc/gatehold.png", "--frames", "2");
+        Assert.Equal(1, code);
+        Assert.Contains("error: the screenshot was not written to /proc/gatehold.png", err, StringComparison.Ordinal);
     }
 
     [Fact]
     public void Flags_are_read()
     {
-        var a = GameArgs.Parse(["--headless", "--frames", "12", "--seed", "-3", "--levels", "2-4", "--verbose", "--screenshot", "x.png"], out _)!;
+        var a = GameArgs.Parse(["--headless", "--frames", "12", "--seed", "-3", "--levels", "2-4", "--verbose"], out _)!;
         Assert.True(a.Headless && a.Verbose);
-        Assert.Equal((12, -3, 2, 4, "x.png"), (a.Frames, a.Seed, a.LevelsFrom, a.LevelsTo, a.Screenshot));
-        var t = GameArgs.Parse(["--lang", "RU", "--step", "0.25", "--result", "loss", "--level", "4", "--warp", "30", "--msaa", "off"], out _)!;
-        Assert.Equal(("ru", 0.25f, false, 4, 30f, false), (t.Lang, t.Step, t.Result, t.Level, t.Warp, t.Msaa));
+        Assert.Equal((12, -3, 2, 4), (a.Frames, a.Seed, a.LevelsFrom, a.LevelsTo));
+        var t = GameArgs.Parse(["--lang", "RU", "--step", "0.25", "--result", "loss", "--level", "4", "--screenshot", "x.png", "--panel", "Inventory"], out _)!;
+        Assert.Equal(("ru", 0.25f, false, 4, "x.png", "inventory"), (t.Lang, t.Step, t.Result, t.Level, t.Screenshot, t.Panel));
+        var w = GameArgs.Parse(["--warp", "30", "--msaa", "off"], out _)!;
+        Assert.Equal((30f, false), (w.Warp, w.Msaa));
     }
 }

@@ -172,7 +172,7 @@ public sealed class WorldPanelTests
             var o = SceneObject.CreateChild(holder, "Location" + k, ui: true);
             o.AddComponent<Image>();
             o.AddComponent<Button>();
-            SceneObject.CreateChild(o, "Image", ui: true).AddComponent<Image>();
+            SceneObject.CreateChild(o, SceneNames.LocationMark, ui: true).AddComponent<Image>();
             buttons[k] = o;
         }
         AllScore._LocationOpen = 2;
@@ -186,7 +186,7 @@ public sealed class WorldPanelTests
             var o = buttons[k]!;
             Assert.Equal(k <= 2 ? Color.White : HalfWhite, o.GetComponent<Image>()!.Color);
             Assert.Equal(k <= 2, o.GetComponent<Button>()!.Interactable);
-            Assert.Equal(k == 2, o.FindChild("Image")!.GetComponent<Image>()!.Enabled);
+            Assert.Equal(k == 2, o.FindChild(SceneNames.LocationMark)!.GetComponent<Image>()!.Enabled);
         }
     }
 }

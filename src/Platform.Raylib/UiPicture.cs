@@ -33,15 +33,16 @@ internal sealed class UiPicture : IDisposable
         _now.Clear();
         foreach (var e in elements) _now.Add(LookOf(e));
         bool sized = _target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height;
-        if (_valid && sized && Same())
+        bool same = Same();
+        if (!same)
         {
-            _changedFrames = 0;
-            return Use.Picture;
+            _drawn.Clear();
+            _drawn.AddRange(_now);
         }
-        _drawn.Clear();
-        _drawn.AddRange(_now);
+        if (same && _valid && sized) return Use.Picture;
+        _changedFrames = same ? 0 : _changedFrames + 1;
         _valid = false;
-        if (++_changedFrames > 1) return Use.Direct; // changing every frame
+        if (_changedFrames > 1) return Use.Direct; // changing frame after frame
         if (!sized)
         {
             if (_target.Id != 0) RL.UnloadRenderTexture(_target);

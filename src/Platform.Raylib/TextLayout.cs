@@ -23,6 +23,21 @@ internal sealed class TextBlock
     }
 
     internal readonly List<Run> Runs = new();
+    // the text buffers of earlier layouts, for the next one (a number label is laid out anew at every hit)
+    internal readonly List<byte[]> Spare = new();
+
+    /// <summary>A buffer of at least this many bytes, from the spare ones when one is long enough.</summary>
+    internal byte[] Buffer(int bytes)
+    {
+        for (int i = 0; i < Spare.Count; i++)
+            if (Spare[i].Length >= bytes)
+            {
+                var b = Spare[i];
+                Spare.RemoveAt(i);
+                return b;
+            }
+        return new byte[Math.Max(bytes, 16)];
+    }
     readonly List<(string Text, float Size)> _from = new();
     uint _font;
     float _width, _height, _lineSpacing;
@@ -125,6 +140,7 @@ internal sealed class TextLayout
         float y = y0;
         for (int i = 0; i < _lines.Count; i++) { tops[i] = y; y += _lines[i].Height; }
 
+        foreach (var run in block.Runs) block.Spare.Add(run.Utf8);
         block.Runs.Clear();
         foreach (var s in _segments)
         {
@@ -134,10 +150,23 @@ internal sealed class TextLayout
             float size = st.Size * scale;
             // bottoms of differently sized runs share a baseline
             float top = tops[s.Line] + (line.MaxSize * scale - size) * 0.8f + (line.Height - line.MaxSize * scale * LineFactor) / 2;
-            var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(s.Text) + 1];
+            int n = System.Text.Encoding.UTF8.GetByteCount(s.Text);
+            var bytes = block.Buffer(n + 1);
             System.Text.Encoding.UTF8.GetBytes(s.Text, bytes);
+            bytes[n] = 0;
             block.Runs.Add(new TextBlock.Run { Utf8 = bytes, X = x0 + s.X, Y = top, Size = size, Style = s.Style });
         }
+    }
+
+    /// <summary>Width of the text at the size, measured from a stack copy of its UTF-8 bytes (no marshalled string).</summary>
+    static unsafe float Measure(Font font, string text, float size)
+    {
+        int n = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (n > 1024) return RL.MeasureTextEx(font, text, size, 0).X;
+        byte* buf = stackalloc byte[n];
+        int len = System.Text.Encoding.UTF8.GetBytes(text, new Span<byte>(buf, n - 1));
+        buf[len] = 0;
+        return RL.MeasureTextEx(font, (sbyte*)buf, size, 0).X;
     }
 
     bool Fits(Rectangle rect)
@@ -201,7 +230,7 @@ internal sealed class TextLayout
             var st = _styles[t.Style];
             if (t.Newline) { maxSize = MathF.Max(maxSize, st.Size); EndLine(); continue; }
             float size = st.Size * scale;
-            float w = RL.MeasureTextEx(font, t.Text, size, 0).X;
+            float w = Measure(font, t.Text, size);
             if (t.Space)
             {
                 if (!lineHasWord && _lines.Count > 0 && wrap) continue; // no leading spaces on wrapped lines

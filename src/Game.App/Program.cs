@@ -69,6 +69,8 @@ public static class Program
                     Screenshot = args.Screenshot,
                     FixedStep = args.Step,
                     Multisampling = args.Msaa,
+                    Width = args.WindowWidth ?? 540,
+                    Height = args.WindowHeight ?? 960,
                 });
                 // the game makes its menu while the window opens
                 var starting = Task.Run(Start);

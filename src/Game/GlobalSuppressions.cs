@@ -11,3 +11,8 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Performance", "CA1822", Justification = "instance operation of the component", Scope = "member", Target = "~M:Gatehold.Game.SaveLoad.LoadParametr")]
 [assembly: SuppressMessage("Performance", "CA1822", Justification = "instance operation of the component", Scope = "member", Target = "~M:Gatehold.Game.Leng_select.LangEventStart")]
 [assembly: SuppressMessage("Performance", "CA1822", Justification = "instance operation of the component", Scope = "member", Target = "~M:Gatehold.Game.Leng_select.PResss")]
+[assembly: SuppressMessage("Performance", "CA1822", Justification = "report handler of the component", Scope = "member", Target = "~M:Gatehold.Game.ADSmanager.HandleBanerOnAdFailedToLoad(System.String)")]
+[assembly: SuppressMessage("Performance", "CA1822", Justification = "report handler of the component", Scope = "member", Target = "~M:Gatehold.Game.ADSmanager.HandleBanerOnAdOpened")]
+[assembly: SuppressMessage("Performance", "CA1822", Justification = "report handler of the component", Scope = "member", Target = "~M:Gatehold.Game.ADSmanager.IterstetialHandleOnAdFailedToLoad(System.String)")]
+[assembly: SuppressMessage("Performance", "CA1822", Justification = "report handler of the component", Scope = "member", Target = "~M:Gatehold.Game.ADSmanager.HandleRewardBasedVideoFailedToLoad(System.String)")]
+[assembly: SuppressMessage("Performance", "CA1822", Justification = "report handler of the component", Scope = "member", Target = "~M:Gatehold.Game.ADSmanager.HandleRewardBasedVideoOpened")]

@@ -29,10 +29,15 @@ internal sealed class InputPoller
         return list.ToArray();
     }
 
+    readonly HashSet<int> _tapped = new();
+
     public void Poll()
     {
         _input.SetPointer(RL.GetMousePosition(), RL.IsMouseButtonDown(MouseButton.Left));
         _input.SetScroll(RL.GetMouseWheelMove());
-        foreach (var (key, rk) in Map) _input.SetKey(key, RL.IsKeyDown(rk));
+        // a key pressed and let go between two polls still counts as down for this frame
+        _tapped.Clear();
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) _tapped.Add(k);
+        foreach (var (key, rk) in Map) _input.SetKey(key, RL.IsKeyDown(rk) || _tapped.Contains((int)rk));
     }
 }

@@ -1,8 +1,8 @@
 namespace Gatehold.Platform;
 
 /// <summary>
-/// One frame, in this order:
-/// 1. scene loads requested earlier complete; 2. components enabled since the last frame are
+/// One frame, in this order (after the advertising client's due reports are delivered, between
+/// frames): 1. scene loads requested earlier complete; 2. components enabled since the last frame are
 /// first-activated; 3. physics steps for the game time that passed; 4. pointer and keyboard
 /// input is dispatched; 5. per-frame hooks; 6. routines resume; 7. end-of-frame waits, then
 /// destroys and scene unloads. The host draws after <see cref="Run"/> returns.
@@ -16,6 +16,7 @@ public sealed class FrameLoop
     internal void Run(float realDelta)
     {
         _w.Clock.Advance(realDelta);
+        _w.Ads.DeliverReports();
         _w.Input.BeginFrame();
         _w.Scenes.CompletePendingLoads();
         _w.Lifecycle.RunFirstActivations();

@@ -36,6 +36,9 @@ public sealed partial class World
         Pointer = new PointerRouter(this);
         Audio = new AudioSystem(this);
         Device = new DeviceInfo();
+        HouseAds = new HouseAdNetwork(Clock, Device);
+        Ads = HouseAds;
+        AppServices = new LocalAppServices();
         Files = new DataFolder(options.DataFolder ?? Platform.DataFolder.DefaultRoot());
         Assets = new AssetFolder(options.AssetFolder ?? AssetFolder.DefaultRoot());
         Screen = new ScreenSize(options.ScreenWidth, options.ScreenHeight);
@@ -51,6 +54,11 @@ public sealed partial class World
     public GameRandom Random { get; }
     public GameLog Log { get; }
     public DeviceInfo Device { get; }
+    /// <summary>The advertising client; reports are delivered by the frame loop, before each frame.</summary>
+    public IAdvertClient Ads { get; set; }
+    /// <summary>The desktop's own advert network (the default <see cref="Ads"/>): its settings and what it shows.</summary>
+    public HouseAdNetwork HouseAds { get; }
+    public IAppServicesClient AppServices { get; set; }
     public DataFolder Files { get; }
     public AssetFolder Assets { get; }
     public ScreenSize Screen { get; }

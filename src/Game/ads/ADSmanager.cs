@@ -8,6 +8,23 @@ namespace Gatehold.Game;
 /// </summary>
 public sealed class ADSmanager : Component
 {
+    /// <summary>Unit identifiers of the banner and the interstitial (the network's test units).</summary>
+    public const string BannerUnitId = "house-test-banner";
+    public const string InterstitialUnitId = "house-test-interstitial";
+
+    [NotCopied] public IBannerAdvert? _bannerView;
+    [NotCopied] public IInterstitialAdvert? _interstitialAd;
+    [NotCopied] public IRewardedVideo? rewardBasedVideo;
+    /// <summary>Reward kind (1 money, 2 mana, 3 boulder, 4 sky strike) of the video last shown.</summary>
+    public int _selectADS;
+    public bool _revVideoLoad;
+    public bool _interselAdsLoad;
+    public bool _banerAdLoad;
+    public string revordVideoAndroidID = "house-rewarded-video";
+
+    /// <summary>A shown rewarded video has not yet closed or failed to show.</summary>
+    public bool VideoOnScreen { get; private set; }
+
     /// <summary>A mana video (kind 2) closed, rewarded or not.</summary>
     public static readonly GameEvent _closeManaAds = new();
     /// <summary>A boulder video (kind 3) closed, rewarded or not.</summary>
@@ -15,10 +32,214 @@ public sealed class ADSmanager : Component
     /// <summary>A sky-strike video (kind 4) closed, rewarded or not.</summary>
     public static readonly GameEvent _closeAtakaAds = new();
 
+    /// <summary>Rewards earned since the game started, by kind (index 1 to 4); the tools read them.</summary>
+    public static readonly int[] RewardsEarned = new int[5];
+
     public static void ResetToStartValues()
     {
         _closeManaAds.Clear();
         _adsStopEnemy.Clear();
         _closeAtakaAds.Clear();
+        Array.Clear(RewardsEarned);
+    }
+
+    protected override void OnFirstActivated()
+    {
+        World.Ads.Initialize(() => { });
+        if (!AllScore._removeAds && CheckInternet())
+        {
+            RequestInterstetial();
+            RequestRewardBasedVideo();
+        }
+        AllScore._adsOpen = false;
+    }
+
+    // ---- requests ----
+
+    public void RequestInterstetial()
+    {
+        if (AllScore._removeAds) return;
+        _interselAdsLoad = false;
+        var ad = World.Ads.CreateInterstitial(InterstitialUnitId);
+        _interstitialAd = ad;
+        // a dropped advert that loads late does not stand for the current one
+        ad.Loaded += () => { if (ad == _interstitialAd) IterstetialHandleOnAdLoaded(); };
+        ad.FailedToLoad += IterstetialHandleOnAdFailedToLoad;
+        ad.Opening += IterstetialHandleOnAdOpened;
+        ad.Closed += IterstetialHandleOnAdClosed;
+        ad.Load(AdvertRequest.Empty());
+    }
+
+    public void RequestRewardBasedVideo()
+    {
+        if (AllScore._removeAds) return;
+        _revVideoLoad = false;
+        var ad = World.Ads.CreateRewardedVideo(revordVideoAndroidID);
+        rewardBasedVideo = ad;
+        ad.Loaded += () => { if (ad == rewardBasedVideo) HandleRewardBasedVideoLoaded(); };
+        ad.FailedToLoad += HandleRewardBasedVideoFailedToLoad;
+        ad.FailedToShow += HandleRewardedAdFailedToShow;
+        ad.Opening += HandleRewardBasedVideoOpened;
+        ad.UserEarnedReward += _ => HandleUserEarnedReward();
+        ad.Closed += HandleRewardBasedVideoClosed;
+        ad.Load(AdvertRequest.Empty());
+    }
+
+    void RequestBanner()
+    {
+        var banner = World.Ads.CreateBanner(BannerUnitId, BannerSize.Standard, BannerPlace.Bottom);
+        _bannerView = banner;
+        banner.Loaded += HandleBanerOnAdLoaded;
+        banner.FailedToLoad += HandleBanerOnAdFailedToLoad;
+        banner.Opening += HandleBanerOnAdOpened;
+        banner.Closed += HandleBanerOnAdClosed;
+        banner.Load(AdvertRequest.Empty());
+    }
+
+    // ---- shows ----
+
+    public void ShowBanner()
+    {
+        if (!AllScore._removeAds && CheckInternet()) RequestBanner();
+    }
+
+    public void ShowIterstatialADS()
+    {
+        if (AllScore._removeAds) return;
+        BanerDestr();
+        AllScore._adsOpen = false;
+        if (_interselAdsLoad)
+        {
+            _interstitialAd?.Show();
+            return;
+        }
+        if (CheckInternet()) RequestInterstetial();
+    }
+
+    /// <summary>Shows the loaded rewarded video for a reward kind 1 to 4, or asks for one.</summary>
+    public void ShowRewardBasedVideo(int _chw)
+    {
+        if (AllScore._removeAds) return;
+        if (!_revVideoLoad)
+        {
+            if (CheckInternet()) RequestRewardBasedVideo();
+            return;
+        }
+        BanerDestr();
+        // one video at a time: a second show would take over the first one's reward kind
+        if (AllScore._adsOpen || VideoOnScreen) return;
+        if (_chw == 1) AllScore._adsOpen = true;
+        _selectADS = _chw;
+        VideoOnScreen = true;
+        rewardBasedVideo?.Show();
+        World.Clock.TimeScale = 0f;
+    }
+
+    public void UpdateLoadAds()
+    {
+        RequestInterstetial();
+        RequestRewardBasedVideo();
+    }
+
+    /// <summary>True when the device reaches any network.</summary>
+    public bool CheckInternet() => World.Device.Reachability != Reachability.None;
+
+    public void BanerDestr()
+    {
+        if (!_banerAdLoad) return;
+        _bannerView?.Destroy();
+        _banerAdLoad = false;
+    }
+
+    public void TestShowBanner() => ShowBanner();
+
+    public void TestShowVideo() => ShowRewardBasedVideo(1);
+
+    // ---- banner reports ----
+
+    public void HandleBanerOnAdLoaded() => _banerAdLoad = true;
+    public void HandleBanerOnAdFailedToLoad(string message) { }
+    public void HandleBanerOnAdOpened() { }
+    public void HandleBanerOnAdClosed() => _banerAdLoad = false;
+
+    // ---- interstitial reports ----
+
+    public void IterstetialHandleOnAdLoaded() => _interselAdsLoad = true;
+    public void IterstetialHandleOnAdFailedToLoad(string message) { }
+    public void IterstetialHandleOnAdOpened() => World.Log.Info("HandleAdOpened event received");
+
+    public void IterstetialHandleOnAdClosed()
+    {
+        World.Log.Info("HandleAdClosed event received");
+        RequestInterstetial();
+    }
+
+    // ---- rewarded video reports ----
+
+    public void HandleRewardBasedVideoLoaded() => _revVideoLoad = true;
+    public void HandleRewardBasedVideoFailedToLoad(string message) { }
+    public void HandleRewardBasedVideoOpened() { }
+
+    /// <summary>
+    /// The video will not play: the battle must not stay stopped behind it. Play goes on as after
+    /// a declined offer, and a fresh video is asked for in place of the one that failed.
+    /// </summary>
+    public void HandleRewardedAdFailedToShow(string message)
+    {
+        if (!VideoOnScreen) return;
+        VideoOnScreen = false;
+        World.Log.Info("Rewarded video failed to show: " + message);
+        if (_selectADS == 1) AllScore._adsOpen = false;
+        AllScore._pauseAds = false;
+        World.Clock.TimeScale = 1f;
+        RequestRewardBasedVideo();
+    }
+
+    public void HandleUserEarnedReward()
+    {
+        switch (_selectADS)
+        {
+            case 2:
+                AllScore.LevelMana += AllScore._tempAdsManaPluss;
+                AllScore._tempAdsManaPluss += (int)(AllScore._tempAdsManaPluss * 0.4);
+                AllScore._manaTimerWate *= 1.1f;
+                break;
+            case 3:
+                AllScore._stopEnemyTimer = AllScore._stopEnemyTimer * (100 - AllScore._updateStopEnemyTimer) / 100;
+                AllScore._canGetStopEnemyADS += 1;
+                break;
+            case 4:
+                AllScore._atakTimerWate = AllScore._atakTimerWate * (100 - AllScore._updateAtakaTimer) / 100;
+                AllScore._canGetAtakADS += 1;
+                break;
+            case 1:
+                MoneyAds.Pay(World);
+                break;
+        }
+        if (_selectADS is >= 1 and <= 4)
+        {
+            RewardsEarned[_selectADS]++;
+            // the reward is heard as well as seen
+            World.Scenes.Find<AudioAll>()?.ButtonClick(1);
+        }
+        AllScore._pauseAds = false;
+        _revVideoLoad = false;
+        RequestRewardBasedVideo();
+    }
+
+    public void HandleRewardBasedVideoClosed()
+    {
+        VideoOnScreen = false;
+        World.Clock.TimeScale = 1f;
+        switch (_selectADS)
+        {
+            case 1:
+                // the money video is over: battle offers may show videos again
+                AllScore._adsOpen = false;
+                break;
+            case 2: _closeManaAds.Raise(); break;
+            case 3: _adsStopEnemy.Raise(); break;
+            case 4: _closeAtakaAds.Raise(); break;
+        }
     }
 }

@@ -2,7 +2,23 @@ using Gatehold.Platform;
 
 namespace Gatehold.Game;
 
-/// <summary>The boulder's advert offer: a tap on the recharging boulder opens the offer panel.</summary>
+/// <summary>The boulder's advert offer: a tap on the recharging boulder opens the offer panel, twice a level at most.</summary>
 public sealed class ButtonAdsStopEnemy : Component
 {
+    public StartAds? _startads;
+    public Button? _button;
+
+    protected override void OnFirstActivated()
+    {
+        _startads = StartAds.Find(World) ?? _startads;
+        _button = GetComponent<Button>() ?? _button;
+        _button?.AddListener(GetAds);
+    }
+
+    public void GetAds()
+    {
+        if (AllScore._canGetStopEnemyADS > 1) return;
+        (_startads ??= StartAds.Find(World))?.GetAdsLevelButton(3);
+        AllScore._pauseAds = true;
+    }
 }

@@ -6,6 +6,22 @@ namespace Gatehold.Game;
 public sealed class ButtonAdsUprTime : Component
 {
     public EnumAdsSellect _enumAdsSellect = EnumAdsSellect.SkyAtak;
+    public StartAds? _startads;
+    public Button? _button;
     /// <summary>Sky-strike rewards allowed per level.</summary>
     public int _qentUpgr = 2;
+
+    protected override void OnFirstActivated()
+    {
+        _startads = StartAds.Find(World) ?? _startads;
+        _button = GetComponent<Button>() ?? _button;
+        _button?.AddListener(GetAds);
+    }
+
+    public void GetAds()
+    {
+        if (_enumAdsSellect != EnumAdsSellect.SkyAtak || AllScore._canGetAtakADS >= _qentUpgr) return;
+        (_startads ??= StartAds.Find(World))?.GetAdsLevelButton(4);
+        AllScore._pauseAds = true;
+    }
 }

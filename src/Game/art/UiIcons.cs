@@ -15,7 +15,7 @@ public static class UiIcons
 
     readonly record struct Layer(Sdf Shape, Color Color, float Grow = 0f);
 
-    static Sprite? _pawn, _coin, _crystal, _mana, _store, _inventory, _world, _settings, _star, _lock, _language;
+    static Sprite? _pawn, _coin, _crystal, _mana, _store, _inventory, _world, _settings, _star, _lock, _language, _sword, _clock, _target, _pause;
 
     public static Sprite Coin => _coin ??= Paint("Coin",
         new Layer(p => Circle(p, 0.5f, 0.5f, 0.44f), Hex("5A3A0E")),
@@ -80,6 +80,33 @@ public static class UiIcons
         new Layer(p => Box(p, 0.4f, 0.32f, 0.16f, 0.03f, 0.02f), Hex("8A6D5A")),
         new Layer(p => Box(p, 0.4f, 0.52f, 0.16f, 0.03f, 0.02f), Hex("8A6D5A")));
 
+    /// <summary>Two bars in a ring: the battle is paused.</summary>
+    public static Sprite Pause => _pause ??= Paint("Pause",
+        new Layer(p => Ring(p, 0.5f, 0.5f, 0.4f, 0.04f), Hex("FFF3DC")),
+        new Layer(p => Union(Box(p, 0.41f, 0.5f, 0.055f, 0.19f, 0.02f), Box(p, 0.59f, 0.5f, 0.055f, 0.19f, 0.02f)), Hex("FFF3DC")));
+    /// <summary>A blade with a cross guard: damage.</summary>
+    public static Sprite Sword => _sword ??= Paint("Sword",
+        new Layer(Blade, Hex("3A2410"), 0.035f),
+        new Layer(Blade, Hex("E6ECF2")),
+        new Layer(p => Box(p, 0.5f, 0.66f, 0.2f, 0.04f, 0.02f), Hex("E8A825")),
+        new Layer(p => Box(p, 0.5f, 0.8f, 0.04f, 0.1f, 0.02f), Hex("8A5A2A")),
+        new Layer(p => Circle(p, 0.5f, 0.92f, 0.05f), Hex("E8A825")));
+
+    /// <summary>A clock face: the time between shots.</summary>
+    public static Sprite Clock => _clock ??= Paint("Clock",
+        new Layer(p => Circle(p, 0.5f, 0.52f, 0.42f), Hex("3A2410")),
+        new Layer(p => Circle(p, 0.5f, 0.52f, 0.37f), Hex("FFF3DC")),
+        new Layer(p => Box(p, 0.5f, 0.39f, 0.03f, 0.14f, 0.02f), Hex("3A2410")),
+        new Layer(p => Box(p, 0.6f, 0.52f, 0.1f, 0.03f, 0.02f), Hex("C0522B")),
+        new Layer(p => Circle(p, 0.5f, 0.52f, 0.05f), Hex("3A2410")));
+
+    /// <summary>Rings with a centre: what a warrior aims at.</summary>
+    public static Sprite Target => _target ??= Paint("Target",
+        new Layer(p => Circle(p, 0.5f, 0.5f, 0.42f), Hex("F3E3C3")),
+        new Layer(p => Circle(p, 0.5f, 0.5f, 0.35f), Hex("C0522B")),
+        new Layer(p => Circle(p, 0.5f, 0.5f, 0.25f), Hex("F3E3C3")),
+        new Layer(p => Circle(p, 0.5f, 0.5f, 0.15f), Hex("C0522B")));
+
     /// <summary>A pawn with a plus: the summon button.</summary>
     public static Sprite Summon => _pawn ??= Paint("Summon",
         new Layer(Pawn, Hex("3A2410"), 0.035f),
@@ -92,6 +119,8 @@ public static class UiIcons
 
     static float Pawn(Vector2 p) => Union(Union(Circle(p, 0.44f, 0.3f, 0.13f), Poly(p, (0.36f, 0.4f), (0.52f, 0.4f), (0.62f, 0.8f), (0.26f, 0.8f))),
         Box(p, 0.44f, 0.84f, 0.26f, 0.07f, 0.04f));
+
+    static float Blade(Vector2 p) => Poly(p, (0.5f, 0.06f), (0.58f, 0.18f), (0.58f, 0.64f), (0.42f, 0.64f), (0.42f, 0.18f));
 
     static float Chest(Vector2 p) => Union(Box(p, 0.5f, 0.62f, 0.36f, 0.2f, 0.05f), Box(p, 0.5f, 0.36f, 0.36f, 0.13f, 0.1f));
 

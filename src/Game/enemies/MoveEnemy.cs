@@ -9,18 +9,13 @@ namespace Gatehold.Game;
 /// </summary>
 public class MoveEnemy : EnemyHealth
 {
-    public int _pointOndamag;
-    public int _manaOnDamage;
     public float _enemySpeed = 3f;
     public bool _enemyFite;
     public float _shootTime = 10f;
     public int _warriorOnDamage = 4;
     public SceneObject? _finishCollider;
     public PathAgent? _nav;
-    public Label? _textDamge;
-    public DamegeCanvas? _damegeCanvas;
     public Animator? _anim;
-    public PoolDamageEnemy? _poolDamageEnemy;
     public SceneObject? _hitMarker;
     public SceneObject? _shootEffect;
     public bool _instantiete;
@@ -64,32 +59,7 @@ public class MoveEnemy : EnemyHealth
         if (!_boss && _nav != null && other.Owner.CompareTag(SceneTags.EnemyBoss)) _nav.Radius = 0.2f;
     }
 
-    public override void EnemyDamage(int damage)
-    {
-        if (_curentEnemyHealth <= 0) return;
-        _curentEnemyHealth -= damage;
-        _damegeCanvas?.AddTtext(damage, Transform.Position);
-        UpdateHealthLabel();
-        if (_curentEnemyHealth <= 0)
-        {
-            if (_textDamge != null) _textDamge.Text = "";
-            StartRoutine(DeadEnemy());
-        }
-    }
-
-    void UpdateHealthLabel()
-    {
-        if (_textDamge != null) _textDamge.Text = NumberText.Health(_curentEnemyHealth);
-    }
-
-    IEnumerator<Wait> DeadEnemy()
-    {
-        _poolDamageEnemy?.GetPoolObj(Transform.Position + Vector3.UnitY);
-        AllScore.LevelMana += _manaOnDamage;
-        AllScore._PointGet = Totals.Add(AllScore._PointGet, _pointOndamag);
-        yield return Wait.GameSeconds(0.2f);
-        Owner.Destroy();
-    }
+    public override void EnemyDamage(int damage) => TakeHit(damage);
 
     IEnumerator<Wait> FiteEnemy()
     {

@@ -27,6 +27,8 @@ public class DopInfoPanel : Component
     public bool _tempCanReplase;
     public RectTransform? WarriorOpenPanel;
     public SellectWarrior? _sellectWarrior;
+    /// <summary>Says why Select is grey: the warrior is in the squad already.</summary>
+    public SceneObject? _inSquadHint;
 
     protected override void OnEnabled() => MenuAll._dopPanelclose.Add(InfoPanelclose);
     protected override void OnDisabled() => MenuAll._dopPanelclose.Remove(InfoPanelclose);
@@ -48,7 +50,11 @@ public class DopInfoPanel : Component
         {
             _dopPanel.SetActive(true);
             var offset = WarriorOpenPanel?.LocalPivotPosition ?? Vector2.Zero;
-            if (_dopPanel.Rect is { } r) r.LocalPivotPosition = new Vector2(pos.X + offset.X, pos.Y + offset.Y);
+            if (_dopPanel.Rect is { } r)
+            {
+                r.LocalPivotPosition = new Vector2(pos.X + offset.X, pos.Y + offset.Y);
+                KeepInside(r);
+            }
         }
 
         Voin? w = null;
@@ -74,6 +80,25 @@ public class DopInfoPanel : Component
         _tempCanReplase = FindCompare();
         if (_selectImag != null) _selectImag.Color = _tempCanReplase ? CanSelectColor : CannotSelectColor;
         if (selectButton != null) selectButton.Interactable = _tempCanReplase;
+        _inSquadHint?.SetActive(!_tempCanReplase);
+    }
+
+    /// <summary>
+    /// Moves the pop-up onto its panel where it would stick out: within the sides of its parent,
+    /// and not above the open cells (their heading stays readable).
+    /// </summary>
+    void KeepInside(RectTransform r)
+    {
+        if (r.Parent is not RectTransform parent) return;
+        const float margin = 8;
+        var box = r.Rect;
+        var area = parent.Rect;
+        float dx = 0, dy = 0;
+        if (box.X < area.X + margin) dx = area.X + margin - box.X;
+        else if (box.Right > area.Right - margin) dx = area.Right - margin - box.Right;
+        float top = WarriorOpenPanel?.Rect.Y ?? area.Y;
+        if (box.Y < top) dy = top - box.Y;
+        if (dx != 0 || dy != 0) r.MoveByCanvasDelta(new Vector2(dx, dy));
     }
 
     /// <summary>True when no squad warrior has the identifier shown.</summary>

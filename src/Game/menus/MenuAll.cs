@@ -76,7 +76,7 @@ public class MenuAll : Component
 
         _gamePanel = scenes.Find<GamePanel>() ?? _gamePanel;
         _warldPanelScr = scenes.Find<WarldPanel>() ?? _warldPanelScr;
-        _infoWarriorPanel ??= scenes.FindByName(SceneNames.InfoWarriorPanel);
+        _infoWarriorPanel = scenes.Find<InfoWarriorPanelScr>(includeInactive: true)?.Owner ?? _infoWarriorPanel;
         GameOverPanel = scenes.FindByName(SceneNames.GameOverPanel) ?? GameOverPanel;
         if (_blackPanel != null) _anim_blackPanel = _blackPanel.GetComponent<Animator>() ?? _anim_blackPanel;
 

@@ -27,7 +27,7 @@ public static partial class MenuScene
     sealed class Parts
     {
         public Canvas? MainCanvas, GameCanvas;
-        public SceneObject? Store, Inventory, World, Settings, Hud, Info;
+        public SceneObject? Store, Inventory, World, Settings, Hud;
         public Image? Black;
         public Button? Start;
         public readonly Image?[] Frames = new Image?[4];
@@ -48,6 +48,7 @@ public static partial class MenuScene
         MainCanvas(world, parts);
         HudCanvas(world, parts);
         BlackCanvas(world, parts);
+        Adverts(world);
 
         var menu = new SceneObject(world, "MenuAll").AddComponent<MenuAll>();
         menu._galvCanvas = parts.MainCanvas;
@@ -57,7 +58,6 @@ public static partial class MenuScene
         menu._warldPanel = parts.World;
         menu._settingPanel = parts.Settings;
         menu._gameCanvasPanel = parts.Hud;
-        menu._infoWarriorPanel = parts.Info;
         menu._blackPanel = parts.Black;
         menu._startButton = parts.Start;
         menu._ramkaDounMenuList = new List<Image?>(parts.Frames);
@@ -81,7 +81,8 @@ public static partial class MenuScene
         parts.World = WorldPanel(root, parts);
         parts.Settings = SettingsPanel(root);
         BottomMenu(root, parts);
-        parts.Info = InfoPanel(root);
+        // last, so it is drawn over everything; the controller finds it by its component
+        InfoPanel(root);
     }
 
     static void Header(SceneObject root)
@@ -126,16 +127,36 @@ public static partial class MenuScene
     static SceneObject StorePanel(SceneObject root)
     {
         var panel = MenuPanel(root, "StorePanel", 1);
-        var shelf = UiKit.Node(panel, "Shelf", Centre, new Vector2(0, 0), new Vector2(900, 420));
-        Sprite[] goods = [UiIcons.Coin, UiIcons.Crystal, UiIcons.ManaDrop];
+        StoreAdvertCard(panel);
+        var shelf = UiKit.Node(panel, "Shelf", Bottom, new Vector2(0, -90), new Vector2(590, 380));
+        Sprite[] goods = [UiIcons.Crystal, UiIcons.ManaDrop];
         for (int i = 0; i < goods.Length; i++)
         {
-            var card = UiKit.Node(shelf, $"Card{i + 1}", Left, new Vector2(i * 310, 0), new Vector2(280, 360));
+            var card = UiKit.Node(shelf, $"Card{i + 2}", Left, new Vector2(i * 310, 0), new Vector2(280, 360));
             UiKit.Panel(card, UiKit.PanelRaised, 36, UiKit.TrimSoft, 4, hit: false);
             UiKit.Icon(UiKit.Node(card, "Icon", Centre, new Vector2(0, -30), new Vector2(170, 170)), goods[i]);
             UiKit.Icon(UiKit.Node(card, "Lock", Bottom, new Vector2(0, -24), new Vector2(80, 80)), UiIcons.Lock, new Color(1, 1, 1, 0.7f));
         }
         return panel;
+    }
+
+    /// <summary>"Card1": watch an advert, get gold; its button, or the time until it is back.</summary>
+    static void StoreAdvertCard(SceneObject panel)
+    {
+        var card = UiKit.Node(panel, "Card1", Top, new Vector2(0, 150), new Vector2(900, 620));
+        UiKit.Panel(card, UiKit.PanelRaised, 40, UiKit.Trim, 5, hit: false);
+        var view = card.AddComponent<StoreAdsCard>();
+        UiKit.Word(UiKit.Node(card, "Title", Top, new Vector2(0, 24), new Vector2(840, 110)), AdsTexts.StoreTitle, 54, UiKit.Cream, bold: true);
+        UiKit.Icon(UiKit.Node(card, "Play", Left, new Vector2(60, -40), new Vector2(170, 170)), AdvertIcons.Play);
+        UiKit.Icon(UiKit.Node(card, "Coin", Centre, new Vector2(-40, -40), new Vector2(170, 170)), UiIcons.Coin);
+        view._amountText = UiKit.Text(UiKit.Node(card, "Amount", Right, new Vector2(-50, -40), new Vector2(330, 150)), "+50", 92, UiKit.Gold, TextAlign.MiddleLeft, bold: true);
+
+        view._button = UiKit.WordButton(card, "WatchButton", Bottom, new Vector2(0, -36), new Vector2(560, 150), InfoAdsPanel.WatchText, UiKit.Ember, null, 56);
+        var wait = UiKit.Node(card, "WaitRow", Bottom, new Vector2(0, -36), new Vector2(800, 150));
+        UiKit.Panel(wait, UiKit.PanelFill, 40, UiKit.TrimSoft, 4, hit: false);
+        UiKit.Word(UiKit.Node(wait, "Word", Left, new Vector2(30, 0), new Vector2(520, 130)), AdsTexts.StoreReadyIn, 44, UiKit.Muted, TextAlign.MiddleLeft, bold: true);
+        view._timeText = UiKit.Text(UiKit.Node(wait, "Time", Right, new Vector2(-30, 0), new Vector2(220, 130)), "", 64, UiKit.Gold, TextAlign.MiddleRight, bold: true);
+        view._waitRow = wait;
     }
 
     static SceneObject InventoryPanel(SceneObject root)
@@ -172,11 +193,11 @@ public static partial class MenuScene
             (4, 0, UiIcons.Settings, "SettingsButton"),
         ];
         const float width = 246, gap = 10;
-        float x0 = (1080 - 32 - 4 * width - 3 * gap) / 2;
         foreach (var b in buttons)
         {
             int id = b.Id;
-            var o = UiKit.Node(bar, b.Name, Left, new Vector2(x0 + (id - 1) * (width + gap), 0), new Vector2(width, 200));
+            // around the bar's middle, so a wide window keeps them together in its centre
+            var o = UiKit.Node(bar, b.Name, Centre, new Vector2((id - 2.5f) * (width + gap), 0), new Vector2(width, 200));
             var frame = UiKit.Panel(o, new Color(1, 1, 1, 0.5f), 34);
             var button = o.AddComponent<Button>();
             button.AddListener(() => Menu(o.World)?.SelektMenu(id));
@@ -190,14 +211,8 @@ public static partial class MenuScene
         }
     }
 
-    static SceneObject InfoPanel(SceneObject root)
-    {
-        var panel = UiKit.Fill(root, SceneNames.InfoWarriorPanel, 40, 300, 40, 300);
-        UiKit.Panel(panel, UiKit.PanelFill, 44, UiKit.Trim, 5);
-        UiKit.WordButton(panel, "CloseButton", Bottom, new Vector2(0, -40), new Vector2(360, 130), 26, UiKit.Ember,
-            () => Menu(panel.World)?.InfoWarriorPanelActive(false), 60);
-        return panel;
-    }
+    static SceneObject InfoPanel(SceneObject root) =>
+        InfoPanelBuilder.Build(root, () => Menu(root.World)?.InfoWarriorPanelActive(false));
 
     // ---- black overlay ----
 

@@ -71,6 +71,14 @@ public static class UiKit
         return l;
     }
 
+    /// <summary>A rich-text label written by code (texts with colour tags).</summary>
+    public static RichLabel Rich(SceneObject o, string text, float size, Color? color = null, TextAlign align = TextAlign.MiddleCenter, bool bold = false)
+    {
+        var l = o.AddComponent<RichLabel>();
+        Style(l, text, size, color, align, bold);
+        return l;
+    }
+
     /// <summary>
     /// A label that shows a table entry in the current language. It keeps listening while its
     /// panel is hidden, so a language change reaches every panel at once.
@@ -122,7 +130,8 @@ public static class UiKit
         var f = Node(area, "Fill");
         f.Rect!.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0, 0.5f));
         f.Rect.SizeDelta = Vector2.Zero;
-        Panel(f, fill, Math.Max(0, radius - 6), hit: false);
+        // small corners: a bar that has just begun to fill reads as a bar, not a dot
+        Panel(f, fill, Math.Min(Math.Max(0, radius - 6), 6), hit: false);
         var s = o.AddComponent<Slider>();
         s.Interactable = false;
         s.FillRect = f.Rect;

@@ -21,7 +21,9 @@ public static class GameStatics
         MenuAll.ResetToStartValues();
         Leng_select.ResetToStartValues();
         ADSmanager.ResetToStartValues();
+        MoneyAds.ResetToStartValues();
         StopEnemyScr.ResetToStartValues();
+        BossHealthBar.ResetToStartValues();
         TextRU.WriteTexts();
         TextUS.WriteTexts();
         LocationPictures.ResetToStartValues();

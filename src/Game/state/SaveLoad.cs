@@ -55,6 +55,7 @@ public class SaveLoad : Component
             data.Fill();
             var filter = SaveStreamFilter;
             World.Files.Write(path, s => SaveGraphWriter.Write(filter != null ? filter(s) : s, data));
+            MoneyAds.Save(World.Files, World.Log);
         }
         catch (Exception e)
         {
@@ -72,6 +73,7 @@ public class SaveLoad : Component
     public void LoadParametr()
     {
         var path = SavePath;
+        MoneyAds.Load(World.Files);
         var log = World.Log;
         int stale = DataFolder.RemoveStaleTemps(path);
         if (stale > 0) log.Info($"Removed {stale} unfinished save file(s)");

@@ -41,6 +41,14 @@ public sealed class ButtonLengue : Component
         }
     }
 
-    public void OpenPanel() => _langPanel?.SetActive(true);
+    /// <summary>Opens the panel with the language in use marked (Russian or English; button 0 until one of those is in use).</summary>
+    public void OpenPanel()
+    {
+        _langPanel?.SetActive(true);
+        if (_buttonLangList.Count < 3) return;
+        foreach (var button in _buttonLangList) Paint(button, _buttonNotActive_Color, _textBlak_Color);
+        int current = Leng_select._langSelekt is 1 or 2 ? Leng_select._langSelekt : 0;
+        Paint(_buttonLangList[current], _buttonActive_Color, Color.White);
+    }
     public void ClosePanel() => _langPanel?.SetActive(false);
 }

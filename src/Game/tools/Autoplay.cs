@@ -6,17 +6,35 @@ namespace Gatehold.Game;
 public static class Autoplay
 {
     public const string InventoryPanel = "inventory";
+    public const string StorePanel = "store";
+    public const string DetailsPanel = "details";
+    public const string UpgradePanel = "upgrade";
 
     /// <summary>
     /// Called once the menu scene is loaded. With --autoplay, puts the bot into the menu scene: it
-    /// plays --levels A-B in turn, or --level N, or the map's selection. A headless run with no
+    /// plays --levels A-B in turn, or --level N, or the map's selection (once, or with --campaign
+    /// until the campaign is over), buying upgrades between battles. A headless run with no
     /// --frames then lasts until the bot is done; with --frames the frame count ends it and the
     /// last result stays on screen. Returns the bot and the frames to run.
     /// </summary>
     public static RunPlan Install(World world, GameArgs args)
     {
-        if (string.Equals(args.Panel, InventoryPanel, StringComparison.OrdinalIgnoreCase))
-            new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = 2;
+        var panel = args.Panel?.ToLowerInvariant();
+        if (panel is InventoryPanel or DetailsPanel or UpgradePanel)
+        {
+            var open = new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>();
+            open._menuButton = 2;
+            open._details = panel != InventoryPanel;
+            open._upgrades = panel == UpgradePanel ? 1 : 0;
+        }
+        if (string.Equals(args.Panel, StorePanel, StringComparison.OrdinalIgnoreCase))
+            new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = 1;
+        if (args.Offer != null)
+        {
+            var offer = new SceneObject(world, "AutoplayOffer").AddComponent<AutoplayOffer>();
+            offer._confirm = args.Offer == "watch";
+            offer._inBattle = args.Level != null;
+        }
         if (args.Lang != null)
             new SceneObject(world, "AutoplayLanguage").AddComponent<AutoplayLanguage>()._russian = args.Lang == "ru";
         if (args.Tutorial is int step)
@@ -31,9 +49,12 @@ public static class Autoplay
         if (!args.Autoplay) return new RunPlan(null, args.Frames);
 
         var bot = new SceneObject(world, "Autoplay").AddComponent<AutoplayBot>();
+        new SceneObject(world, "AutoplayAdverts").AddComponent<AutoplayAdverts>();
         if (args.LevelsFrom is int from && args.LevelsTo is int to)
             for (int n = from; n <= Math.Min(to, LevelScenes.Count); n++) bot._levels.Add(n);
         else if (args.Level is int one) bot._levels.Add(one);
+        if (args.Campaign) bot._campaign = new AutoplayCampaign();
+        bot._buyUpgrades = !args.NoUpgrades;
 
         bot._holdLastResult = args.Frames != null;
         bot._holdTutorial = args.Tutorial != null;

@@ -39,6 +39,15 @@ public sealed class AutoplayBot : Component
     /// <summary>How much better a buy must be than the best affordable one for the bot to save up for it.</summary>
     public float _saveUpFactor = 1.5f;
 
+    /// <summary>Buy permanent upgrades between battles (<see cref="AutoplayUpgrades"/>).</summary>
+    public bool _buyUpgrades = true;
+
+    /// <summary>Play a whole campaign instead of a set of levels.</summary>
+    [NotCopied] public AutoplayCampaign? _campaign;
+
+    /// <summary>Permanent upgrades bought so far.</summary>
+    public int Upgrades;
+
     /// <summary>Simulated seconds after which a battle is given up and reported lost.</summary>
     public float _levelCapSeconds = 30 * 60f;
 
@@ -58,7 +67,7 @@ public sealed class AutoplayBot : Component
     Action? _onFinish;
     bool _battleOver;
     bool _won;
-    int _waves, _gold, _crystals, _scene;
+    int _waves, _gold, _crystals, _scene, _adsWatched;
     (int Loc, int Dif) _selectionAtStart;
 
     static int LevelCount => LevelScenes.Count;
@@ -99,12 +108,13 @@ public sealed class AutoplayBot : Component
         _gold = AllScore.LevelMoneyGold;
         _crystals = AllScore.LevelCristall;
         _scene = _menu?._sceneTempSelect ?? AllScore._sceneSelect;
+        _adsWatched = World.Scenes.Find<AutoplayAdverts>()?.Watched ?? 0;
     }
 
     IEnumerator<Wait> Run()
     {
         yield return Wait.NextFrame;
-        int count = _levels.Count == 0 ? 1 : _levels.Count;
+        int count = _campaign?.MaxBattles ?? (_levels.Count == 0 ? 1 : _levels.Count);
         for (int i = 0; i < count; i++)
         {
             MenuAll? found;
@@ -114,7 +124,7 @@ public sealed class AutoplayBot : Component
             // a battle already on its way (the --level tool starts one) stands for this level's Start
             if (!BattleUnderWay(menu))
             {
-                if (_levels.Count > 0) Select(menu, _levels[i]);
+                if (_levels.Count > 0 && _campaign == null) Select(menu, _levels[i]);
                 if (menu.SelectScene(AllScore._SelectLocation, AllScore._SelectDifical) == 0)
                 {
                     World.Log.Info("Autoplay: the selected level has no scene; nothing to play");
@@ -154,13 +164,15 @@ public sealed class AutoplayBot : Component
             if (World.Input.IsDriven)
                 foreach (var w in LetGo(World.Input.PointerPosition)) yield return w;
 
-            var result = new AutoplayResult(_scene, _won, _waves, _gold, _crystals, World.Clock.RealTime - simStart, wall.Elapsed.TotalSeconds);
+            var result = new AutoplayResult(_scene, _won, _waves, _gold, _crystals, World.Clock.RealTime - simStart, wall.Elapsed.TotalSeconds, _adsWatched);
             Results.Add(result);
             World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"Autoplay: scene {_scene}: {Summons} summons, {Merges} merges, {LevelUps} level-ups, {Cells} cells, {MissedDrags} missed drags"));
             Output(result.ToJson());
 
-            bool last = i == count - 1;
+            bool over = _campaign?.Record(result) ?? false;
+            bool last = over || i == count - 1;
+            if (last && _campaign != null) Output(_campaign.ToJson());
             if (last && _holdLastResult)
             {
                 Finished = true;
@@ -170,6 +182,9 @@ public sealed class AutoplayBot : Component
             menu.CloseGameOverPanel();
             // the level scene goes at the end of the frame it was released in
             while (LevelSceneLoaded()) yield return Wait.NextFrame;
+            if (last) break;
+            if (_buyUpgrades)
+                foreach (var w in AutoplayUpgrades.Buy(World, menu, _ => Upgrades++)) yield return w;
         }
         Finished = true;
         yield return Wait.NextFrame;
@@ -370,7 +385,9 @@ public sealed class AutoplayBot : Component
         }
         // rest over the partner long enough for the volumes to meet in a physics step
         for (int i = 0; i < 3 && !a.IsDestroyed && !_battleOver; i++) yield return Wait.NextFrame;
-        if (!_battleOver) yield return Wait.GameSeconds(0.06f);
+        // a step of game time, unless game time stops meanwhile (a tutorial step): then let go at once
+        double rest = World.Clock.GameTime + 0.06;
+        if (!_battleOver) yield return Wait.Until(() => World.Clock.GameTime >= rest || World.Clock.TimeScale == 0f);
         foreach (var w in LetGo(to)) yield return w;
         // the merge happens in the frame of the release and the pawn goes at its end
         yield return Wait.NextFrame;

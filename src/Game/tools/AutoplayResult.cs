@@ -4,13 +4,13 @@ namespace Gatehold.Game;
 
 /// <summary>What one autoplayed battle ended with: the line the bot prints at each result.</summary>
 public sealed record AutoplayResult(
-    int Scene, bool Won, int Waves, int LevelGold, int LevelCrystals, double SimSeconds, double WallSeconds)
+    int Scene, bool Won, int Waves, int LevelGold, int LevelCrystals, double SimSeconds, double WallSeconds, int AdsWatched = 0)
 {
     /// <summary>One line of JSON, numbers in invariant form.</summary>
     public string ToJson()
     {
         var inv = CultureInfo.InvariantCulture;
         return string.Create(inv,
-            $"{{\"scene\":{Scene},\"won\":{(Won ? "true" : "false")},\"waves\":{Waves},\"levelGold\":{LevelGold},\"levelCrystals\":{LevelCrystals},\"simSeconds\":{SimSeconds:0.00},\"wallSeconds\":{WallSeconds:0.000}}}");
+            $"{{\"scene\":{Scene},\"won\":{(Won ? "true" : "false")},\"waves\":{Waves},\"levelGold\":{LevelGold},\"levelCrystals\":{LevelCrystals},\"adsWatched\":{AdsWatched},\"simSeconds\":{SimSeconds:0.00},\"wallSeconds\":{WallSeconds:0.000}}}");
     }
 }

@@ -13,12 +13,16 @@ public sealed class GameArgs
     public int? Seed { get; set; }
     public bool DumpState { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>With --autoplay: play a whole campaign from the profile given.</summary>
+    public bool Campaign { get; set; }
+    /// <summary>With --autoplay: buy no permanent upgrades between battles.</summary>
+    public bool NoUpgrades { get; set; }
     public int? Level { get; set; }
     public int? LevelsFrom { get; set; }
     public int? LevelsTo { get; set; }
     public bool Verbose { get; set; }
     public bool Fps { get; set; }
-    /// <summary>Tooling: a menu panel to open at start ("inventory").</summary>
+    /// <summary>Tooling: a menu panel to open at start ("inventory", "details", "upgrade").</summary>
     public string? Panel { get; set; }
     /// <summary>Tooling: the language to start in ("ru" or "en"), as if chosen in the settings.</summary>
     public string? Lang { get; set; }
@@ -30,6 +34,15 @@ public sealed class GameArgs
     public bool? Msaa { get; set; }
     /// <summary>Tooling (with --level): end the battle won (true) or lost (false) once it has begun.</summary>
     public bool? Result { get; set; }
+    /// <summary>Window: its size at start, in pixels (540 x 960 unless given).</summary>
+    public int? WindowWidth { get; set; }
+    public int? WindowHeight { get; set; }
+    /// <summary>Tooling: the house advert network "off" (answers nothing), "fail" (every load fails) or "slow" (long loads).</summary>
+    public string? Ads { get; set; }
+    /// <summary>Tooling: "none" makes the device report no network.</summary>
+    public string? Network { get; set; }
+    /// <summary>Tooling: press an advert offer once it can be pressed ("panel"), and its OK too ("watch").</summary>
+    public string? Offer { get; set; }
     /// <summary>Tooling: the tutorial step to start at, the earlier ones taken as done (11: all done); the bot leaves steps on screen.</summary>
     public int? Tutorial { get; set; }
     /// <summary>--help: print the usage and exit.</summary>
@@ -50,18 +63,28 @@ public sealed class GameArgs
           --seed N            seed of the random source
           --dump-state        print the game state as JSON at exit (last line)
           --autoplay          a bot plays
+          --campaign          with --autoplay: play the map's selection until the last
+                              level is won or 150 battles are played
+          --no-upgrades       with --autoplay: buy no permanent upgrades
           --level N           start in level N (1 to 15)
           --levels A-B        play levels A to B (1 to 15)
           --verbose           echo information log lines
           --fps               print the average frames per second at exit, and the
                               window's frame time percentiles
-          --panel NAME        open a menu panel at start (inventory)
+          --panel NAME        open a menu panel at start: inventory, store, details (of
+                              the first squad member), upgrade (details, Upgrade pressed once)
           --lang ru|en        start in Russian or English
           --step S            window: feed S seconds to every frame, no frame-rate cap
           --warp S            run S simulated seconds undrawn before the first frame
           --msaa on|off       window: multisampled edges (default: off on a software GL)
           --result win|loss   with --level: end the battle won or lost once it has begun
                               (with --autoplay, after a few waves)
+          --window WxH        window: open at W x H pixels (e.g. 1280x720)
+          --ads off|fail|slow the house advert network answers nothing, fails
+                              every load, or loads slowly
+          --network none      the device reports no network
+          --offer panel|watch press the mana offer (with --level) or the store's
+                              card (with --panel store); watch also presses OK
           --tutorial N        start the tutorial at step N (0-11; 11: all done),
                               the bot leaves the steps on screen
         """;
@@ -90,6 +113,8 @@ public sealed class GameArgs
                 case "--headless": a.Headless = true; break;
                 case "--dump-state": a.DumpState = true; break;
                 case "--autoplay": a.Autoplay = true; break;
+                case "--campaign": a.Campaign = true; break;
+                case "--no-upgrades": a.NoUpgrades = true; break;
                 case "--verbose": a.Verbose = true; break;
                 case "--fps": a.Fps = true; break;
                 case "--frames":
@@ -116,7 +141,8 @@ public sealed class GameArgs
                 }
                 case "--panel":
                     a.Panel = Value()?.ToLowerInvariant();
-                    if (a.Panel != Game.Autoplay.InventoryPanel) { error = $"--panel needs a panel name ({Game.Autoplay.InventoryPanel})"; return null; }
+                    if (a.Panel is not (Game.Autoplay.InventoryPanel or Game.Autoplay.StorePanel or Game.Autoplay.DetailsPanel or Game.Autoplay.UpgradePanel))
+                    { error = $"--panel needs a panel name ({Game.Autoplay.InventoryPanel}, {Game.Autoplay.StorePanel}, {Game.Autoplay.DetailsPanel}, {Game.Autoplay.UpgradePanel})"; return null; }
                     break;
                 case "--lang":
                     a.Lang = Value()?.ToLowerInvariant();
@@ -146,6 +172,29 @@ public sealed class GameArgs
                     a.Result = Value()?.ToLowerInvariant() switch { "win" => true, "loss" => false, _ => null };
                     if (a.Result == null) { error = "--result needs win or loss"; return null; }
                     break;
+                case "--window":
+                {
+                    var parts = Value()?.Split('x');
+                    if (parts is not { Length: 2 }
+                        || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+                        || w is < 200 or > 8000 || h is < 200 or > 8000)
+                    { error = "--window needs a size as WxH, each 200 to 8000 pixels"; return null; }
+                    (a.WindowWidth, a.WindowHeight) = (w, h);
+                    break;
+                }
+                case "--ads":
+                    a.Ads = Value()?.ToLowerInvariant();
+                    if (a.Ads is not ("off" or "fail" or "slow")) { error = "--ads needs off, fail or slow"; return null; }
+                    break;
+                case "--network":
+                    a.Network = Value()?.ToLowerInvariant();
+                    if (a.Network != "none") { error = "--network needs none"; return null; }
+                    break;
+                case "--offer":
+                    a.Offer = Value()?.ToLowerInvariant();
+                    if (a.Offer is not ("panel" or "watch")) { error = "--offer needs panel or watch"; return null; }
+                    break;
                 case "--tutorial":
                     a.Tutorial = Int();
                     if (a.Tutorial is null or < 0 or > 11) { error = "--tutorial needs a step number from 0 to 11"; return null; }
@@ -166,6 +215,8 @@ public sealed class GameArgs
             }
         }
         if (a.Result != null && a.Level == null) { error = "--result needs --level N"; return null; }
+        if (a.Campaign && !a.Autoplay) { error = "--campaign needs --autoplay"; return null; }
+        if (a.Campaign && (a.Level != null || a.LevelsFrom != null)) { error = "--campaign plays the map's selection: leave out --level and --levels"; return null; }
         if (a.Screenshot != null && a.Headless) { error = "--screenshot needs the window: it cannot go with --headless"; return null; }
         return a;
     }

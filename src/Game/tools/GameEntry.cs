@@ -8,9 +8,12 @@ public static class GameEntry
     /// <summary>Builds the game's scenes in the world, loads the menu scene and says how long the run goes.</summary>
     public static RunPlan Start(World world, GameArgs args)
     {
+        UseAdvertFlags(world, args);
         MenuScene.Register(world);
         LevelScenes.Register(world);
         world.Scenes.LoadNow(MenuScene.Number);
+        // a picture taken by a tool has no player to come back and press Esc
+        if (args.Screenshot != null && world.Scenes.Find<BattleKeys>(includeInactive: true) is { } keys) keys._pauseWithWindow = false;
         if (args.Level is int level && level >= 1 && world.Scenes.IsRegistered(level))
         {
             // made after the menu controller, so it presses Start once the menu is up
@@ -18,6 +21,18 @@ public static class GameEntry
             launch.AddComponent<MenuSceneLauncher>()._level = level;
         }
         return Autoplay.Install(world, args);
+    }
+
+    static void UseAdvertFlags(World world, GameArgs args)
+    {
+        var net = world.HouseAds;
+        switch (args.Ads)
+        {
+            case "off": net.Enabled = false; break;
+            case "fail": net.FailToLoad = true; break;
+            case "slow": net.LoadDelay = 8f; break;
+        }
+        if (args.Network == "none") world.Device.ForcedReachability = Reachability.None;
     }
 
     /// <summary>

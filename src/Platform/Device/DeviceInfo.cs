@@ -1,16 +1,33 @@
 using System.Globalization;
+using System.Net.NetworkInformation;
 
 namespace Gatehold.Platform;
 
 public enum SystemLanguage { Unknown, English, Russian, German, Dutch, French, Spanish, Other }
 
-/// <summary>Device queries: system language, network reachability, pause state.</summary>
+/// <summary>How the device reaches a network.</summary>
+public enum Reachability { None, CarrierData, LocalNetwork }
+
+/// <summary>Device queries: system language, network reachability, wall-clock time, pause state.</summary>
 public sealed class DeviceInfo
 {
     public SystemLanguage SystemLanguage { get; set; } = FromCulture(CultureInfo.CurrentUICulture);
 
-    /// <summary>Whether a network is reachable. The desktop build's services are local, so this is only informational.</summary>
-    public bool NetworkReachable { get; set; } = QueryNetwork();
+    /// <summary>Set: the answer every query gets (tests, --network none). Null: the system is asked each time.</summary>
+    public Reachability? ForcedReachability { get; set; }
+
+    /// <summary>
+    /// A desktop has no carrier data: any network interface that is up and not loopback is a
+    /// local network; none is none.
+    /// </summary>
+    public Reachability Reachability => ForcedReachability ?? QueryReachability();
+
+    public bool NetworkReachable => Reachability != Reachability.None;
+
+    /// <summary>The wall clock, for waits that go on while the game is closed; tests set their own.</summary>
+    public Func<DateTime> UtcClock { get; set; } = () => DateTime.UtcNow;
+
+    public DateTime UtcNow => UtcClock();
 
     public bool IsPaused { get; internal set; }
 
@@ -36,10 +53,16 @@ public sealed class DeviceInfo
         };
     }
 
-    static bool QueryNetwork()
+    static Reachability QueryReachability()
     {
-        try { return System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable(); }
-        catch (System.Net.NetworkInformation.NetworkInformationException) { return false; }
-        catch (PlatformNotSupportedException) { return false; }
+        try
+        {
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+                if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+                    return Reachability.LocalNetwork;
+        }
+        catch (NetworkInformationException) { }
+        catch (PlatformNotSupportedException) { }
+        return Reachability.None;
     }
 }

@@ -12,6 +12,8 @@ public sealed class GameLog : IDisposable
 {
     const int MaxKept = 20000;
     readonly List<LogLine> _lines = new();
+    // lines may come from another thread (the app-services start-up finishes on one)
+    readonly Lock _gate = new();
     StreamWriter? _file;
 
     public bool EchoInformation { get; set; }
@@ -38,23 +40,24 @@ public sealed class GameLog : IDisposable
 
     public bool Contains(string text)
     {
-        foreach (var l in _lines)
-            if (l.Text == text) return true;
+        lock (_gate)
+            foreach (var l in _lines)
+                if (l.Text == text) return true;
         return false;
     }
 
     public int Count(string text)
     {
         int n = 0;
-        foreach (var l in _lines)
-            if (l.Text == text) n++;
+        lock (_gate)
+            foreach (var l in _lines)
+                if (l.Text == text) n++;
         return n;
     }
 
     void Write(LogLevel level, string text)
     {
-        // the window opens while the game builds its first scene on another thread; both log
-        lock (_lines)
+        lock (_gate)
         {
             if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 2);
             _lines.Add(new LogLine(level, text));
@@ -64,11 +67,17 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    public void Clear() => _lines.Clear();
+    public void Clear()
+    {
+        lock (_gate) _lines.Clear();
+    }
 
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
     }
 }

@@ -27,11 +27,11 @@ sealed class MenuField : TestField
             WorldPanel = UiKit.Fill(canvas, "WorldPanel", 20, 248, 20, 262);
             Inventory = InventoryPanelBuilder.Build(InventoryPanel.Rect!);
             Map = WorldPanelBuilder.Build(WorldPanel.Rect!);
-            InfoPanel = UiKit.Fill(canvas, SceneNames.InfoWarriorPanel);
+            InfoPanel = InfoPanelBuilder.Build(canvas, () => Menu.InfoWarriorPanelActive(false));
+            // the controller finds the details panel by its component
             Menu = new SceneObject(World, "MenuAll").AddComponent<MenuAll>();
             Menu._inventaryPanel = InventoryPanel;
             Menu._warldPanel = WorldPanel;
-            Menu._infoWarriorPanel = InfoPanel;
         });
         World.Scenes.LoadNow(0);
         Run(2);
@@ -66,6 +66,8 @@ sealed class MenuField : TestField
     }
 
     public WarSelectPref SquadCell(int id) => Cells<WarSelectPref>(SquadContainer).First(c => c._idname == id);
+    public InfoWarriorPanelScr Details => InfoPanel.GetComponent<InfoWarriorPanelScr>()!;
+
     public WarOpenPref OpenCell(int id) => Cells<WarOpenPref>(OpenContainer).First(c => c._idname == id);
 
     /// <summary>A press, a move and a release of the pointer, each in its own frame (window pixels).</summary>

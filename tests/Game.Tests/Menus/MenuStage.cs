@@ -46,7 +46,9 @@ sealed class MenuStage : TestField
         Inventory = Child(main, "InventoryPanel");
         WorldPanel = Child(main, "WorldPanel");
         Settings = Child(main, "SettingPanel");
-        Info = Child(main, SceneNames.InfoWarriorPanel);
+        // any name: the controller finds the details panel by its component
+        Info = Child(main, "Details");
+        Info.AddComponent<InfoWarriorPanelScr>();
         Gold = Child(main, SceneNames.GoldUpText).AddComponent<Label>();
         Crystals = Child(main, SceneNames.CristalUpText).AddComponent<Label>();
         Level = Child(main, SceneNames.LevelPrersUpText).AddComponent<Label>();
@@ -68,6 +70,7 @@ sealed class MenuStage : TestField
         Hud._Cristall_panel = Child(HudPanel, "CrystalLine");
         Hud._peshka_R_image = Child(HudPanel, "Reward");
         Hud._peshkaImag = Hud._peshka_R_image.AddComponent<Image>();
+        Hud._peshkaName = Child(Hud._peshka_R_image, "Name").AddComponent<Label>();
         Result = Child(game, SceneNames.GameOverPanel);
 
         var black = new SceneObject(World, "Black", ui: true);

@@ -342,4 +342,18 @@ public class LanguagePanelTests
         Assert.Equal(2, AllScore.LangSel);
         Assert.Same(TextUS.MenuText, Leng_select._langMenuText);
     }
+
+    [Theory]
+    [InlineData(SystemLanguage.Russian, 1)]
+    [InlineData(SystemLanguage.English, 2)]
+    [InlineData(SystemLanguage.Spanish, 0)]
+    public void The_panel_opens_with_the_language_in_use_marked(SystemLanguage system, int marked)
+    {
+        using var w = new LangWorld(system);
+        w.AddSelector();
+        var (panel, images, _, _) = Build(w);
+        w.Frame();
+        panel.OpenPanel();
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == marked ? Active : NotActive), images.Select(i => i.Color));
+    }
 }

@@ -21,7 +21,8 @@ public class TextTableTests
 
         for (int i = 0; i < 130; i++)
         {
-            Assert.Equal(i <= 37, menu[i] != null);
+            // 80-88: the desktop keys, the pause and the hints of the menus
+            Assert.Equal(i <= 37 || i is >= 80 and <= 88 || AdvertEntries(i) || i == BossLook.WordId, menu[i] != null);
             Assert.Equal(i == 0, task[i] != null);
             Assert.Equal(i <= 13, add[i] != null);
             for (int c = 0; c < 10; c++)
@@ -36,7 +37,12 @@ public class TextTableTests
         Assert.Equal("", task[0]);
         Assert.Equal("", warr[0, 0]);
         for (int i = 1; i <= 37; i++) Assert.NotEqual("", menu[i]);
+        for (int i = 100; i <= 109; i++) Assert.False(string.IsNullOrWhiteSpace(menu[i]), $"menu entry {i}");
+        Assert.False(string.IsNullOrWhiteSpace(menu[BossLook.WordId]));
     }
+
+    // the game's own entries of the adverts and the store, after the listed ones
+    static bool AdvertEntries(int i) => i is >= AdsTexts.GetGold and <= AdsTexts.BannerLine;
 
     [Theory]
     [InlineData(5, "Wave", "Волна")]

@@ -34,15 +34,59 @@ public sealed class ScreenRuns : IDisposable
         ("battle_10", Battle(10, "en", 130)),
         ("battle_13", Battle(13, "en", 160)),
         ("hud_ru", Battle(1, "ru", 180)),
-        ("result_win_en", ["--level", "1", "--autoplay", "--result", "win", "--lang", "en", "--step", "0.1", "--frames", "200", "--tutorial", "11"]),
-        ("result_loss_ru", ["--level", "1", "--autoplay", "--result", "loss", "--lang", "ru", "--step", "0.1", "--frames", "200", "--tutorial", "11"]),
+        ("result_win_en", ["--level", "1", "--autoplay", "--ads", "off", "--result", "win", "--lang", "en", "--step", "0.1", "--frames", "200", "--tutorial", "11"]),
+        ("result_loss_ru", ["--level", "1", "--autoplay", "--ads", "off", "--result", "loss", "--lang", "ru", "--step", "0.1", "--frames", "200", "--tutorial", "11"]),
+        ("offer_en", ["--level", "1", "--offer", "panel", "--lang", "en", "--step", "0.1", "--frames", "60", "--tutorial", "11"]),
+        ("offer_ru", ["--level", "1", "--offer", "panel", "--lang", "ru", "--step", "0.1", "--frames", "60", "--tutorial", "11"]),
+        ("advert_en", ["--level", "1", "--offer", "watch", "--lang", "en", "--step", "0.1", "--frames", "70", "--tutorial", "11"]),
+        ("network_ru", ["--level", "1", "--offer", "watch", "--network", "none", "--lang", "ru", "--step", "0.1", "--frames", "60", "--tutorial", "11"]),
+        ("store_en", ["--panel", "store", "--lang", "en", "--step", "0.05", "--frames", "40", "--tutorial", "11"]),
+        ("details_en", ["--panel", "details", "--lang", "en", "--step", "0.05", "--frames", "30"]),
+        ("details_ru", ["--panel", "details", "--lang", "ru", "--step", "0.05", "--frames", "30"]),
+        ("upgraded_ru", ["--panel", "upgrade", "--lang", "ru", "--step", "0.05", "--frames", "30"]),
+        // the warlord of wave 5 has just come out of the cave
+        ("boss_1", Battle(1, "en", 276)),
+        ("field_1", ["--level", "1", "--lang", "en", "--step", "0.05", "--frames", "50", "--tutorial", "11"]),
+        ("wide_menu", ["--window", "900x700", "--lang", "en", "--step", "0.05", "--frames", "30"]),
+        ("wide_battle", [.. Battle(1, "en", 180), "--window", "1280x720"]),
         .. TutorialCases,
     ];
 
+    /// <summary>Saves some runs start from.</summary>
+    static readonly Dictionary<string, Action<string>> Profiles = new() { ["upgraded_ru"] = Savings };
+
+    public const int SavedGold = 5000, SavedCrystals = 500;
+
+    /// <summary>The default squad at its start values, with gold and crystals to spend.</summary>
+    static void Savings(string dataDir)
+    {
+        int[] squad = [1, 5, 7, 10, 2];
+        var data = new SaveLoad.PlayerDataV
+        {
+            _saveHave = true,
+            _allMoneyGold = SavedGold,
+            _allCristall = SavedCrystals,
+            _selectIDVoinforSave = [.. squad],
+            _OpenVoinIdNameforSave = [.. squad],
+            _tutorialReady = TutorialReady.LevelSteps(),
+            _volumeSave = new VolemeSave(0.7f, 0.7f, true, true),
+        };
+        data._difOpen[1, 1] = true;
+        foreach (var file in Directory.GetFiles(Path.Combine(TestField.RepoAssets(), WarriorCatalog.Folder), "*.json"))
+        {
+            var w = WarriorData.Parse(File.ReadAllText(file));
+            if (squad.Contains(w.Id)) data._saveAllVoinOpen.Add(new SaveVoin(w.Id, w.Damage, w.Interval, w.GoldPrice, 1, 0));
+        }
+        var path = Path.Combine(dataDir, SaveLoad.SaveFile);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var stream = File.Create(path);
+        Gatehold.Game.Nrbf.SaveGraphWriter.Write(stream, data);
+    }
 
 
+    // no advert loads, so the bot plays on without watching one
     static string[] Battle(int level, string lang, int frames) =>
-        ["--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--lang", lang, "--step", "0.1", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--tutorial", "11"];
+        ["--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--ads", "off", "--lang", lang, "--step", "0.1", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--tutorial", "11"];
 
     readonly string _dir = Path.Combine(Path.GetTempPath(), "gatehold-screens-" + Guid.NewGuid().ToString("N"));
     readonly Dictionary<string, Task<Run>> _runs = new();
@@ -65,6 +109,7 @@ public sealed class ScreenRuns : IDisposable
     {
         var data = Path.Combine(_dir, name);
         Directory.CreateDirectory(data);
+        if (Profiles.TryGetValue(name, out var profile)) profile(data);
         var png = Path.Combine(data, name + ".png");
         var (code, stdout, stderr) = AppRunner.Run(data, [.. args, "--seed", "1", "--dump-state", "--screenshot", png]);
         var logFile = Path.Combine(data, "log.txt");
@@ -150,6 +195,36 @@ public sealed class Shot(int width, int height, byte[] rgba)
         return (r / n, g / n, b / n);
     }
 
+    /// <summary>Sizes (pixel counts) of the connected patches of pixels of an area that pass a test, largest first.</summary>
+    public List<int> Patches(Area a, Func<(int R, int G, int B), bool> pass)
+    {
+        int x0 = (int)(a.X0 * width), x1 = (int)(a.X1 * width), y0 = (int)(a.Y0 * height), y1 = (int)(a.Y1 * height);
+        bool test((int R, int G, int B) p, int i) => i % width >= x0 && i % width < x1 && i / width >= y0 && i / width < y1 && pass(p);
+        var seen = new bool[width * height];
+        var sizes = new List<int>();
+        var stack = new Stack<int>();
+        for (int start = 0; start < seen.Length; start++)
+        {
+            if (seen[start] || !test(At(start), start)) continue;
+            int n = 0;
+            seen[start] = true;
+            stack.Push(start);
+            while (stack.Count > 0)
+            {
+                int i = stack.Pop();
+                n++;
+                int x = i % width, y = i / width;
+                foreach (int j in new[] { x > 0 ? i - 1 : -1, x < width - 1 ? i + 1 : -1, y > 0 ? i - width : -1, y < height - 1 ? i + width : -1 })
+                    if (j >= 0 && !seen[j] && test(At(j), j)) { seen[j] = true; stack.Push(j); }
+            }
+            sizes.Add(n);
+        }
+        sizes.Sort((a, b) => b.CompareTo(a));
+        return sizes;
+    }
+
+    (int R, int G, int B) At(int i) => (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2]);
+
     /// <summary>Share of pixels of the area that differ between two shots of one size.</summary>
     public double Differs(Shot other, Area a)
     {
@@ -181,7 +256,8 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
     static readonly Shot.Area Field = new(0, 0.12f, 1, 0.74f);
     static readonly Shot.Area SquadBar = new(0, 0.885f, 1, 0.99f);
     // result panel
-    static readonly Shot.Area AboveCard = new(0, 0.12f, 1, 0.18f);
+    // right of the mana offer, which sits under the mana counter
+    static readonly Shot.Area AboveCard = new(0.35f, 0.12f, 1, 0.18f);
     static readonly Shot.Area Star = new(0.44f, 0.17f, 0.56f, 0.235f);
     static readonly Shot.Area ResultTitle = new(0.1f, 0.26f, 0.9f, 0.31f);
     static readonly Shot.Area Card = new(0.1f, 0.3f, 0.9f, 0.68f);
@@ -295,6 +371,152 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         Assert.Contains($"\"won\":{(won ? "true" : "false")},\"waves\":2,", run.Out);
         // a win opens and selects the next difficulty
         Assert.Contains($"\"_SelectDifical\":{(won ? 2 : 1)},", run.Out);
+    }
+
+    [Fact]
+    public void A_wide_window_keeps_the_bottom_menu_together_in_the_middle_and_ground_to_the_edges_of_the_battle()
+    {
+        var menu = runs.Get("wide_menu").Shot;
+        Assert.Equal((900, 700), (menu.Width, menu.Height));
+        var left = new Shot.Area(0.03f, 0.895f, 0.22f, 0.975f);
+        var middle = new Shot.Area(0.35f, 0.895f, 0.65f, 0.975f);
+        var right = new Shot.Area(0.78f, 0.895f, 0.97f, 0.975f);
+        int l = menu.Distinct(left), m = menu.Distinct(middle), r = menu.Distinct(right);
+        Assert.True(m > 3 * Math.Max(l, r) && Math.Abs(l - r) < Math.Max(20, m / 4), $"bottom menu colours: left {l}, middle {m}, right {r}");
+
+        var battle = runs.Get("wide_battle").Shot;
+        Assert.Equal((1280, 720), (battle.Width, battle.Height));
+        static bool Sky((int R, int G, int B) p) => p.B > 200 && p.G > 170 && p.R < 175;
+        // below the mana offer button at the top left
+        foreach (var side in new[] { new Shot.Area(0, 0.2f, 0.12f, 0.8f), new Shot.Area(0.88f, 0.2f, 1, 0.8f) })
+            Assert.True(battle.Share(side, Sky) < 0.02, $"sky beside the field: {battle.Share(side, Sky):0.000} of {side}");
+    }
+
+    [Fact]
+    public void The_ten_platforms_of_a_field_show_apart_on_screen()
+    {
+        var run = runs.Get("field_1");
+        // the cream tops of the platforms, lit; the sandy lane, grey stones and white text do not pass
+        static bool Pad((int R, int G, int B) p) => p.R > 195 && p.G > 185 && p.B > 140 && p.R - p.B >= 22 && p.R - p.B <= 70 && p.G >= p.B + 12;
+        // below the cave mouth, where the first monsters are still walking out
+        var patches = run.Shot.Patches(new Shot.Area(0, 0.3f, 1, 0.74f), Pad).Where(n => n >= 150).ToList();
+        Assert.True(patches.Count == 10, $"{patches.Count} platform patches: {string.Join(", ", patches)}");
+        Assert.True(patches[^1] * 4 > patches[0], $"platform patches of very unequal size (one covered?): {string.Join(", ", patches)}");
+    }
+
+    // advert offer panel, house advert, store
+    static readonly Shot.Area OfferReward = new(0.3f, 0.39f, 0.7f, 0.45f);
+    static readonly Shot.Area OfferTitle = new(0.1f, 0.365f, 0.9f, 0.4f);
+    static readonly Shot.Area OfferOk = new(0.32f, 0.61f, 0.68f, 0.665f);
+    static readonly Shot.Area OfferMessage = new(0.15f, 0.51f, 0.85f, 0.545f);
+    static readonly Shot.Area AdvertBadge = new(0.04f, 0.035f, 0.33f, 0.085f);
+    static readonly Shot.Area AdvertPicture = new(0.05f, 0.14f, 0.95f, 0.44f);
+    static readonly Shot.Area AdvertSeconds = new(0.62f, 0.79f, 0.78f, 0.86f);
+    static readonly Shot.Area StoreWatch = new(0.3f, 0.44f, 0.7f, 0.5f);
+    static readonly Shot.Area StoreAmount = new(0.56f, 0.31f, 0.74f, 0.38f);
+
+    static double Pink(Shot s, Shot.Area a) => s.Share(a, p => p.R > 200 && p.G < 120 && p.B > 140);
+
+    // details panel
+    static readonly Shot.Area DetailsName = new(0.38f, 0.16f, 0.9f, 0.2f);
+    static readonly Shot.Area DetailsRows = new(0.08f, 0.32f, 0.6f, 0.6f);
+    // the top of the Upgrade button, above its caption (the arrow and the gain line are green in any state)
+    static readonly Shot.Area UpgradeButton = new(0.62f, 0.648f, 0.88f, 0.662f);
+    static readonly Shot.Area DetailsOk = new(0.34f, 0.8f, 0.66f, 0.86f);
+    static readonly Shot.Area BossBar = new(0.4f, 0.105f, 0.7f, 0.14f);
+
+    static double Green(Shot s, Shot.Area a) => s.Share(a, p => p.G > p.R + 40 && p.G > p.B + 30);
+
+    [Theory]
+    [InlineData("offer_en", "en")]
+    [InlineData("offer_ru", "ru")]
+    [InlineData("network_ru", "ru")]
+    public void The_offer_panel_shows_the_reward_and_OK_and_without_network_says_so(string name, string lang)
+    {
+        var run = runs.Get(name);
+        var s = run.Shot;
+        Portrait(run);
+        LanguageSaved(run, lang);
+        Assert.True(Pink(s, OfferReward) > 0.04, $"{name}: the reward line has {Pink(s, OfferReward):0.000} pink");
+        Assert.True(s.Share(OfferOk, p => p.G > p.R + 40 && p.G > p.B + 20) > 0.6, $"{name}: no green OK button");
+        double message = s.Orange(OfferMessage);
+        if (name == "network_ru") Assert.True(message > 0.03, $"{name}: the network message has {message:0.000} orange");
+        else Assert.True(message < 0.005, $"{name}: a message shows without a reason ({message:0.000})");
+    }
+
+    [Fact]
+    public void The_offer_panel_reads_in_each_language()
+    {
+        var en = runs.Get("offer_en").Shot;
+        var ru = runs.Get("offer_ru").Shot;
+        Assert.True(en.Differs(ru, OfferTitle) > 0.02, "the offer reads the same in both languages");
+    }
+
+    [Fact]
+    public void A_house_advert_fills_the_window_with_a_location_a_warrior_and_a_countdown()
+    {
+        var run = runs.Get("advert_en");
+        var s = run.Shot;
+        Portrait(run);
+        Assert.True(s.Orange(AdvertBadge) > 0.4, $"advert badge orange {s.Orange(AdvertBadge):0.00}");
+        Assert.True(s.Distinct(AdvertPicture) > 3000, $"the location picture has {s.Distinct(AdvertPicture)} colours");
+        Assert.True(s.Share(AdvertPicture, p => p.B > p.R + 30 && p.B > 150) > 0.05, "no sky in the advert's picture");
+        Assert.True(s.Gold(AdvertSeconds) > 0.05, $"the countdown has {s.Gold(AdvertSeconds):0.000} gold");
+        Assert.DoesNotContain("error:", run.Log);
+    }
+
+    [Fact]
+    public void The_store_offers_gold_for_an_advert()
+    {
+        var run = runs.Get("store_en");
+        var s = run.Shot;
+        Portrait(run);
+        Assert.True(s.Orange(StoreWatch) > 0.7, $"watch button orange {s.Orange(StoreWatch):0.00}");
+        Assert.True(s.Gold(StoreAmount) > 0.1, $"the amount has {s.Gold(StoreAmount):0.000} gold");
+    }
+
+    [Theory]
+    [InlineData("details_en", "en", false)]
+    [InlineData("details_ru", "ru", false)]
+    [InlineData("upgraded_ru", "ru", true)]
+    public void Details_panel_shows_the_warrior_and_a_green_Upgrade_button_only_while_one_is_affordable(string name, string lang, bool afterUpgrade)
+    {
+        var run = runs.Get(name);
+        var s = run.Shot;
+        Portrait(run);
+        LanguageSaved(run, lang);
+        Assert.True(s.Gold(DetailsName) > 0.03, $"{name}: no warrior name ({s.Gold(DetailsName):0.000} gold)");
+        Assert.True(s.Distinct(DetailsRows) > 150 && s.Bright(DetailsRows) > 0.02, $"{name}: stat rows have {s.Distinct(DetailsRows)} colours");
+        Assert.True(s.Orange(DetailsOk) > 0.6, $"{name}: OK button orange {s.Orange(DetailsOk):0.00}");
+        double green = Green(s, UpgradeButton);
+        // a new player has nothing to spend; with savings the next upgrade is still affordable after one
+        Assert.True(afterUpgrade ? green > 0.3 : green < 0.05, $"{name}: Upgrade button {green:0.00} green");
+        if (afterUpgrade)
+        {
+            Assert.Contains($"\"_AllMoneyGold\":{ScreenRuns.SavedGold - 100},", run.Out);
+            Assert.Contains($"\"_AllCristall\":{ScreenRuns.SavedCrystals - 15},", run.Out);
+        }
+    }
+
+    [Fact]
+    public void Details_language_changes_the_words()
+    {
+        var en = runs.Get("details_en").Shot;
+        var ru = runs.Get("details_ru").Shot;
+        Assert.True(en.Differs(ru, DetailsName) > 0.02, "the warrior's name reads the same in both languages");
+        Assert.True(en.Differs(ru, DetailsRows) > 0.02, "the stat rows read the same in both languages");
+    }
+
+    [Fact]
+    public void A_boss_wave_shows_the_boss_bar_under_the_top_bar()
+    {
+        var run = runs.Get("boss_1");
+        var s = run.Shot;
+        Portrait(run);
+        var m = AtExit.Match(run.Log);
+        Assert.True(m.Success && m.Groups[1].Value == "5", "not in the boss wave: " + m.Value);
+        double red = s.Share(BossBar, p => p.R > 150 && p.G < 80 && p.B < 80);
+        Assert.True(red > 0.4, $"boss bar {red:0.00} red");
     }
 
     static readonly Regex TutorialOnScreen = new(@"Autoplay: tutorial step (\d+) on screen, (?:hand at (\d+),(\d+) over (\S+)|no hand)");

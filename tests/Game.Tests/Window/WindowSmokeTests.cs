@@ -54,6 +54,11 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--msaa", "maybe")]
     [InlineData("--result", "draw", "--level", "1")]
     [InlineData("--result", "win")]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--network", "wifi")]
+    [InlineData("--offer")]
+    [InlineData("--campaign")]
+    [InlineData("--campaign", "--autoplay", "--level", "3")]
     [InlineData("--level", "22", "--autoplay")]
     [InlineData("--level", "0")]
     [InlineData("--levels", "3-16")]
@@ -112,5 +117,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(("ru", 0.25f, false, 4, "x.png", "inventory"), (t.Lang, t.Step, t.Result, t.Level, t.Screenshot, t.Panel));
         var w = GameArgs.Parse(["--warp", "30", "--msaa", "off"], out _)!;
         Assert.Equal((30f, false), (w.Warp, w.Msaa));
+        var ads = GameArgs.Parse(["--ads", "SLOW", "--network", "none", "--offer", "watch", "--panel", "store"], out _)!;
+        Assert.Equal(("slow", "none", "watch", "store"), (ads.Ads, ads.Network, ads.Offer, ads.Panel));
     }
 }

@@ -1,0 +1,117 @@
+using Gatehold.Platform;
+
+namespace Gatehold.Game;
+
+/// <summary>
+/// The battle's mana offer: ready (cyan, "Activate"), or counting down in real seconds after a
+/// mana video, its overlay's fill showing the time left. Each new level makes it ready.
+/// </summary>
+public sealed class GetManaAds : Component
+{
+    public static readonly Color Ready = new(0f, 1f, 1f, 1f);
+
+    public Animator? _anim;
+    public Image? _closeImage;
+    public StartAds? _startads;
+    public Button? _button;
+    public Image? _imagbutton;
+    public int _tm;
+    /// <summary>Shows the seconds still to count while the offer rests; may be absent.</summary>
+    public Label? _timeText;
+    /// <summary>Holds the seconds; shown only while the offer rests.</summary>
+    public SceneObject? _timeBadge;
+    /// <summary>Shows the mana the next video gives; may be absent.</summary>
+    public Label? _rewardText;
+
+    Action? _onClose, _onStart, _onFinish;
+    int _rewardShown = -1;
+
+    protected override void OnFirstActivated()
+    {
+        _imagbutton = GetComponent<Image>() ?? _imagbutton;
+        _anim = GetComponent<Animator>() ?? _anim;
+        _button = GetComponent<Button>() ?? _button;
+        _startads = StartAds.Find(World) ?? _startads;
+        _button?.AddListener(GetAds);
+        if (_closeImage != null) _closeImage.FillAmount = 0f;
+    }
+
+    protected override void OnEnabled()
+    {
+        _onClose ??= ADSmanager__closeManaAds;
+        _onStart ??= MenuAll__newLevelStart;
+        _onFinish ??= MenuAll__levelFinish;
+        ADSmanager._closeManaAds.Add(_onClose);
+        MenuAll._newLevelStart.Add(_onStart);
+        MenuAll._levelFinish.Add(_onFinish);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_onClose != null) ADSmanager._closeManaAds.Remove(_onClose);
+        if (_onStart != null) MenuAll._newLevelStart.Remove(_onStart);
+        if (_onFinish != null) MenuAll._levelFinish.Remove(_onFinish);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_rewardText == null || _rewardShown == AllScore._tempAdsManaPluss) return;
+        _rewardShown = AllScore._tempAdsManaPluss;
+        _rewardText.Text = "+" + NumberText.Of(_rewardShown);
+    }
+
+    public void GetAds() => (_startads ??= StartAds.Find(World))?.GetAdsLevelButton(2);
+
+    /// <summary>The ready state.</summary>
+    public void ActiveEmage()
+    {
+        if (_closeImage != null) _closeImage.FillAmount = 0f;
+        if (_imagbutton != null) _imagbutton.Color = Ready;
+        if (_button != null) _button.Interactable = true;
+        _anim?.SetBool("Activate", true);
+        if (_timeText != null) _timeText.Text = "";
+        _timeBadge?.SetActive(false);
+    }
+
+    public void ADSmanager__closeManaAds()
+    {
+        StopAllRoutines();
+        ActiveEmage();
+        StartRoutine(TimerStart(AllScore._manaTimerWate));
+    }
+
+    public void MenuAll__newLevelStart()
+    {
+        StopAllRoutines();
+        ActiveEmage();
+    }
+
+    public void MenuAll__levelFinish() => StopAllRoutines();
+
+    IEnumerator<Wait> TimerStart(float _timerWate)
+    {
+        if (_button != null) _button.Interactable = false;
+        if (_closeImage != null) _closeImage.FillAmount = 1f;
+        _anim?.SetBool("Activate", false);
+        _tm = (int)_timerWate;
+        if (_imagbutton != null) _imagbutton.Color = Color.White;
+        _timeBadge?.SetActive(true);
+        float step = 1f / _timerWate;
+        while (true)
+        {
+            if (_tm <= 0)
+            {
+                ActiveEmage();
+                yield break;
+            }
+            if (!AllScore._pauseAds)
+            {
+                if (_closeImage != null) _closeImage.FillAmount -= step;
+                _tm -= 1;
+            }
+            // seconds until ready: the last count is followed by one more wait
+            if (_timeText != null) _timeText.Text = NumberText.Of(_tm + 1);
+            yield return Wait.RealSeconds(1f);
+        }
+    }
+}

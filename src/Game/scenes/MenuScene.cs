@@ -163,6 +163,8 @@ public static partial class MenuScene
     {
         var panel = MenuPanel(root, "InventoryPanel", 2);
         InventoryPanelBuilder.Build(panel.Rect!);
+        // a drag on the panel around the cells closes the pop-up, like one on the cells
+        panel.AddComponent<TachEnyPanel>();
         return panel;
     }
 

@@ -46,8 +46,9 @@ public static partial class MenuScene
         bottom.Rect.AnchoredPosition = new Vector2(0, -14);
         bottom.Rect.SizeDelta = new Vector2(-28, 440);
 
-        UiKit.Node(bottom, "SkillSlot1", TopLeft, new Vector2(24, 0), new Vector2(190, 190));
-        UiKit.Node(bottom, "SkillSlot2", TopRight, new Vector2(-24, 0), new Vector2(190, 190));
+        var slot1 = UiKit.Node(bottom, "SkillSlot1", TopLeft, new Vector2(24, 0), new Vector2(190, 190));
+        var slot2 = UiKit.Node(bottom, "SkillSlot2", TopRight, new Vector2(-24, 0), new Vector2(190, 190));
+        SkillButtons(world, slot1, slot2);
 
         var summon = UiKit.Node(bottom, SceneNames.CostSpaunWarriorButton, Top, new Vector2(0, 6), new Vector2(560, 180));
         var summonButton = UiKit.Button(summon, game._canSpaun, null, 44, UiKit.Darker(UiKit.Leaf, 0.5f));

@@ -34,6 +34,8 @@ public sealed class GameArgs
     public bool? Msaa { get; set; }
     /// <summary>Tooling (with --level): end the battle won (true) or lost (false) once it has begun.</summary>
     public bool? Result { get; set; }
+    /// <summary>Tooling (with --level and --frames): show a skill at the last frames ("marker", "strike", "boulder").</summary>
+    public string? Skill { get; set; }
     /// <summary>Window: its size at start, in pixels (540 x 960 unless given).</summary>
     public int? WindowWidth { get; set; }
     public int? WindowHeight { get; set; }
@@ -79,6 +81,10 @@ public sealed class GameArgs
           --msaa on|off       window: multisampled edges (default: off on a software GL)
           --result win|loss   with --level: end the battle won or lost once it has begun
                               (with --autoplay, after a few waves)
+          --skill marker|strike|boulder
+                              with --level and --frames: make a skill ready and use it
+                              so that the last frame shows it (the marker held over the
+                              enemies, the strike landing, or the boulder holding them)
           --window WxH        window: open at W x H pixels (e.g. 1280x720)
           --ads off|fail|slow the house advert network answers nothing, fails
                               every load, or loads slowly
@@ -172,6 +178,10 @@ public sealed class GameArgs
                     a.Result = Value()?.ToLowerInvariant() switch { "win" => true, "loss" => false, _ => null };
                     if (a.Result == null) { error = "--result needs win or loss"; return null; }
                     break;
+                case "--skill":
+                    a.Skill = Value()?.ToLowerInvariant();
+                    if (a.Skill is not ("marker" or "strike" or "boulder")) { error = "--skill needs marker, strike or boulder"; return null; }
+                    break;
                 case "--window":
                 {
                     var parts = Value()?.Split('x');
@@ -215,6 +225,7 @@ public sealed class GameArgs
             }
         }
         if (a.Result != null && a.Level == null) { error = "--result needs --level N"; return null; }
+        if (a.Skill != null && (a.Level == null || a.Frames == null)) { error = "--skill needs --level N and --frames N"; return null; }
         if (a.Campaign && !a.Autoplay) { error = "--campaign needs --autoplay"; return null; }
         if (a.Campaign && (a.Level != null || a.LevelsFrom != null)) { error = "--campaign plays the map's selection: leave out --level and --levels"; return null; }
         if (a.Screenshot != null && a.Headless) { error = "--screenshot needs the window: it cannot go with --headless"; return null; }

@@ -34,6 +34,9 @@ public sealed class ScreenRuns : IDisposable
         ("battle_10", Battle(10, "en", 130)),
         ("battle_13", Battle(13, "en", 160)),
         ("hud_ru", Battle(1, "ru", 180)),
+        ("skill_marker", [.. Battle(1, "en", 160), "--skill", "marker"]),
+        ("skill_strike", [.. Battle(1, "en", 160), "--skill", "strike"]),
+        ("skill_boulder", [.. Battle(13, "en", 190), "--skill", "boulder"]),
         ("result_win_en", ["--level", "1", "--autoplay", "--ads", "off", "--result", "win", "--lang", "en", "--step", "0.1", "--frames", "200", "--tutorial", "11"]),
         ("result_loss_ru", ["--level", "1", "--autoplay", "--ads", "off", "--result", "loss", "--lang", "ru", "--step", "0.1", "--frames", "200", "--tutorial", "11"]),
         ("offer_en", ["--level", "1", "--offer", "panel", "--lang", "en", "--step", "0.1", "--frames", "60", "--tutorial", "11"]),
@@ -558,5 +561,63 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         }
         // the battle behind is dimmed, and the box is a dark card with light words
         Assert.True(s.Share(Field, p => p.R + p.G + p.B < 330) > 0.6, $"{run.Name}: the battle is not dimmed");
+    }
+
+    static readonly Regex Shown = new(@"Autoplay: (\w+) shown at ([\d.]+) ([\d.]+)");
+
+    static Shot.Area Around(ScreenRuns.Run run, float dx0, float dy0, float dx1, float dy1)
+    {
+        var m = Shown.Match(run.Log);
+        Assert.True(m.Success, $"{run.Name}: the skill was not shown:\n" + run.Log);
+        float x = float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), y = float.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
+        return new Shot.Area(Math.Max(0, x + dx0), Math.Max(0, y + dy0), Math.Min(1, x + dx1), Math.Min(1, y + dy1));
+    }
+
+    // the skill buttons' round faces
+    static readonly Shot.Area StrikeButton = new(0.07f, 0.78f, 0.17f, 0.84f);
+    static readonly Shot.Area BoulderButton = new(0.83f, 0.78f, 0.93f, 0.84f);
+
+    static bool Pink((int R, int G, int B) p) => p.R > 200 && p.G < 120 && p.B > 140;
+
+    [Fact]
+    public void Both_skill_buttons_recharge_with_their_advert_hints()
+    {
+        var s = runs.Get("battle_1").Shot;
+        Assert.True(s.Share(new(0.13f, 0.74f, 0.23f, 0.79f), Pink) > 0.1, "no advert hint over the sky strike");
+        Assert.True(s.Share(new(0.88f, 0.74f, 0.98f, 0.79f), Pink) > 0.1, "no advert hint over the boulder");
+        // the dark overlay pie over each button
+        Assert.True(s.Dark(StrikeButton) > 0.2, $"the strike's overlay is not dark ({s.Dark(StrikeButton):0.00})");
+        Assert.True(s.Dark(BoulderButton) > 0.2, $"the boulder's overlay is not dark ({s.Dark(BoulderButton):0.00})");
+    }
+
+    [Fact]
+    public void The_strike_marker_rings_the_enemies_in_yellow_and_the_ready_icon_glows()
+    {
+        var run = runs.Get("skill_marker");
+        var s = run.Shot;
+        Portrait(run);
+        var ring = Around(run, -0.17f, -0.06f, 0.17f, 0.06f);
+        Assert.True(s.Share(ring, p => p.R > 200 && p.G > 160 && p.B < 90) > 0.03, $"no yellow ring around the marker ({s.Share(ring, p => p.R > 200 && p.G > 160 && p.B < 90):0.000})");
+        Assert.True(s.Share(new(0.02f, 0.75f, 0.22f, 0.87f), p => p.B > 200 && p.G > 200 && p.R < 150) > 0.1, "the ready strike is not cyan");
+    }
+
+    [Fact]
+    public void The_strike_lands_as_a_bright_beam_with_smoke_and_recharges()
+    {
+        var run = runs.Get("skill_strike");
+        var s = run.Shot;
+        var beam = Around(run, -0.04f, -0.3f, 0.04f, -0.05f);
+        Assert.True(s.Bright(beam) > 0.15, $"no bolt of light over the spot ({s.Bright(beam):0.000} bright)");
+        Assert.True(s.Dark(StrikeButton) > 0.2, $"the strike does not recharge after the hit ({s.Dark(StrikeButton):0.00})");
+    }
+
+    [Fact]
+    public void The_boulder_stands_on_the_lane_in_grey_stone()
+    {
+        var run = runs.Get("skill_boulder");
+        var s = run.Shot;
+        var rock = Around(run, -0.06f, -0.06f, 0.06f, 0.02f);
+        Assert.True(s.Share(rock, p => Math.Abs(p.R - p.G) < 14 && Math.Abs(p.G - p.B) < 14 && p.R is > 60 and < 200) > 0.3,
+            $"no grey stone at the boulder ({s.Share(rock, p => Math.Abs(p.R - p.G) < 14 && Math.Abs(p.G - p.B) < 14 && p.R is > 60 and < 200):0.00})");
     }
 }

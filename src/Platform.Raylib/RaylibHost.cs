@@ -21,6 +21,8 @@ public sealed class RaylibHostOptions
     public float? FixedStep { get; init; }
     /// <summary>Asked once a frame: true ends the run as closing the window does (a stop signal).</summary>
     public Func<bool>? StopRequested { get; init; }
+    /// <summary>4× multisampled edges; null: on unless the GL draws on the processor, where it costs more than the rest of the frame.</summary>
+    public bool? Multisampling { get; init; }
     /// <summary>Tests: called after each world frame, just before it is drawn.</summary>
     public Action? BeforeDraw { get; init; }
     /// <summary>Tests: called after each frame is drawn.</summary>
@@ -28,10 +30,8 @@ public sealed class RaylibHostOptions
 }
 
 /// <summary>
-/// The game window: the world runs in fixed steps of game time (<see cref="FixedStepper"/>),
-/// as many as the frame's real time holds; each frame then feeds the audio stream and draws the
-/// 3D scene, with motion between the last two steps, and the UI on top. Input is polled while
-/// the frame waits and queued for the steps. Drawing only reads the world.
+/// The game window: each frame polls input into the world, runs the world's frame, feeds the
+/// audio stream and draws the 3D scene and the UI on top. Drawing only reads the world.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -48,30 +48,33 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Why no window can open here, or null when a display answers.</summary>
     public static string? DisplayProblem() => DisplayCheck.Problem(Environment.GetEnvironmentVariable);
 
-    /// <summary>Runs until the window closes or the frames are done; returns the average frames per second.</summary>
-    public double Run()
+    /// <summary>Drawn frame times and the 3D pass's counts, for the <c>--fps</c> line.</summary>
+    public FrameTimes Times { get; } = new();
+
+    /// <summary>
+    /// Runs until the window closes or the frames are done; returns the average frames per second.
+    /// <paramref name="gameStarting"/> is the game making its first scene on another thread: the
+    /// window, fonts and meshes are made meanwhile, and the world is touched only once it is done.
+    /// </summary>
+    public double Run(Task? gameStarting = null)
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (audio, fonts, shader)
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (_options.FixedStep == null) flags |= ConfigFlags.VSyncHint;
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (it needs OpenGL 3.3).");
-        _open = true;
+        OpenWindow();
         // the host paces the frames itself, polling input while it waits
         RL.SetTargetFPS(0);
         RL.SetExitKey(KeyboardKey.Null);
-        _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
         using var fonts = FontSet.Load(_world.Log);
         using var scene = new SceneDrawer(_world);
         using var ui = new UiDrawer(_world, fonts);
+        gameStarting?.GetAwaiter().GetResult();
+        _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         using var audio = new AudioOutput(_world);
         var input = new InputPoller(_world.Input);
         var stepper = new FixedStepper(_world);
 
         var clock = Stopwatch.StartNew();
-        double frameStart = 0;
+        Times.Begin();
+        double frameStart = clock.Elapsed.TotalSeconds;
         long frames = 0;
         bool closedByUser = false;
         input.Sample();
@@ -81,23 +84,37 @@ public sealed class RaylibHost : IDisposable
             if (_options.Frames is int max && frames >= max) break;
             if (_world.QuitRequested) break;
 
+            // the extra polls while waiting clear the library's resized flag: compare sizes instead
             if (RL.GetScreenWidth() != _world.Screen.Width || RL.GetScreenHeight() != _world.Screen.Height)
                 _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
             TrackPause();
 
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             double now = clock.Elapsed.TotalSeconds;
             float real = (float)(now - frameStart);
             frameStart = now;
             // --step: a fixed amount of game time a frame, not a stall to cap
             if (_options.FixedStep is float fixedStep) stepper.Advance(fixedStep, capped: false);
             else stepper.Advance(real);
+            long bytes1 = GC.GetAllocatedBytesForCurrentThread();
             audio.Pump();
             frames++;
 
             bool last = _options.Frames is int m && frames >= m;
             _options.BeforeDraw?.Invoke();
-            Draw(scene, ui, last);
-            RL.EndDrawing(); // swaps the buffers and polls events
+            RL.BeginDrawing();
+            var camera = Camera.Main(_world);
+            RL.ClearBackground(HostColor.ToRaylib(camera?.Background ?? new Color(0.08f, 0.09f, 0.12f)));
+            if (camera != null)
+            {
+                scene.Draw(camera);
+                ui.DrawWorldLabels(camera);
+            }
+            ui.DrawCanvases();
+            if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
+            RL.EndDrawing();
+            Times.EndFrame(camera != null ? scene.Draws : 0, camera != null ? scene.Triangles : 0,
+                bytes1 - bytes0, GC.GetAllocatedBytesForCurrentThread() - bytes1);
             _options.AfterDraw?.Invoke();
             input.Sample();
             if (_options.FixedStep == null) WaitForFrame(clock, frameStart + FrameSeconds, input);
@@ -105,6 +122,32 @@ public sealed class RaylibHost : IDisposable
         clock.Stop();
         if (closedByUser) _world.NotifyAppQuitting();
         return frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
+    }
+
+    /// <summary>
+    /// Opens the window hidden without multisampling and asks the GL what it draws with; when
+    /// multisampling is wanted, opens it again with it before anything is loaded.
+    /// </summary>
+    void OpenWindow()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (audio, fonts, shader)
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.FixedStep == null) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (it needs OpenGL 3.3).");
+        _open = true;
+        string renderer = GlRenderer.Name();
+        bool msaa = _options.Multisampling ?? !GlRenderer.IsSoftware(renderer);
+        if (msaa)
+        {
+            RL.CloseWindow();
+            RL.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            RL.InitWindow(_options.Width, _options.Height, _options.Title);
+            if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (it needs OpenGL 3.3).");
+        }
+        else RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        _world.Log.Info($"Window: OpenGL renderer {(renderer.Length > 0 ? renderer : "unknown")}, multisampling {(msaa ? "4x" : "off")}");
     }
 
     const double FrameSeconds = 1.0 / 60;
@@ -118,21 +161,6 @@ public sealed class RaylibHost : IDisposable
             RL.PollInputEvents();
             input.Sample();
         }
-    }
-
-    /// <summary>The draw pass: reads the world, changes nothing in it.</summary>
-    void Draw(SceneDrawer scene, UiDrawer ui, bool last)
-    {
-        RL.BeginDrawing();
-        var camera = Camera.Main(_world);
-        RL.ClearBackground(HostColor.ToRaylib(camera?.Background ?? new Color(0.08f, 0.09f, 0.12f)));
-        if (camera != null)
-        {
-            scene.Draw(camera);
-            ui.DrawWorldLabels(camera);
-        }
-        ui.DrawCanvases();
-        if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
     }
 
     void TrackPause()

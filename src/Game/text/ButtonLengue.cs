@@ -14,6 +14,9 @@ public sealed class ButtonLengue : Component
     public Color _buttonNotActive_Color = Color.White;
     public List<SceneObject> _buttonLangList = new();
 
+    // the button marked by a press in this run; until then the panel marks the language in use
+    int _pressed = -1;
+
     protected override void OnFirstActivated() => _langPanel?.SetActive(false);
 
     public void PressChouseLangue(int _LanguageID)
@@ -28,6 +31,7 @@ public sealed class ButtonLengue : Component
         }
 
         Paint(_buttonLangList[_LanguageID], _buttonActive_Color, Color.White);
+        _pressed = _LanguageID;
     }
 
     static void Paint(SceneObject button, Color image, Color label)
@@ -41,6 +45,17 @@ public sealed class ButtonLengue : Component
         }
     }
 
-    public void OpenPanel() => _langPanel?.SetActive(true);
+    public void OpenPanel()
+    {
+        _langPanel?.SetActive(true);
+        // a panel opened before any choice shows which language is on (Russian 1, English 2)
+        int inUse = AllScore.LangSel;
+        if (_pressed < 0 && inUse is 1 or 2 && inUse < _buttonLangList.Count)
+        {
+            foreach (var button in _buttonLangList) Paint(button, _buttonNotActive_Color, _textBlak_Color);
+            Paint(_buttonLangList[inUse], _buttonActive_Color, Color.White);
+        }
+    }
+
     public void ClosePanel() => _langPanel?.SetActive(false);
 }

@@ -342,4 +342,27 @@ public class LanguagePanelTests
         Assert.Equal(2, AllScore.LangSel);
         Assert.Same(TextUS.MenuText, Leng_select._langMenuText);
     }
+
+    [Theory]
+    [InlineData(SystemLanguage.Russian, 1)]
+    [InlineData(SystemLanguage.English, 2)]
+    public void A_panel_opened_before_any_choice_marks_the_language_in_use_and_a_press_keeps_its_own_mark(SystemLanguage system, int inUse)
+    {
+        using var w = new LangWorld(system);
+        w.AddSelector();
+        var (panel, images, labels, _) = Build(w);
+        w.Frame();
+        Assert.Equal(inUse, AllScore.LangSel);
+
+        panel.OpenPanel();
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == inUse ? Active : NotActive), images.Select(i => i.Color));
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == inUse ? Color.White : Black), labels.Select(l => l.Color));
+        Assert.Equal(inUse, AllScore.LangSel); // opening chooses nothing
+
+        // the default button pressed: opening again shows that choice, not the code it led to
+        panel.PressChouseLangue(0);
+        panel.ClosePanel();
+        panel.OpenPanel();
+        Assert.Equal([Active, NotActive, NotActive], images.Select(i => i.Color));
+    }
 }

@@ -48,7 +48,11 @@ public class DopInfoPanel : Component
         {
             _dopPanel.SetActive(true);
             var offset = WarriorOpenPanel?.LocalPivotPosition ?? Vector2.Zero;
-            if (_dopPanel.Rect is { } r) r.LocalPivotPosition = new Vector2(pos.X + offset.X, pos.Y + offset.Y);
+            if (_dopPanel.Rect is { } r)
+            {
+                r.LocalPivotPosition = new Vector2(pos.X + offset.X, pos.Y + offset.Y);
+                KeepInsideSideways(r);
+            }
         }
 
         Voin? w = null;
@@ -74,6 +78,19 @@ public class DopInfoPanel : Component
         _tempCanReplase = FindCompare();
         if (_selectImag != null) _selectImag.Color = _tempCanReplase ? CanSelectColor : CannotSelectColor;
         if (selectButton != null) selectButton.Interactable = _tempCanReplase;
+    }
+
+    // centred on a cell of the first or last column the pop-up would reach past the panel's
+    // sides, cutting its buttons off at the window's edge: it is moved in to the side it crosses
+    static void KeepInsideSideways(RectTransform pop)
+    {
+        if (pop.Parent is not RectTransform parent) return;
+        UiRect area = parent.Rect, r = pop.Rect;
+        float dx = r.Width >= area.Width ? area.Center.X - r.Center.X
+            : r.X < area.X ? area.X - r.X
+            : r.Right > area.Right ? area.Right - r.Right
+            : 0f;
+        if (dx != 0f) pop.MoveByCanvasDelta(new Vector2(dx, 0f));
     }
 
     /// <summary>True when no squad warrior has the identifier shown.</summary>

@@ -112,6 +112,28 @@ public sealed class InventoryTests
     }
 
     [Fact]
+    public void Popup_of_a_cell_in_any_column_stays_within_the_panel_at_the_cell_height()
+    {
+        using var f = new MenuField();
+        MenuField.Lists(Squad, Open, Locked);
+        f.OpenInventory();
+        var panel = f.InventoryPanel.Rect!.Rect;
+
+        foreach (int id in Open)
+        {
+            var cell = f.OpenCell(id).Owner.Rect!.Rect;
+            f.Tap(MenuField.Centre(f.OpenCell(id)));
+            var pop = f.Inventory.Popup._dopPanel!.Rect!.Rect;
+            Assert.True(pop.X >= panel.X - 0.5f && pop.Right <= panel.Right + 0.5f, $"pop-up of {id} at {pop}, panel {panel}");
+            Assert.Equal(cell.Center.Y, pop.Center.Y, 0.5f);
+            // still beside its cell: the cell's centre lies under the pop-up
+            Assert.InRange(cell.Center.X, pop.X, pop.Right);
+            f.Inventory.Popup.Close_sell();
+            f.Run();
+        }
+    }
+
+    [Fact]
     public void Select_then_a_tap_on_a_squad_cell_swaps_that_member_in_place()
     {
         using var f = new MenuField();

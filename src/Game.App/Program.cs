@@ -58,6 +58,8 @@ public static class Program
                     Frames = plan.Frames ?? (args.Screenshot != null ? 60 : null),
                     Screenshot = args.Screenshot,
                     FixedStep = args.Step,
+                    Width = args.WindowWidth ?? 540,
+                    Height = args.WindowHeight ?? 960,
                 });
                 try { fps = host.Run(); }
                 catch (WindowUnavailableException e)

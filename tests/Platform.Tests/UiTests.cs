@@ -164,6 +164,18 @@ public class UiTests
     }
 
     [Fact]
+    public void World_labels_come_in_draw_order_and_equal_orders_keep_their_enabling_order()
+    {
+        var ui = new UiFixture();
+        var labels = Enumerable.Range(0, 5).Select(i => new SceneObject(ui.W, "hp" + i).AddComponent<Label>()).ToArray();
+        labels[1].WorldOrder = 2;
+        labels[3].WorldOrder = 1;
+        var list = new List<Label>();
+        UiQuery.CollectWorldLabels(ui.W, list);
+        Assert.Equal(new[] { labels[0], labels[2], labels[4], labels[3], labels[1] }, list);
+    }
+
+    [Fact]
     public void Button_click_runs_listeners_in_order_only_when_interactable_and_a_listener_added_meanwhile_waits()
     {
         var ui = new UiFixture();

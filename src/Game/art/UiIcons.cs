@@ -7,7 +7,7 @@ namespace Gatehold.Game;
 /// The menu's small pictures, drawn here as layers of signed-distance shapes in a 0..1 square
 /// (y down): gold coin, crystal, mana drop, and the bottom-menu symbols. Made once, then shared.
 /// </summary>
-public static class UiIcons
+public static partial class UiIcons
 {
     public const int Size = 128;
 
@@ -15,7 +15,7 @@ public static class UiIcons
 
     readonly record struct Layer(Sdf Shape, Color Color, float Grow = 0f);
 
-    static Sprite? _pawn, _coin, _crystal, _mana, _store, _inventory, _world, _settings, _star, _lock, _language, _sword, _clock, _target;
+    static Sprite? _pawn, _coin, _crystal, _mana, _store, _inventory, _world, _settings, _star, _lock, _language, _sword, _clock, _target, _pause;
 
     public static Sprite Coin => _coin ??= Paint("Coin",
         new Layer(p => Circle(p, 0.5f, 0.5f, 0.44f), Hex("5A3A0E")),
@@ -80,6 +80,10 @@ public static class UiIcons
         new Layer(p => Box(p, 0.4f, 0.32f, 0.16f, 0.03f, 0.02f), Hex("8A6D5A")),
         new Layer(p => Box(p, 0.4f, 0.52f, 0.16f, 0.03f, 0.02f), Hex("8A6D5A")));
 
+    /// <summary>Two bars in a ring: the battle is paused.</summary>
+    public static Sprite Pause => _pause ??= Paint("Pause",
+        new Layer(p => Ring(p, 0.5f, 0.5f, 0.4f, 0.04f), Hex("FFF3DC")),
+        new Layer(p => Union(Box(p, 0.41f, 0.5f, 0.055f, 0.19f, 0.02f), Box(p, 0.59f, 0.5f, 0.055f, 0.19f, 0.02f)), Hex("FFF3DC")));
     /// <summary>A blade with a cross guard: damage.</summary>
     public static Sprite Sword => _sword ??= Paint("Sword",
         new Layer(Blade, Hex("3A2410"), 0.035f),

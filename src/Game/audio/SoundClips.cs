@@ -8,7 +8,7 @@ namespace Gatehold.Game;
 /// </summary>
 public static class SoundClips
 {
-    static AudioClip[]? _shots, _clicks, _attacks;
+    static AudioClip[]? _shots, _clicks, _attacks, _feel;
     static readonly object Gate = new();
 
     /// <summary>Shot sounds 0..8: archer, catapult, tank, machine gun, light robot, walking robot, spider, cannon, spaceship.</summary>
@@ -20,12 +20,15 @@ public static class SoundClips
     /// <summary>Enemy attacks: 0 a claw swipe, 1 a club thump, 2 a boss roar.</summary>
     public static AudioClip[] Attacks { get { Build(); return _attacks!; } }
 
+    /// <summary>Battle cues: 0 a rank gained (merge), 1 a rank lost (a monster's strike), 2 a monster killed.</summary>
+    public static AudioClip[] Feel { get { Build(); return _feel!; } }
+
     static void Build()
     {
-        if (_attacks != null) return;
+        if (_feel != null) return;
         lock (Gate)
         {
-            if (_attacks != null) return;
+            if (_feel != null) return;
             _shots =
             [
                 Clip("shot_archer", Archer()),
@@ -49,6 +52,12 @@ public static class SoundClips
                 Clip("enemy_swipe", Swipe()),
                 Clip("enemy_thump", Thump()),
                 Clip("enemy_roar", Roar()),
+            ];
+            _feel =
+            [
+                Clip("rank_up", RankUp()),
+                Clip("rank_down", RankDown()),
+                Clip("kill_pop", KillPop()),
             ];
         }
     }
@@ -132,6 +141,28 @@ public static class SoundClips
         var hit = Instrument.Kick.Render(36, 0.1f);
         var crack = Synth.Decay(Synth.LowPass(Synth.Noise(0.18f, 41), 1800), 0.12f);
         return Synth.Mix(hit, Synth.Gain(crack, 0.6f));
+    }
+
+    /// <summary>Three quick rising bell notes.</summary>
+    static float[] RankUp() => Synth.Mix(Synth.SampleRate,
+        (Instrument.Bell.Render(79, 0.06f, 0.5f), 0.8f, 0f),
+        (Instrument.Bell.Render(83, 0.06f, 0.5f), 0.8f, 0.06f),
+        (Instrument.Bell.Render(86, 0.08f, 0.6f), 1f, 0.12f));
+
+    /// <summary>A dull knock sliding down.</summary>
+    static float[] RankDown()
+    {
+        var knock = Instrument.Kick.Render(45, 0.06f);
+        var fall = Synth.Decay(Synth.Sweep(Wave.Triangle, 520, 160, 0.22f), 0.2f);
+        return Synth.Mix(knock, Synth.Gain(fall, 0.6f));
+    }
+
+    /// <summary>A short bright pop with a puff of noise.</summary>
+    static float[] KillPop()
+    {
+        var pop = Synth.Decay(Synth.Sweep(Wave.Sine, 900, 1500, 0.07f), 0.07f);
+        var puff = Synth.Decay(Synth.LowPass(Synth.Noise(0.12f, 51), 2500), 0.1f);
+        return Synth.Mix(pop, Synth.Gain(puff, 0.5f));
     }
 
     static float[] Roar()

@@ -8,6 +8,9 @@ public static class WarriorCatalog
 {
     public const string Folder = "Warrior";
 
+    /// <summary>Bodies are built about a unit tall and shown larger, to read at a glance on the field.</summary>
+    public const float ModelScale = 1.3f;
+
     /// <summary>The platform disc a pawn stands on: its width, and the height it is picked by.</summary>
     public const float DiscWidth = 1.2f, DiscHeight = 0.12f;
 
@@ -51,13 +54,14 @@ public static class WarriorCatalog
         // raised so the volume never touches the ground it is dragged over
         var volume = root.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
-        volume.Radius = 0.5f;
-        volume.Center = new Vector3(0, 0.75f, 0);
+        volume.Radius = 0.6f;
+        volume.Center = new Vector3(0, 0.85f, 0);
 
         var anim = root.AddComponent<Animator>();
 
         var model = SceneObject.CreateChild(root, "Model");
         model.Layer = warriorLayer;
+        model.Transform.LocalScale = new Vector3(ModelScale);
         var parts = WarriorSilhouettes.Build(model, d);
         shoot._Warriorobj = parts.Turret;
 
@@ -67,14 +71,29 @@ public static class WarriorCatalog
         recoil._anim = anim;
         recoil._barrel = parts.Barrel;
 
+        var ringObj = SceneObject.CreateChild(root, "RankRing");
+        ringObj.Layer = warriorLayer;
+        ringObj.Transform.LocalPosition = new Vector3(0, 0.06f, 0);
+        var ring = ringObj.AddComponent<ShapeRenderer>();
+        ring.Primitive = Primitive.Torus;
+        ring.Scale = new Vector3(0.82f, 0.16f, 0.82f);
+        ring.Color = PawnLook.RankColor(1);
+        ring.CastsShade = false;
+        var look = root.AddComponent<PawnLook>();
+        look._model = model.Transform;
+        look._ring = ring;
+        look._modelScale = ModelScale;
+        look._rankUpClip = SoundClips.Feel[0];
+        look._rankDownClip = SoundClips.Feel[1];
+
         var levelText = SceneObject.CreateChild(root, "TextLevel");
         levelText.Layer = world.Layers.NameToLayer(SceneLayers.TextLevel);
-        levelText.Transform.LocalPosition = new Vector3(0, 1.35f, 0);
+        levelText.Transform.LocalPosition = new Vector3(0, 1.9f, 0);
         var label = levelText.AddComponent<Label>();
         label.Text = "1";
         label.FontSize = 40;
         label.Bold = true;
-        label.WorldHeight = 0.4f;
+        label.WorldHeight = 0.5f;
         label.Color = Color.White;
         voin._textLevel = label;
 

@@ -27,6 +27,8 @@ public class DopInfoPanel : Component
     public bool _tempCanReplase;
     public RectTransform? WarriorOpenPanel;
     public SellectWarrior? _sellectWarrior;
+    /// <summary>Says why Select is grey: the warrior is in the squad already.</summary>
+    public SceneObject? _inSquadHint;
 
     protected override void OnEnabled() => MenuAll._dopPanelclose.Add(InfoPanelclose);
     protected override void OnDisabled() => MenuAll._dopPanelclose.Remove(InfoPanelclose);
@@ -51,7 +53,7 @@ public class DopInfoPanel : Component
             if (_dopPanel.Rect is { } r)
             {
                 r.LocalPivotPosition = new Vector2(pos.X + offset.X, pos.Y + offset.Y);
-                KeepInsideSideways(r);
+                KeepInside(r);
             }
         }
 
@@ -78,19 +80,25 @@ public class DopInfoPanel : Component
         _tempCanReplase = FindCompare();
         if (_selectImag != null) _selectImag.Color = _tempCanReplase ? CanSelectColor : CannotSelectColor;
         if (selectButton != null) selectButton.Interactable = _tempCanReplase;
+        _inSquadHint?.SetActive(!_tempCanReplase);
     }
 
-    // centred on a cell of the first or last column the pop-up would reach past the panel's
-    // sides, cutting its buttons off at the window's edge: it is moved in to the side it crosses
-    static void KeepInsideSideways(RectTransform pop)
+    /// <summary>
+    /// Moves the pop-up onto its panel where it would stick out: within the sides of its parent,
+    /// and not above the open cells (their heading stays readable).
+    /// </summary>
+    void KeepInside(RectTransform r)
     {
-        if (pop.Parent is not RectTransform parent) return;
-        UiRect area = parent.Rect, r = pop.Rect;
-        float dx = r.Width >= area.Width ? area.Center.X - r.Center.X
-            : r.X < area.X ? area.X - r.X
-            : r.Right > area.Right ? area.Right - r.Right
-            : 0f;
-        if (dx != 0f) pop.MoveByCanvasDelta(new Vector2(dx, 0f));
+        if (r.Parent is not RectTransform parent) return;
+        const float margin = 8;
+        var box = r.Rect;
+        var area = parent.Rect;
+        float dx = 0, dy = 0;
+        if (box.X < area.X + margin) dx = area.X + margin - box.X;
+        else if (box.Right > area.Right - margin) dx = area.Right - margin - box.Right;
+        float top = WarriorOpenPanel?.Rect.Y ?? area.Y;
+        if (box.Y < top) dy = top - box.Y;
+        if (dx != 0 || dy != 0) r.MoveByCanvasDelta(new Vector2(dx, dy));
     }
 
     /// <summary>True when no squad warrior has the identifier shown.</summary>

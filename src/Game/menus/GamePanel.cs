@@ -23,6 +23,8 @@ public class GamePanel : Component
     /// <summary>The result panel's star: shown for a win only.</summary>
     public SceneObject? _resultStar;
     public Image? _peshkaImag;
+    /// <summary>Name of the granted warrior, under its icon.</summary>
+    public Label? _peshkaName;
     public Image? _CostSpaunWarrior_Button_Imag;
     public Button? _CostSpaunWarrior_Button;
     public Color _canSpaun = new(0.3f, 0.72f, 0.36f, 1f);
@@ -32,7 +34,7 @@ public class GamePanel : Component
 
     // what the code-written labels last showed, so a language change can write them again
     int _wave = -1, _waveCount;
-    int _resultId = -1, _resultWaves;
+    int _resultId = -1, _resultWaves, _grantedId = -1;
     Action? _onLanguage;
 
     protected override void OnFirstActivated()
@@ -115,6 +117,7 @@ public class GamePanel : Component
     {
         _peshka_R_image?.SetActive(false);
         _Cristall_panel?.SetActive(false);
+        _grantedId = -1;
         _resultStar?.SetActive(id == 6);
         if (id == 6)
         {
@@ -132,6 +135,7 @@ public class GamePanel : Component
                 var granted = AllScore._notOpenWarrior[0];
                 AllScore._openWarrior.Add(granted);
                 if (_peshkaImag != null) _peshkaImag.Sprite = granted._spriteVoin;
+                _grantedId = granted._idName;
                 AllScore._notOpenWarrior.RemoveAt(0);
             }
         }
@@ -161,6 +165,7 @@ public class GamePanel : Component
         if (_resultId < 0) return;
         if (_GameOver_text != null) _GameOver_text.Text = Leng_select.Menu(_resultId);
         if (_waveQun_text != null) _waveQun_text.Text = string.Format(Inv, "{0}  {1}", Leng_select.Menu(10), _resultWaves);
+        if (_peshkaName != null) _peshkaName.Text = _grantedId >= 0 ? Leng_select.WarriorName(_grantedId) : "";
     }
 
     void RewriteTexts()

@@ -15,6 +15,7 @@ public sealed class EnemyKit
     public required SceneObject HitMarker { get; init; }
     public required SceneObject Sparkle { get; init; }
     public required SceneObject DamageNumber { get; init; }
+    public required SceneObject KillBurst { get; init; }
     public required SceneObject BossBar { get; init; }
     public required SceneObject BossBanner { get; init; }
 }
@@ -33,20 +34,22 @@ public static class EnemyTemplates
     static EnemyKit Make(World world)
     {
         var hitMarker = MakeHitMarker(world);
+        var burst = MakeKillBurst(world);
         var swipe = SoundClips.Attacks[0];
         var roar = SoundClips.Attacks[2];
         var bar = BossLook.Bar(world);
         var banner = BossLook.Banner(world);
         return new EnemyKit
         {
-            Ordinary = [Goblin(world), Brute(world), Raider(world, hitMarker, swipe), Beetle(world)],
-            SmallBoss = BossLook.Apply(Warlord(world), bar, banner, roar, 1.35f),
-            BigBoss = BossLook.Apply(Colossus(world, hitMarker, roar), bar, banner, roar, 1.45f),
+            Ordinary = [Goblin(world, burst), Brute(world, burst), Raider(world, burst, hitMarker, swipe), Beetle(world, burst)],
+            SmallBoss = BossLook.Apply(Warlord(world, burst), bar, banner, roar, 1.35f),
+            BigBoss = BossLook.Apply(Colossus(world, burst, hitMarker, roar), bar, banner, roar, 1.45f),
             Smoke = MakeSmoke(world),
             Bullet = MakeBullet(world),
             HitMarker = hitMarker,
             Sparkle = MakeSparkle(world),
             DamageNumber = MakeDamageNumber(world),
+            KillBurst = burst,
             BossBar = bar,
             BossBanner = banner,
         };
@@ -54,9 +57,9 @@ public static class EnemyTemplates
 
     // ---- enemies ----
 
-    static SceneObject Goblin(World w)
+    static SceneObject Goblin(World w, SceneObject burst)
     {
-        var (root, body, e) = Enemy(w, "Goblin", boss: false, speed: 3.4f, mana: 10, points: 5, radius: 0.4f, labelHeight: 1.7f);
+        var (root, body, e) = Enemy(w, burst, "Goblin", boss: false, speed: 3.4f, mana: 10, points: 5, radius: 0.4f, labelHeight: 1.7f);
         var skin = new Color(0.42f, 0.72f, 0.3f);
         Shape(body, Primitive.Capsule, new(0, 0.55f, 0), new(0.55f, 0.28f, 0.5f), new Color(0.45f, 0.32f, 0.2f));
         Shape(body, Primitive.Sphere, new(0, 1.02f, 0), new(0.44f), skin);
@@ -67,9 +70,9 @@ public static class EnemyTemplates
         return root;
     }
 
-    static SceneObject Brute(World w)
+    static SceneObject Brute(World w, SceneObject burst)
     {
-        var (root, body, _) = Enemy(w, "Brute", boss: false, speed: 2.2f, mana: 16, points: 8, radius: 0.5f, labelHeight: 2.1f);
+        var (root, body, _) = Enemy(w, burst, "Brute", boss: false, speed: 2.2f, mana: 16, points: 8, radius: 0.5f, labelHeight: 2.1f);
         var stone = new Color(0.55f, 0.5f, 0.46f);
         Shape(body, Primitive.Cube, new(0, 0.78f, 0), new(0.9f, 0.85f, 0.65f), stone);
         Shape(body, Primitive.Cube, new(0, 1.4f, 0.05f), new(0.46f, 0.38f, 0.44f), new Color(0.62f, 0.57f, 0.52f));
@@ -80,9 +83,9 @@ public static class EnemyTemplates
         return root;
     }
 
-    static SceneObject Raider(World w, SceneObject hitMarker, AudioClip clip)
+    static SceneObject Raider(World w, SceneObject burst, SceneObject hitMarker, AudioClip clip)
     {
-        var (root, body, e) = Enemy(w, "Raider", boss: false, speed: 2.8f, mana: 14, points: 7, radius: 0.45f, labelHeight: 1.95f);
+        var (root, body, e) = Enemy(w, burst, "Raider", boss: false, speed: 2.8f, mana: 14, points: 7, radius: 0.45f, labelHeight: 1.95f);
         var cloth = new Color(0.72f, 0.16f, 0.14f);
         Shape(body, Primitive.Cone, new(0, 0, 0), new(0.8f, 1.25f, 0.8f), cloth);
         Shape(body, Primitive.Sphere, new(0, 1.3f, 0), new(0.42f), new Color(0.86f, 0.7f, 0.55f));
@@ -91,15 +94,18 @@ public static class EnemyTemplates
         Shape(body, Primitive.Cylinder, new(0.42f, 0.5f, 0.2f), new(0.1f, 0.8f, 0.1f), new Color(0.45f, 0.3f, 0.18f));
         Shape(body, Primitive.Sphere, new(0.42f, 1.3f, 0.2f), new(0.26f), new Color(0.35f, 0.35f, 0.38f));
         e._enemyFite = true;
+        // the lanes take 8 to 12 s to walk: a raider that lives long enough stops to strike once or twice
+        e._shootTime = 5f;
+        e._warriorOnDamage = 1;
         e._hitMarker = hitMarker;
         e._shootClip = clip;
         e._shootEffect = AttackEffect(root, new Vector3(0.3f, 1.1f, 0.5f), new Color(1f, 0.55f, 0.15f));
         return root;
     }
 
-    static SceneObject Beetle(World w)
+    static SceneObject Beetle(World w, SceneObject burst)
     {
-        var (root, body, _) = Enemy(w, "Beetle", boss: false, speed: 3.0f, mana: 12, points: 6, radius: 0.45f, labelHeight: 1.3f);
+        var (root, body, _) = Enemy(w, burst, "Beetle", boss: false, speed: 3.0f, mana: 12, points: 6, radius: 0.45f, labelHeight: 1.3f);
         var shell = new Color(0.2f, 0.42f, 0.85f);
         Shape(body, Primitive.Sphere, new(0, 0.4f, 0), new(0.85f, 0.55f, 1.1f), shell);
         Shape(body, Primitive.Cube, new(0, 0.58f, 0), new(0.05f, 0.2f, 0.95f), new Color(0.1f, 0.2f, 0.45f));
@@ -113,9 +119,9 @@ public static class EnemyTemplates
         return root;
     }
 
-    static SceneObject Warlord(World w)
+    static SceneObject Warlord(World w, SceneObject burst)
     {
-        var (root, body, _) = Enemy(w, "Warlord", boss: true, speed: 1.9f, mana: 60, points: 40, radius: 0.6f, labelHeight: 3.0f);
+        var (root, body, _) = Enemy(w, burst, "Warlord", boss: true, speed: 1.9f, mana: 60, points: 40, radius: 0.6f, labelHeight: 3.0f);
         var robe = new Color(0.48f, 0.22f, 0.62f);
         Shape(body, Primitive.Capsule, new(0, 1.0f, 0), new(1.1f, 0.62f, 0.9f), robe);
         Shape(body, Primitive.Sphere, new(0, 2.0f, 0), new(0.7f), new Color(0.62f, 0.8f, 0.45f));
@@ -126,9 +132,9 @@ public static class EnemyTemplates
         return root;
     }
 
-    static SceneObject Colossus(World w, SceneObject hitMarker, AudioClip clip)
+    static SceneObject Colossus(World w, SceneObject burst, SceneObject hitMarker, AudioClip clip)
     {
-        var (root, body, e) = Enemy(w, "Colossus", boss: true, speed: 1.5f, mana: 150, points: 100, radius: 0.8f, labelHeight: 3.7f);
+        var (root, body, e) = Enemy(w, burst, "Colossus", boss: true, speed: 1.5f, mana: 150, points: 100, radius: 0.8f, labelHeight: 3.7f);
         var hide = new Color(0.5f, 0.12f, 0.1f);
         Shape(body, Primitive.Cube, new(0, 1.35f, 0), new(1.6f, 1.5f, 1.1f), hide);
         Shape(body, Primitive.Cube, new(0, 2.5f, 0.1f), new(0.8f, 0.7f, 0.8f), new Color(0.38f, 0.1f, 0.08f));
@@ -139,8 +145,8 @@ public static class EnemyTemplates
         Shape(body, Primitive.Cone, new(0, 2.85f, 0.1f), new(0.9f, 0.5f, 0.9f), new Color(0.9f, 0.75f, 0.2f));
         Eyes(body, 2.55f, 0.52f, 0.15f, new Color(1f, 0.85f, 0.1f));
         e._enemyFite = true;
-        e._shootTime = 12f;
-        e._warriorOnDamage = 3;
+        e._shootTime = 8f;
+        e._warriorOnDamage = 2;
         e._hitMarker = hitMarker;
         e._shootClip = clip;
         e._shootEffect = AttackEffect(root, new Vector3(0, 1.6f, 0.9f), new Color(1f, 0.3f, 0.1f));
@@ -148,7 +154,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>An enemy root: tag, layer, agent, trigger volume, animation, gait and the health label.</summary>
-    static (SceneObject Root, SceneObject Body, MoveEnemy Enemy) Enemy(World w, string name, bool boss, float speed, int mana, int points, float radius, float labelHeight)
+    static (SceneObject Root, SceneObject Body, MoveEnemy Enemy) Enemy(World w, SceneObject burst, string name, bool boss, float speed, int mana, int points, float radius, float labelHeight)
     {
         var root = SceneObject.CreateTemplate(w, name);
         root.Tag = boss ? SceneTags.EnemyBoss : SceneTags.Enemy;
@@ -169,6 +175,11 @@ public static class EnemyTemplates
 
         var body = SceneObject.CreateChild(root, "Body");
         body.Layer = w.Layers.NameToLayer(SceneLayers.Enemy);
+        var flash = root.AddComponent<EnemyHitFlash>();
+        flash._enemy = e;
+        flash._body = body.Transform;
+        flash._killBurst = burst;
+        flash._killClip = SoundClips.Feel[2];
         var gait = root.AddComponent<EnemyGait>();
         gait._body = body.Transform;
         gait._bobRate = 12f / MathF.Max(1f, 4f - speed);
@@ -183,7 +194,25 @@ public static class EnemyTemplates
         label.Color = boss ? new Color(1f, 0.85f, 0.35f) : Color.White;
         labelObj.AddComponent<TextLookCamera>();
         e._textDamge = label;
+
+        var tag = root.AddComponent<EnemyLabel>();
+        tag._enemy = e;
+        tag._label = label;
+        tag._barWidth = boss ? 1.5f : 0.95f;
+        tag._barBack = BarPart(root, "HealthBarBack");
+        tag._barFill = BarPart(root, "HealthBarFill");
         return (root, body, e);
+    }
+
+    static ShapeRenderer BarPart(SceneObject root, string name)
+    {
+        var o = SceneObject.CreateChild(root, name);
+        o.Layer = root.World.Layers.NameToLayer(SceneLayers.Fx);
+        var r = o.AddComponent<ShapeRenderer>();
+        r.Primitive = Primitive.Cube;
+        r.CastsShade = false;
+        r.Enabled = false;
+        return r;
     }
 
     static void Eyes(SceneObject body, float y, float z, float size, Color color)
@@ -248,6 +277,27 @@ public static class EnemyTemplates
         Shape(o, Primitive.Cone, new(0, 2.3f, 0), new(0.4f, 0.5f, 0.4f), new Color(0.95f, 0.15f, 0.1f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI)).CastsShade = false;
         Shape(o, Primitive.Cylinder, new(0, 0.03f, 0), new(1.2f, 0.03f, 1.2f), new Color(0.9f, 0.1f, 0.1f, 0.7f)).CastsShade = false;
+        o.AddComponent<DestroyGameobjTime>()._timeDestroy = 1f;
+        return o;
+    }
+
+    /// <summary>Sparks thrown out by a killing hit; gone after a second.</summary>
+    static SceneObject MakeKillBurst(World w)
+    {
+        var o = SceneObject.CreateTemplate(w, "KillBurst");
+        o.Layer = w.Layers.NameToLayer(SceneLayers.Fx);
+        var p = o.AddComponent<ParticleEffect>();
+        p.BurstCount = 22;
+        p.Lifetime = 0.5f;
+        p.Speed = 4.5f;
+        p.Shape = ParticleShape.Sphere;
+        p.Radius = 0.2f;
+        p.StartSize = 0.3f;
+        p.EndSize = 0.05f;
+        p.Drag = 2f;
+        p.Gravity = -5f;
+        p.StartColor = new Color(1f, 0.95f, 0.6f);
+        p.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
         o.AddComponent<DestroyGameobjTime>()._timeDestroy = 1f;
         return o;
     }

@@ -203,6 +203,10 @@ public static class InventoryPanelBuilder
         var iconBack = UiKit.Node(pop, "IconBack", Top, new Vector2(0, 22), new Vector2(190, 190));
         UiKit.Panel(iconBack, UiKit.PanelFill, 24, hit: false);
         info._iconWarrior = UiKit.Icon(UiKit.Fill(iconBack, "Icon", 12, 12, 12, 12), null);
+        var hint = UiKit.Node(iconBack, "InSquadHint", Bottom, new Vector2(0, -6), new Vector2(250, 56));
+        UiKit.Panel(hint, new Color(0f, 0f, 0f, 0.7f), 18, hit: false);
+        UiKit.Word(UiKit.Fill(hint, "Text", 6, 0, 6, 0), 86, 36, UiKit.Gold, bold: true);
+        info._inSquadHint = hint;
 
         info._infoImag = PopupButton(pop, "InfoButton", new Vector2(0, -120), 11, info.InfoWarriorOpenButn, out info._InfoUpgrText);
         info._selectImag = PopupButton(pop, "SelectButton", new Vector2(0, -24), 13, info.SelectWarrior, out info._selectText);

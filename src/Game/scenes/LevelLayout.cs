@@ -15,7 +15,6 @@ public sealed class LevelLayout
     public const float LaneWidth = 1.6f;
     /// <summary>Least distance from a platform's centre to the lane's centre line.</summary>
     public const float PlatformClearance = 1.45f;
-    public const float PlatformSpacing = 1.4f;
 
     public required string Name { get; init; }
     public required Vector3[] Lane { get; init; }
@@ -96,50 +95,92 @@ public sealed class LevelLayout
         return best;
     }
 
+    /// <summary>Half width of a platform, and the height a pawn of the lowest rank stands to on it.</summary>
+    public const float PlatformRadius = 0.54f;
+    public const float SlotHeight = 1.4f;
+
+    /// <summary>What a platform with its pawn covers on the screen of the battle camera.</summary>
+    public static System.Numerics.Vector4 SlotOnScreen(Vector3 p)
+    {
+        var pad = LevelView.BoxOnScreen(p, PlatformRadius, PlatformRadius, 0.08f);
+        var pawn = LevelView.BoxOnScreen(p, 0.5f, 0.42f, SlotHeight);
+        return new(MathF.Min(pad.X, pawn.X), MathF.Min(pad.Y, pawn.Y), MathF.Max(pad.Z, pawn.Z), MathF.Max(pad.W, pawn.W));
+    }
+
+    /// <summary>The gate's two towers and their roofs, as seen by the camera.</summary>
+    public System.Numerics.Vector4 GateOnScreen => LevelView.BoxOnScreen(Lane[^1], LaneWidth * 0.5f + 0.85f, 0.4f, 2.0f);
+
     /// <summary>
-    /// Platforms on a grid beside the lane: the free grid points nearest to the lane become the
-    /// ten platforms; two pairs of neighbouring free points further out become the cells.
+    /// Platforms beside the lane, each where its pawn is seen whole: candidate points on a fine
+    /// grid, nearest to the lane first, are taken when what they show on screen (the platform and
+    /// its pawn) touches no platform taken before and not the gate. The first ten are the
+    /// platforms; two pairs of neighbours further out become the cells.
     /// </summary>
     void PlacePlatforms()
     {
-        var free = new List<(Vector3 P, float D)>();
-        for (int iz = 0; iz < 10; iz++)
-            for (int ix = 0; ix < 7; ix++)
+        const float step = 0.35f;
+        var gate = GateOnScreen;
+        var free = new List<(Vector3 P, float D, System.Numerics.Vector4 Box)>();
+        for (int iz = 0; iz < 40; iz++)
+            for (int ix = 0; ix < 27; ix++)
             {
-                var p = P(-4.2f + ix * PlatformSpacing, 1.9f + iz * PlatformSpacing);
+                var p = P(-4.55f + ix * step, 1.2f + iz * step);
                 float d = DistanceToLane(p);
-                if (d >= PlatformClearance) free.Add((p, d));
+                if (d < PlatformClearance) continue;
+                var box = SlotOnScreen(p);
+                if (box.X < 0.03f * LevelView.ReferenceWidth || box.Z > 0.97f * LevelView.ReferenceWidth) continue;
+                if (box.Y < 0.11f * LevelView.ReferenceHeight || box.W > 0.75f * LevelView.ReferenceHeight) continue;
+                if (LevelView.Overlap(box, gate, 2)) continue;
+                free.Add((p, MathF.Round(d / step), box));
             }
         // nearest to the lane first; among equals the nearer to the gate, then left to right
         free.Sort((a, b) => a.D != b.D ? a.D.CompareTo(b.D) : a.P.Z != b.P.Z ? a.P.Z.CompareTo(b.P.Z) : a.P.X.CompareTo(b.P.X));
-        var platforms = free.Take(10).Select(f => f.P).ToList();
-        var rest = free.Skip(10).Select(f => f.P).ToList();
+
+        var boxes = new List<System.Numerics.Vector4>();
+        bool Fits(System.Numerics.Vector4 b) => boxes.TrueForAll(o => !LevelView.Overlap(o, b, 3));
+        var platforms = new List<Vector3>();
+        foreach (var f in free)
+        {
+            if (platforms.Count == 10) break;
+            if (!Fits(f.Box)) continue;
+            platforms.Add(f.P);
+            boxes.Add(f.Box);
+        }
 
         var cells = new List<(Vector3, Vector3)>();
-        var used = new List<Vector3>(platforms);
-        foreach (var a in rest)
+        foreach (var a in free)
         {
             if (cells.Count == 2) break;
-            if (used.Contains(a)) continue;
-            foreach (var b in rest)
+            if (!Fits(a.Box)) continue;
+            if (cells.Count == 1 && Vector3.Distance(cells[0].Item1, a.P) < 2.5f) continue;
+            foreach (var b in free)
             {
-                if (b == a || used.Contains(b) || MathF.Abs(Vector3.Distance(a, b) - PlatformSpacing) > 0.01f) continue;
-                if (cells.Count == 1 && Vector3.Distance(cells[0].Item1, a) < 3 * PlatformSpacing) continue;
+                float gap = Vector3.Distance(a.P, b.P);
+                if (gap < 1.2f || gap > 2.8f) continue;
+                if (LevelView.Overlap(a.Box, b.Box, 3) || !Fits(b.Box)) continue;
                 // the buy button sits over the pair's middle: keep it off the platforms beside it
-                var middle = (a + b) * 0.5f;
-                if (platforms.Exists(p => Vector3.Distance(p, middle) < 1.6f * PlatformSpacing)) continue;
-                cells.Add((a, b));
-                used.Add(a);
-                used.Add(b);
+                var m = LevelView.ToScreen((a.P + b.P) * 0.5f + new Vector3(0, 0.3f, 0));
+                var button = new System.Numerics.Vector4(m.X - 40, m.Y - 23, m.X + 40, m.Y + 23);
+                if (!boxes.TrueForAll(o => !LevelView.Overlap(o, button))) continue;
+                cells.Add((a.P, b.P));
+                boxes.Add(a.Box);
+                boxes.Add(b.Box);
                 break;
             }
         }
         Platforms = platforms.ToArray();
         Cells = cells.ToArray();
 
+        var used = platforms.Concat(cells.SelectMany(c => new[] { c.Item1, c.Item2 })).ToList();
         var spots = new List<Vector3>();
-        foreach (var (p, d) in free)
-            if (d >= 2.4f && used.TrueForAll(u => Vector3.Distance(u, p) >= 2f)) spots.Add(p);
+        // scenery stays off the lane and never stands in front of a pawn
+        for (int iz = 0; iz < 10; iz++)
+            for (int ix = 0; ix < 7; ix++)
+            {
+                var p = P(-4.2f + ix * 1.4f, 1.9f + iz * 1.4f);
+                var box = LevelView.BoxOnScreen(p, 0.9f, 0.9f, 2.2f);
+                if (DistanceToLane(p) >= 2.4f && used.TrueForAll(u => Vector3.Distance(u, p) >= 2f) && Fits(box)) spots.Add(p);
+            }
         PropSpots = spots.ToArray();
     }
 }

@@ -12,6 +12,9 @@ public static class LevelProps
         new(-6.2f, 0, 1), new(6.2f, 0, 2.5f), new(-6.6f, 0, 5), new(6.5f, 0, 6.5f), new(-6.3f, 0, 9),
         new(6.4f, 0, 10.5f), new(-6.8f, 0, 13), new(6.6f, 0, 14.5f), new(-5.8f, 0, 17), new(5.9f, 0, 18),
         new(-2.5f, 0, 19), new(2.8f, 0, 19.5f),
+        // further out: seen only in a wide window
+        new(-10f, 0, 2), new(10.5f, 0, 4), new(-11f, 0, 8), new(11f, 0, 11), new(-10.5f, 0, 15), new(10f, 0, 18),
+        new(-15f, 0, 5), new(15.5f, 0, 9), new(-15.5f, 0, 14), new(15f, 0, 19), new(-7f, 0, 22), new(7.5f, 0, 23),
     ];
 
     public static void Place(World world, LevelLayout layout)

@@ -12,10 +12,6 @@ public static class LevelScenes
 {
     public const int Count = LevelGrid.Count;
 
-    public static readonly Vector3 CameraPosition = new(0, 16, -10);
-    public static readonly Vector3 CameraTarget = new(0, 0, 5);
-    public const float CameraFieldOfView = 50f;
-
     /// <summary>Mana price of the first and second extra cell.</summary>
     public static readonly int[] CellCosts = [150, 300];
 
@@ -84,6 +80,8 @@ public static class LevelScenes
         damage.SpaunFolder = numbers.Transform;
 
         new SceneObject(world, "EnemyHave").AddComponent<EnemyHave>();
+        new SceneObject(world, "MergeHints").AddComponent<MergeHints>();
+        new SceneObject(world, "EnemyLabelLayout").AddComponent<EnemyLabelLayout>();
 
         var spawner = new SceneObject(world, "SapunEnemy").AddComponent<SapunEnemy>();
         spawner._enemyPrefabs = kit.Ordinary;
@@ -106,10 +104,10 @@ public static class LevelScenes
     static Camera MainCamera(World world, LevelLayout layout)
     {
         var o = new SceneObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
-        o.Transform.Position = CameraPosition;
-        o.Transform.LookAt(CameraTarget);
+        o.Transform.Position = LevelView.CameraPosition;
+        o.Transform.LookAt(LevelView.CameraTarget);
         var cam = o.AddComponent<Camera>();
-        cam.FieldOfView = CameraFieldOfView;
+        cam.FieldOfView = LevelView.FieldOfView;
         cam.Background = layout.Sky;
         return cam;
     }
@@ -117,8 +115,9 @@ public static class LevelScenes
     static void Ground(World world, LevelLayout layout)
     {
         var g = new SceneObject(world, SceneNames.Ground) { Layer = world.Layers.NameToLayer(SceneLayers.Default) };
-        g.Transform.Position = new Vector3(0, -0.5f, 7.5f);
-        g.Transform.LocalScale = new Vector3(22, 1, 34);
+        // far wider than the field: a wide window shows ground to its edges, not the sky beside it
+        g.Transform.Position = new Vector3(0, -0.5f, 12f);
+        g.Transform.LocalScale = new Vector3(120, 1, 70);
         g.AddComponent<BoxCollider>();
         var r = g.AddComponent<ShapeRenderer>();
         r.Primitive = Primitive.Cube;
@@ -180,13 +179,13 @@ public static class LevelScenes
         p.Transform.Position = at;
         var rim = p.AddComponent<ShapeRenderer>();
         rim.Primitive = Primitive.Cylinder;
-        rim.Scale = new Vector3(1.2f, 0.06f, 1.2f);
+        rim.Scale = new Vector3(LevelLayout.PlatformRadius * 2, 0.06f, LevelLayout.PlatformRadius * 2);
         rim.Color = layout.Edge;
         rim.CastsShade = false;
         var top = p.AddComponent<ShapeRenderer>();
         top.Primitive = Primitive.Cylinder;
         top.Offset = new Vector3(0, 0.01f, 0);
-        top.Scale = new Vector3(1.0f, 0.07f, 1.0f);
+        top.Scale = new Vector3(LevelLayout.PlatformRadius * 1.67f, 0.07f, LevelLayout.PlatformRadius * 1.67f);
         top.Color = layout.Pad;
         top.CastsShade = false;
         return p;

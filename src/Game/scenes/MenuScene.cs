@@ -163,6 +163,8 @@ public static partial class MenuScene
     {
         var panel = MenuPanel(root, "InventoryPanel", 2);
         InventoryPanelBuilder.Build(panel.Rect!);
+        // a drag on the panel around the cells closes the pop-up, like one on the cells
+        panel.AddComponent<TachEnyPanel>();
         return panel;
     }
 
@@ -193,11 +195,11 @@ public static partial class MenuScene
             (4, 0, UiIcons.Settings, "SettingsButton"),
         ];
         const float width = 246, gap = 10;
-        float x0 = (1080 - 32 - 4 * width - 3 * gap) / 2;
         foreach (var b in buttons)
         {
             int id = b.Id;
-            var o = UiKit.Node(bar, b.Name, Left, new Vector2(x0 + (id - 1) * (width + gap), 0), new Vector2(width, 200));
+            // around the bar's middle, so a wide window keeps them together in its centre
+            var o = UiKit.Node(bar, b.Name, Centre, new Vector2((id - 2.5f) * (width + gap), 0), new Vector2(width, 200));
             var frame = UiKit.Panel(o, new Color(1, 1, 1, 0.5f), 34);
             var button = o.AddComponent<Button>();
             button.AddListener(() => Menu(o.World)?.SelektMenu(id));

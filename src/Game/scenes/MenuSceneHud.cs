@@ -46,8 +46,9 @@ public static partial class MenuScene
         bottom.Rect.AnchoredPosition = new Vector2(0, -14);
         bottom.Rect.SizeDelta = new Vector2(-28, 440);
 
-        UiKit.Node(bottom, "SkillSlot1", TopLeft, new Vector2(24, 0), new Vector2(190, 190));
-        UiKit.Node(bottom, "SkillSlot2", TopRight, new Vector2(-24, 0), new Vector2(190, 190));
+        var slot1 = UiKit.Node(bottom, "SkillSlot1", TopLeft, new Vector2(24, 0), new Vector2(190, 190));
+        var slot2 = UiKit.Node(bottom, "SkillSlot2", TopRight, new Vector2(-24, 0), new Vector2(190, 190));
+        SkillButtons(world, slot1, slot2);
 
         var summon = UiKit.Node(bottom, SceneNames.CostSpaunWarriorButton, Top, new Vector2(0, 6), new Vector2(560, 180));
         var summonButton = UiKit.Button(summon, game._canSpaun, null, 44, UiKit.Darker(UiKit.Leaf, 0.5f));
@@ -69,6 +70,22 @@ public static partial class MenuScene
         ManaOffer(hud);
         ResultPanel(root, game);
         TutorialLayer(root);
+
+        var keys = hud.AddComponent<BattleKeys>();
+        keys._summonButton = summonButton;
+        keys._squadPanel = squad;
+        keys._pauseOverlay = PauseOverlay(root, keys);
+    }
+
+    /// <summary>"Paused" over the whole battle; a click anywhere on it resumes.</summary>
+    static SceneObject PauseOverlay(SceneObject root, BattleKeys keys)
+    {
+        var panel = UiKit.Fill(root, "PausePanel");
+        UiKit.Button(panel, UiKit.Shade, keys.Resume, 0);
+        UiKit.Icon(UiKit.Node(panel, "Icon", Centre, new Vector2(0, -220), new Vector2(200, 200)), UiIcons.Pause);
+        UiKit.Word(UiKit.Node(panel, "Title", Centre, new Vector2(0, 0), new Vector2(900, 150)), 80, 110, UiKit.Cream, bold: true);
+        UiKit.Word(UiKit.Node(panel, "Hint", Centre, new Vector2(0, 130), new Vector2(900, 80)), 81, 46, UiKit.Muted);
+        return panel;
     }
 
     /// <summary>One level-up button: the icon as its first child, the level in a corner, the price below.</summary>
@@ -135,13 +152,18 @@ public static partial class MenuScene
         game._Gold_text = UiKit.Text(UiKit.Node(gold, "Gold_text", Right, new Vector2(-30, 0), new Vector2(300, 90)), "", 64, UiKit.Gold, TextAlign.MiddleRight, bold: true);
 
         var crystals = RewardLine(card, "Cristall_panel", 480, UiIcons.Crystal);
+        UiKit.Word(UiKit.Node(crystals, "Word", Left, new Vector2(120, 0), new Vector2(330, 90)), 88, 52, UiKit.Muted, TextAlign.MiddleLeft, bold: true);
         game._cristall_text = UiKit.Text(UiKit.Node(crystals, "cristall_text", Right, new Vector2(-30, 0), new Vector2(300, 90)), "", 64, UiKit.Sky, TextAlign.MiddleRight, bold: true);
         game._Cristall_panel = crystals;
 
-        var reward = UiKit.Node(card, "Peshka_R_image", Top, new Vector2(0, 620), new Vector2(260, 260));
-        UiKit.Panel(reward, UiKit.PanelRaised, 130, UiKit.Gold, 6, hit: false);
-        game._peshkaImag = UiKit.Icon(UiKit.Node(reward, "PeshkaImag", Centre, Vector2.Zero, new Vector2(200, 200)), null);
+        var reward = UiKit.Node(card, "Peshka_R_image", Top, new Vector2(0, 596), new Vector2(240, 240));
+        UiKit.Panel(reward, UiKit.PanelRaised, 120, UiKit.Gold, 6, hit: false);
+        game._peshkaImag = UiKit.Icon(UiKit.Node(reward, "PeshkaImag", Centre, Vector2.Zero, new Vector2(185, 185)), null);
         game._peshka_R_image = reward;
+        // the name hangs under the icon, inside the reward so it shows and hides with it
+        game._peshkaName = UiKit.Text(UiKit.Node(reward, "PeshkaName", Bottom, new Vector2(0, 110), new Vector2(800, 100)), "", 42, UiKit.Gold, bold: true);
+        game._peshkaName.AutoShrink = true;
+        game._peshkaName.LineSpacing = 0.95f;
 
         UiKit.WordButton(card, "CloseButton", Bottom, new Vector2(0, -44), new Vector2(520, 150), 27, UiKit.Ember,
             () => Menu(card.World)?.CloseGameOverPanel(), 60);

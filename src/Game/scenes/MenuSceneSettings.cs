@@ -23,11 +23,25 @@ public static partial class MenuScene
         UiKit.Icon(UiKit.Node(open, "Icon", Left, new Vector2(24, 0), new Vector2(110, 110)), UiIcons.Language);
         UiKit.Word(UiKit.Fill(open, "Text", 150, 10, 30, 10), 35, 58, UiKit.Cream, bold: true);
 
+        KeysCard(panel);
         BuildLanguagePanel(panel);
         // made after the language panel, whose labels must hear the language before it hides them
         var lengue = panel.AddComponent<ButtonLengue>();
         WireLanguagePanel(panel, lengue);
         return panel;
+    }
+
+    /// <summary>The battle's keys on a desktop.</summary>
+    static void KeysCard(SceneObject panel)
+    {
+        var card = UiKit.Node(panel, "KeysCard");
+        card.Rect!.SetAnchors(TopLeft, TopRight, Top);
+        card.Rect.AnchoredPosition = new Vector2(0, 920);
+        card.Rect.SizeDelta = new Vector2(-80, 330);
+        UiKit.Panel(card, UiKit.PanelRaised.WithAlpha(0.55f), 32, hit: false);
+        UiKit.Word(UiKit.Node(card, "Title", TopLeft, new Vector2(36, 18), new Vector2(800, 70)), 82, 52, UiKit.Trim, TextAlign.MiddleLeft, bold: true);
+        for (int i = 0; i < 3; i++)
+            UiKit.Word(UiKit.Node(card, $"Key{i + 1}", TopLeft, new Vector2(56, 100 + i * 72), new Vector2(880, 64)), 83 + i, 44, UiKit.Cream, TextAlign.MiddleLeft);
     }
 
     static Slider VolumeRow(SceneObject panel, string name, float y, int wordId, out Toggle toggle)

@@ -130,7 +130,8 @@ public static class UiKit
         var f = Node(area, "Fill");
         f.Rect!.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0, 0.5f));
         f.Rect.SizeDelta = Vector2.Zero;
-        Panel(f, fill, Math.Max(0, radius - 6), hit: false);
+        // small corners: a bar that has just begun to fill reads as a bar, not a dot
+        Panel(f, fill, Math.Min(Math.Max(0, radius - 6), 6), hit: false);
         var s = o.AddComponent<Slider>();
         s.Interactable = false;
         s.FillRect = f.Rect;

@@ -53,6 +53,7 @@ public static class WorldPanelBuilder
 
         // difficulty buttons 1 to 3, each inside its frame
         var difficulties = UiKit.Node(root, "DifficultyRow", Top, new Vector2(0, 716), new Vector2(976, 150));
+        var lockedHint = LockedHint(root, new Vector2(0, 620));
         panelScr._imagDang = new Image?[LevelGrid.Difficulties];
         panelScr._ramka_imagDang = new Image?[LevelGrid.Difficulties];
         for (int d = 1; d <= LevelGrid.Difficulties; d++)
@@ -63,6 +64,9 @@ public static class WorldPanelBuilder
             var face = UiKit.Fill(frame, $"Difficulty{d}", 9, 9, 9, 9);
             var b = UiKit.Button(face, panelScr._DiflevelOpen, () => panelScr.GetDificaltLevel(dif), 24, UiKit.Darker(UiKit.Leaf, 0.4f));
             b.DisabledTint = Color.White;
+            var locked = face.AddComponent<LockedPress>();
+            locked._button = b;
+            locked._hint = lockedHint;
             panelScr._imagDang[d - 1] = face.GetComponent<Image>();
             const float star = 70, gap = 8;
             float x0 = -(d * star + (d - 1) * gap) / 2 + star / 2;
@@ -115,6 +119,7 @@ public static class WorldPanelBuilder
         grid._cellSize = new Vector2(472, 266);
         grid.Padding = new UiPadding(14, 14, 0, 0);
 
+        var lockedHint = LockedHint(chooser, new Vector2(0, 1060));
         panelScr._locaImagScr = new LocaImageScr?[LevelGrid.Locations + 1];
         for (int k = 1; k <= LevelGrid.Locations; k++)
         {
@@ -123,6 +128,9 @@ public static class WorldPanelBuilder
             var button = o.AddComponent<Button>();
             button.AddListener(() => panelScr.SelectLocation(location));
             o.AddComponent<ButtonClick>();
+            var locked = o.AddComponent<LockedPress>();
+            locked._button = button;
+            locked._hint = lockedHint;
             var scr = o.AddComponent<LocaImageScr>();
             scr._imageFrom = k - 1 < pictures.Count ? pictures[k - 1] : null;
             scr._ramkaImage = UiKit.Panel(UiKit.Fill(o, "Ramka"), Color.White, 20);
@@ -141,5 +149,15 @@ public static class WorldPanelBuilder
 
         UiKit.WordButton(chooser, "CloseLocationButton", Bottom, new Vector2(0, -40), new Vector2(420, 150), 26, UiKit.Ember, panelScr.CloseLocationPanel, 64);
         return chooser;
+    }
+
+    /// <summary>The line a press on a level not open yet shows for a moment.</summary>
+    static SceneObject LockedHint(SceneObject parent, Vector2 at)
+    {
+        var hint = UiKit.Node(parent, "LockedHint", Top, at, new Vector2(900, 90));
+        UiKit.Panel(hint, new Color(0f, 0f, 0f, 0.8f), 45, UiKit.Trim, 3, hit: false);
+        UiKit.Word(UiKit.Fill(hint, "Text", 20, 0, 20, 0), 87, 44, UiKit.Cream, bold: true);
+        hint.SetActive(false);
+        return hint;
     }
 }

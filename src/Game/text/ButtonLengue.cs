@@ -14,9 +14,6 @@ public sealed class ButtonLengue : Component
     public Color _buttonNotActive_Color = Color.White;
     public List<SceneObject> _buttonLangList = new();
 
-    // the button marked by a press in this run; until then the panel marks the language in use
-    int _pressed = -1;
-
     protected override void OnFirstActivated() => _langPanel?.SetActive(false);
 
     public void PressChouseLangue(int _LanguageID)
@@ -31,7 +28,6 @@ public sealed class ButtonLengue : Component
         }
 
         Paint(_buttonLangList[_LanguageID], _buttonActive_Color, Color.White);
-        _pressed = _LanguageID;
     }
 
     static void Paint(SceneObject button, Color image, Color label)
@@ -45,17 +41,14 @@ public sealed class ButtonLengue : Component
         }
     }
 
+    /// <summary>Opens the panel with the language in use marked (Russian or English; button 0 until one of those is in use).</summary>
     public void OpenPanel()
     {
         _langPanel?.SetActive(true);
-        // a panel opened before any choice shows which language is on (Russian 1, English 2)
-        int inUse = AllScore.LangSel;
-        if (_pressed < 0 && inUse is 1 or 2 && inUse < _buttonLangList.Count)
-        {
-            foreach (var button in _buttonLangList) Paint(button, _buttonNotActive_Color, _textBlak_Color);
-            Paint(_buttonLangList[inUse], _buttonActive_Color, Color.White);
-        }
+        if (_buttonLangList.Count < 3) return;
+        foreach (var button in _buttonLangList) Paint(button, _buttonNotActive_Color, _textBlak_Color);
+        int current = Leng_select._langSelekt is 1 or 2 ? Leng_select._langSelekt : 0;
+        Paint(_buttonLangList[current], _buttonActive_Color, Color.White);
     }
-
     public void ClosePanel() => _langPanel?.SetActive(false);
 }

@@ -62,6 +62,16 @@ public sealed class TextUS : Component
         MenuText[35] = "language";
         MenuText[36] = "English";
         MenuText[37] = "default";
+        // desktop keys and the pause
+        MenuText[80] = "Paused";
+        MenuText[81] = "Esc or a click to go on";
+        MenuText[82] = "Keys in battle";
+        MenuText[83] = "Esc — pause";
+        MenuText[84] = "Space — summon a pawn";
+        MenuText[85] = "1–5 — level up a squad warrior";
+        MenuText[86] = "In the squad";
+        MenuText[87] = "Win the level before it first";
+        MenuText[88] = "Crystals";
         MenuText[120] = "BOSS";
 
         // adverts, the store's card and the house network's own adverts

@@ -46,6 +46,13 @@ public static class Autoplay
             finish._afterWaves = args.Autoplay ? 2 : 0;
         }
 
+        if (args.Skill != null && args.Frames is int last)
+        {
+            var show = new SceneObject(world, "AutoplaySkillShow").AddComponent<AutoplaySkillShow>();
+            show._skill = args.Skill;
+            show._lastFrame = last;
+        }
+
         if (!args.Autoplay) return new RunPlan(null, args.Frames);
 
         var bot = new SceneObject(world, "Autoplay").AddComponent<AutoplayBot>();
@@ -57,6 +64,7 @@ public static class Autoplay
         bot._buyUpgrades = !args.NoUpgrades;
 
         bot._holdLastResult = args.Frames != null;
+        bot._useSkills = args.Skill == null;
         bot._holdTutorial = args.Tutorial != null;
         int? frames = args.Frames;
         if (args.Headless)

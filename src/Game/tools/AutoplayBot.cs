@@ -39,6 +39,9 @@ public sealed class AutoplayBot : Component
     /// <summary>How much better a buy must be than the best affordable one for the bot to save up for it.</summary>
     public float _saveUpFactor = 1.5f;
 
+    /// <summary>Use the skills and take their advert offers.</summary>
+    public bool _useSkills = true;
+
     /// <summary>Buy permanent upgrades between battles (<see cref="AutoplayUpgrades"/>).</summary>
     public bool _buyUpgrades = true;
 
@@ -64,6 +67,7 @@ public sealed class AutoplayBot : Component
     public int Merges, Summons, LevelUps, Cells, MissedDrags;
 
     MenuAll? _menu;
+    AutoplaySkills? _skills;
     Action? _onFinish;
     bool _battleOver;
     bool _won;
@@ -143,6 +147,8 @@ public sealed class AutoplayBot : Component
             double simStart = World.Clock.RealTime;
             _battleOver = false;
             Merges = Summons = LevelUps = Cells = MissedDrags = 0;
+            // a tutorial step held on screen for a picture is not left for an advert
+            (_skills ??= new AutoplaySkills(World) { ConfirmOffer = _holdTutorial ? null : AutoplaySkills.OfferOk }).BeginBattle();
             while (menu.LevelLoading) yield return Wait.NextFrame;
 
             while (!_battleOver)
@@ -164,10 +170,13 @@ public sealed class AutoplayBot : Component
             if (World.Input.IsDriven)
                 foreach (var w in LetGo(World.Input.PointerPosition)) yield return w;
 
-            var result = new AutoplayResult(_scene, _won, _waves, _gold, _crystals, World.Clock.RealTime - simStart, wall.Elapsed.TotalSeconds, _adsWatched);
+            var result = new AutoplayResult(_scene, _won, _waves, _gold, _crystals, World.Clock.RealTime - simStart, wall.Elapsed.TotalSeconds, _adsWatched)
+            {
+                SkillsUsed = _skills?.Used ?? 0,
+            };
             Results.Add(result);
             World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Autoplay: scene {_scene}: {Summons} summons, {Merges} merges, {LevelUps} level-ups, {Cells} cells, {MissedDrags} missed drags"));
+                $"Autoplay: scene {_scene}: {Summons} summons, {Merges} merges, {LevelUps} level-ups, {Cells} cells, {MissedDrags} missed drags, {_skills?.Used ?? 0} skills, {_skills?.OffersTaken ?? 0} skill offers"));
             Output(result.ToJson());
 
             bool over = _campaign?.Record(result) ?? false;
@@ -233,7 +242,10 @@ public sealed class AutoplayBot : Component
     {
         _tutorial ??= new AutoplayTutorial(World) { Hold = _holdTutorial };
         if (_tutorial.Handle(menu._gamePanel)) return null;
-        if (World.Clock.TimeScale == 0f) return null;
+        // game time stands still, or another tool holds the pointer
+        if (World.Clock.TimeScale == 0f || World.Input.IsDriven) return null;
+        var skill = _useSkills ? _skills?.Think(() => _battleOver) : null;
+        if (skill != null) return skill;
         CollectField();
 
         // merges first: rank-1 pairs cost nothing; higher pairs only to make room for a summon

@@ -6,11 +6,14 @@ namespace Gatehold.Game;
 public sealed record AutoplayResult(
     int Scene, bool Won, int Waves, int LevelGold, int LevelCrystals, double SimSeconds, double WallSeconds, int AdsWatched = 0)
 {
+    /// <summary>Strikes fired and boulders dropped by the bot.</summary>
+    public int SkillsUsed { get; init; }
+
     /// <summary>One line of JSON, numbers in invariant form.</summary>
     public string ToJson()
     {
         var inv = CultureInfo.InvariantCulture;
         return string.Create(inv,
-            $"{{\"scene\":{Scene},\"won\":{(Won ? "true" : "false")},\"waves\":{Waves},\"levelGold\":{LevelGold},\"levelCrystals\":{LevelCrystals},\"adsWatched\":{AdsWatched},\"simSeconds\":{SimSeconds:0.00},\"wallSeconds\":{WallSeconds:0.000}}}");
+            $"{{\"scene\":{Scene},\"won\":{(Won ? "true" : "false")},\"waves\":{Waves},\"levelGold\":{LevelGold},\"levelCrystals\":{LevelCrystals},\"adsWatched\":{AdsWatched},\"skillsUsed\":{SkillsUsed},\"simSeconds\":{SimSeconds:0.00},\"wallSeconds\":{WallSeconds:0.000}}}");
     }
 }

@@ -30,6 +30,11 @@ public sealed class GameArgs
     public float? Step { get; set; }
     /// <summary>Tooling (with --level): end the battle won (true) or lost (false) once it has begun.</summary>
     public bool? Result { get; set; }
+    /// <summary>Tooling (with --level and --frames): show a skill at the last frames ("marker", "strike", "boulder").</summary>
+    public string? Skill { get; set; }
+    /// <summary>Window: its size at start, in pixels (540 x 960 unless given).</summary>
+    public int? WindowWidth { get; set; }
+    public int? WindowHeight { get; set; }
     /// <summary>Tooling: the house advert network "off" (answers nothing), "fail" (every load fails) or "slow" (long loads).</summary>
     public string? Ads { get; set; }
     /// <summary>Tooling: "none" makes the device report no network.</summary>
@@ -69,6 +74,11 @@ public sealed class GameArgs
           --step S            window: feed S seconds to every frame, no frame-rate cap
           --result win|loss   with --level: end the battle won or lost once it has begun
                               (with --autoplay, after a few waves)
+          --skill marker|strike|boulder
+                              with --level and --frames: make a skill ready and use it
+                              so that the last frame shows it (the marker held over the
+                              enemies, the strike landing, or the boulder holding them)
+          --window WxH        window: open at W x H pixels (e.g. 1280x720)
           --ads off|fail|slow the house advert network answers nothing, fails
                               every load, or loads slowly
           --network none      the device reports no network
@@ -149,6 +159,21 @@ public sealed class GameArgs
                     a.Result = Value()?.ToLowerInvariant() switch { "win" => true, "loss" => false, _ => null };
                     if (a.Result == null) { error = "--result needs win or loss"; return null; }
                     break;
+                case "--skill":
+                    a.Skill = Value()?.ToLowerInvariant();
+                    if (a.Skill is not ("marker" or "strike" or "boulder")) { error = "--skill needs marker, strike or boulder"; return null; }
+                    break;
+                case "--window":
+                {
+                    var parts = Value()?.Split('x');
+                    if (parts is not { Length: 2 }
+                        || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+                        || w is < 200 or > 8000 || h is < 200 or > 8000)
+                    { error = "--window needs a size as WxH, each 200 to 8000 pixels"; return null; }
+                    (a.WindowWidth, a.WindowHeight) = (w, h);
+                    break;
+                }
                 case "--ads":
                     a.Ads = Value()?.ToLowerInvariant();
                     if (a.Ads is not ("off" or "fail" or "slow")) { error = "--ads needs off, fail or slow"; return null; }
@@ -181,6 +206,7 @@ public sealed class GameArgs
             }
         }
         if (a.Result != null && a.Level == null) { error = "--result needs --level N"; return null; }
+        if (a.Skill != null && (a.Level == null || a.Frames == null)) { error = "--skill needs --level N and --frames N"; return null; }
         if (a.Campaign && !a.Autoplay) { error = "--campaign needs --autoplay"; return null; }
         if (a.Campaign && (a.Level != null || a.LevelsFrom != null)) { error = "--campaign plays the map's selection: leave out --level and --levels"; return null; }
         if (a.Screenshot != null && a.Headless) { error = "--screenshot needs the window: it cannot go with --headless"; return null; }

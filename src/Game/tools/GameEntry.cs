@@ -12,6 +12,8 @@ public static class GameEntry
         MenuScene.Register(world);
         LevelScenes.Register(world);
         world.Scenes.LoadNow(MenuScene.Number);
+        // a picture taken by a tool has no player to come back and press Esc
+        if (args.Screenshot != null && world.Scenes.Find<BattleKeys>(includeInactive: true) is { } keys) keys._pauseWithWindow = false;
         if (args.Level is int level && level >= 1 && world.Scenes.IsRegistered(level))
         {
             // made after the menu controller, so it presses Start once the menu is up

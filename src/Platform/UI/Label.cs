@@ -62,6 +62,9 @@ public class Label : Graphic
     /// <summary>World-space labels: height of one line in world units.</summary>
     public float WorldHeight { get; set; } = 0.5f;
 
+    /// <summary>World-space labels are drawn in rising order, so a higher one shows on top; equal orders keep the order they were enabled in.</summary>
+    public int WorldOrder { get; set; }
+
     /// <summary>No canvas above it: drawn in the 3D scene.</summary>
     public bool IsWorldSpace => Canvas == null;
 

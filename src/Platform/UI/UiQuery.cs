@@ -46,6 +46,14 @@ public static class UiQuery
         into.Clear();
         foreach (var l in world.ui.labels)
             if (l.IsActiveAndEnabled && l.Visible && l.Canvas == null) into.Add(l);
+        // stable insertion sort by draw order: nearly always sorted already
+        for (int i = 1; i < into.Count; i++)
+        {
+            var l = into[i];
+            int j = i - 1;
+            while (j >= 0 && into[j].WorldOrder > l.WorldOrder) { into[j + 1] = into[j]; j--; }
+            into[j + 1] = l;
+        }
     }
 
     struct Walker

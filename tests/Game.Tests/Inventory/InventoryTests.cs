@@ -90,6 +90,26 @@ public sealed class InventoryTests
     }
 
     [Fact]
+    public void Popup_of_every_open_cell_stays_on_the_panel_below_the_heading_and_says_when_the_warrior_is_in_the_squad()
+    {
+        using var f = new MenuField();
+        MenuField.Lists(Squad, Open, Locked);
+        f.OpenInventory();
+        var pop = f.Inventory.Popup;
+        foreach (int id in Open)
+        {
+            f.OpenCell(id).OpenDopPanel();
+            f.Run();
+            var box = pop._dopPanel!.Rect!.Rect;
+            var panel = f.InventoryPanel.Rect!.Rect;
+            var cells = f.OpenContainer.Rect!.Rect;
+            Assert.True(box.X >= panel.X && box.Right <= panel.Right, $"warrior {id}: pop-up {box} outside the panel {panel}");
+            Assert.True(box.Y >= cells.Y - 0.5f, $"warrior {id}: pop-up {box} over the heading above {cells}");
+            Assert.Equal(Squad.Contains(id), pop._inSquadHint!.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void Popup_sits_on_the_tapped_cell_and_the_info_button_opens_the_info_panel()
     {
         using var f = new MenuField();
@@ -109,28 +129,6 @@ public sealed class InventoryTests
         Assert.Equal(6, AllScore._sellectforInfo);
         Assert.True(f.InfoPanel.ActiveSelf);
         Assert.False(pop._dopPanel.ActiveSelf);
-    }
-
-    [Fact]
-    public void Popup_of_a_cell_in_any_column_stays_within_the_panel_at_the_cell_height()
-    {
-        using var f = new MenuField();
-        MenuField.Lists(Squad, Open, Locked);
-        f.OpenInventory();
-        var panel = f.InventoryPanel.Rect!.Rect;
-
-        foreach (int id in Open)
-        {
-            var cell = f.OpenCell(id).Owner.Rect!.Rect;
-            f.Tap(MenuField.Centre(f.OpenCell(id)));
-            var pop = f.Inventory.Popup._dopPanel!.Rect!.Rect;
-            Assert.True(pop.X >= panel.X - 0.5f && pop.Right <= panel.Right + 0.5f, $"pop-up of {id} at {pop}, panel {panel}");
-            Assert.Equal(cell.Center.Y, pop.Center.Y, 0.5f);
-            // still beside its cell: the cell's centre lies under the pop-up
-            Assert.InRange(cell.Center.X, pop.X, pop.Right);
-            f.Inventory.Popup.Close_sell();
-            f.Run();
-        }
     }
 
     [Fact]

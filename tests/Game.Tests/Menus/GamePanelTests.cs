@@ -49,6 +49,8 @@ public sealed class GamePanelTests
             Assert.Equal(new[] { 1, newWarrior }, AllScore._openWarrior.Select(v => v._idName));
             Assert.Equal(locked - 1, AllScore._notOpenWarrior.Count);
             Assert.Same(lockedList[0]._spriteVoin, hud._peshkaImag!.Sprite);
+            Assert.Equal(Leng_select.WarriorName(newWarrior), hud._peshkaName!.Text);
+            Assert.NotEqual("", hud._peshkaName.Text);
             Assert.True(AllScore._WarriorGet[2, 1]);
         }
         else

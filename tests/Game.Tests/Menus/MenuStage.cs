@@ -70,6 +70,7 @@ sealed class MenuStage : TestField
         Hud._Cristall_panel = Child(HudPanel, "CrystalLine");
         Hud._peshka_R_image = Child(HudPanel, "Reward");
         Hud._peshkaImag = Hud._peshka_R_image.AddComponent<Image>();
+        Hud._peshkaName = Child(Hud._peshka_R_image, "Name").AddComponent<Label>();
         Result = Child(game, SceneNames.GameOverPanel);
 
         var black = new SceneObject(World, "Black", ui: true);

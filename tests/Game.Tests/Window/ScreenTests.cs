@@ -34,6 +34,9 @@ public sealed class ScreenRuns : IDisposable
         ("battle_10", Battle(10, "en", 130)),
         ("battle_13", Battle(13, "en", 160)),
         ("hud_ru", Battle(1, "ru", 180)),
+        ("skill_marker", [.. Battle(1, "en", 160), "--skill", "marker"]),
+        ("skill_strike", [.. Battle(1, "en", 160), "--skill", "strike"]),
+        ("skill_boulder", [.. Battle(13, "en", 190), "--skill", "boulder"]),
         ("result_win_en", ["--level", "1", "--autoplay", "--ads", "off", "--result", "win", "--lang", "en", "--step", "0.1", "--frames", "200", "--tutorial", "11"]),
         ("result_loss_ru", ["--level", "1", "--autoplay", "--ads", "off", "--result", "loss", "--lang", "ru", "--step", "0.1", "--frames", "200", "--tutorial", "11"]),
         ("offer_en", ["--level", "1", "--offer", "panel", "--lang", "en", "--step", "0.1", "--frames", "60", "--tutorial", "11"]),
@@ -45,7 +48,10 @@ public sealed class ScreenRuns : IDisposable
         ("details_ru", ["--panel", "details", "--lang", "ru", "--step", "0.05", "--frames", "30"]),
         ("upgraded_ru", ["--panel", "upgrade", "--lang", "ru", "--step", "0.05", "--frames", "30"]),
         // the warlord of wave 5 has just come out of the cave
-        ("boss_1", Battle(1, "en", 290)),
+        ("boss_1", Battle(1, "en", 276)),
+        ("field_1", ["--level", "1", "--lang", "en", "--step", "0.05", "--frames", "50", "--tutorial", "11"]),
+        ("wide_menu", ["--window", "900x700", "--lang", "en", "--step", "0.05", "--frames", "30"]),
+        ("wide_battle", [.. Battle(1, "en", 180), "--window", "1280x720"]),
         .. TutorialCases,
     ];
 
@@ -191,6 +197,36 @@ public sealed class Shot(int width, int height, byte[] rgba)
         foreach (var p in Pixels(a)) { r += p.R; g += p.G; b += p.B; n++; }
         return (r / n, g / n, b / n);
     }
+
+    /// <summary>Sizes (pixel counts) of the connected patches of pixels of an area that pass a test, largest first.</summary>
+    public List<int> Patches(Area a, Func<(int R, int G, int B), bool> pass)
+    {
+        int x0 = (int)(a.X0 * width), x1 = (int)(a.X1 * width), y0 = (int)(a.Y0 * height), y1 = (int)(a.Y1 * height);
+        bool test((int R, int G, int B) p, int i) => i % width >= x0 && i % width < x1 && i / width >= y0 && i / width < y1 && pass(p);
+        var seen = new bool[width * height];
+        var sizes = new List<int>();
+        var stack = new Stack<int>();
+        for (int start = 0; start < seen.Length; start++)
+        {
+            if (seen[start] || !test(At(start), start)) continue;
+            int n = 0;
+            seen[start] = true;
+            stack.Push(start);
+            while (stack.Count > 0)
+            {
+                int i = stack.Pop();
+                n++;
+                int x = i % width, y = i / width;
+                foreach (int j in new[] { x > 0 ? i - 1 : -1, x < width - 1 ? i + 1 : -1, y > 0 ? i - width : -1, y < height - 1 ? i + width : -1 })
+                    if (j >= 0 && !seen[j] && test(At(j), j)) { seen[j] = true; stack.Push(j); }
+            }
+            sizes.Add(n);
+        }
+        sizes.Sort((a, b) => b.CompareTo(a));
+        return sizes;
+    }
+
+    (int R, int G, int B) At(int i) => (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2]);
 
     /// <summary>Share of pixels of the area that differ between two shots of one size.</summary>
     public double Differs(Shot other, Area a)
@@ -338,6 +374,37 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         Assert.Contains($"\"won\":{(won ? "true" : "false")},\"waves\":2,", run.Out);
         // a win opens and selects the next difficulty
         Assert.Contains($"\"_SelectDifical\":{(won ? 2 : 1)},", run.Out);
+    }
+
+    [Fact]
+    public void A_wide_window_keeps_the_bottom_menu_together_in_the_middle_and_ground_to_the_edges_of_the_battle()
+    {
+        var menu = runs.Get("wide_menu").Shot;
+        Assert.Equal((900, 700), (menu.Width, menu.Height));
+        var left = new Shot.Area(0.03f, 0.895f, 0.22f, 0.975f);
+        var middle = new Shot.Area(0.35f, 0.895f, 0.65f, 0.975f);
+        var right = new Shot.Area(0.78f, 0.895f, 0.97f, 0.975f);
+        int l = menu.Distinct(left), m = menu.Distinct(middle), r = menu.Distinct(right);
+        Assert.True(m > 3 * Math.Max(l, r) && Math.Abs(l - r) < Math.Max(20, m / 4), $"bottom menu colours: left {l}, middle {m}, right {r}");
+
+        var battle = runs.Get("wide_battle").Shot;
+        Assert.Equal((1280, 720), (battle.Width, battle.Height));
+        static bool Sky((int R, int G, int B) p) => p.B > 200 && p.G > 170 && p.R < 175;
+        // below the mana offer button at the top left
+        foreach (var side in new[] { new Shot.Area(0, 0.2f, 0.12f, 0.8f), new Shot.Area(0.88f, 0.2f, 1, 0.8f) })
+            Assert.True(battle.Share(side, Sky) < 0.02, $"sky beside the field: {battle.Share(side, Sky):0.000} of {side}");
+    }
+
+    [Fact]
+    public void The_ten_platforms_of_a_field_show_apart_on_screen()
+    {
+        var run = runs.Get("field_1");
+        // the cream tops of the platforms, lit; the sandy lane, grey stones and white text do not pass
+        static bool Pad((int R, int G, int B) p) => p.R > 195 && p.G > 185 && p.B > 140 && p.R - p.B >= 22 && p.R - p.B <= 70 && p.G >= p.B + 12;
+        // below the cave mouth, where the first monsters are still walking out
+        var patches = run.Shot.Patches(new Shot.Area(0, 0.3f, 1, 0.74f), Pad).Where(n => n >= 150).ToList();
+        Assert.True(patches.Count == 10, $"{patches.Count} platform patches: {string.Join(", ", patches)}");
+        Assert.True(patches[^1] * 4 > patches[0], $"platform patches of very unequal size (one covered?): {string.Join(", ", patches)}");
     }
 
     // advert offer panel, house advert, store
@@ -494,5 +561,63 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         }
         // the battle behind is dimmed, and the box is a dark card with light words
         Assert.True(s.Share(Field, p => p.R + p.G + p.B < 330) > 0.6, $"{run.Name}: the battle is not dimmed");
+    }
+
+    static readonly Regex Shown = new(@"Autoplay: (\w+) shown at ([\d.]+) ([\d.]+)");
+
+    static Shot.Area Around(ScreenRuns.Run run, float dx0, float dy0, float dx1, float dy1)
+    {
+        var m = Shown.Match(run.Log);
+        Assert.True(m.Success, $"{run.Name}: the skill was not shown:\n" + run.Log);
+        float x = float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), y = float.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
+        return new Shot.Area(Math.Max(0, x + dx0), Math.Max(0, y + dy0), Math.Min(1, x + dx1), Math.Min(1, y + dy1));
+    }
+
+    // the skill buttons' round faces
+    static readonly Shot.Area StrikeButton = new(0.07f, 0.78f, 0.17f, 0.84f);
+    static readonly Shot.Area BoulderButton = new(0.83f, 0.78f, 0.93f, 0.84f);
+
+    static bool Pink((int R, int G, int B) p) => p.R > 200 && p.G < 120 && p.B > 140;
+
+    [Fact]
+    public void Both_skill_buttons_recharge_with_their_advert_hints()
+    {
+        var s = runs.Get("battle_1").Shot;
+        Assert.True(s.Share(new(0.13f, 0.74f, 0.23f, 0.79f), Pink) > 0.1, "no advert hint over the sky strike");
+        Assert.True(s.Share(new(0.88f, 0.74f, 0.98f, 0.79f), Pink) > 0.1, "no advert hint over the boulder");
+        // the dark overlay pie over each button
+        Assert.True(s.Dark(StrikeButton) > 0.2, $"the strike's overlay is not dark ({s.Dark(StrikeButton):0.00})");
+        Assert.True(s.Dark(BoulderButton) > 0.2, $"the boulder's overlay is not dark ({s.Dark(BoulderButton):0.00})");
+    }
+
+    [Fact]
+    public void The_strike_marker_rings_the_enemies_in_yellow_and_the_ready_icon_glows()
+    {
+        var run = runs.Get("skill_marker");
+        var s = run.Shot;
+        Portrait(run);
+        var ring = Around(run, -0.17f, -0.06f, 0.17f, 0.06f);
+        Assert.True(s.Share(ring, p => p.R > 200 && p.G > 160 && p.B < 90) > 0.03, $"no yellow ring around the marker ({s.Share(ring, p => p.R > 200 && p.G > 160 && p.B < 90):0.000})");
+        Assert.True(s.Share(new(0.02f, 0.75f, 0.22f, 0.87f), p => p.B > 200 && p.G > 200 && p.R < 150) > 0.1, "the ready strike is not cyan");
+    }
+
+    [Fact]
+    public void The_strike_lands_as_a_bright_beam_with_smoke_and_recharges()
+    {
+        var run = runs.Get("skill_strike");
+        var s = run.Shot;
+        var beam = Around(run, -0.04f, -0.3f, 0.04f, -0.05f);
+        Assert.True(s.Bright(beam) > 0.15, $"no bolt of light over the spot ({s.Bright(beam):0.000} bright)");
+        Assert.True(s.Dark(StrikeButton) > 0.2, $"the strike does not recharge after the hit ({s.Dark(StrikeButton):0.00})");
+    }
+
+    [Fact]
+    public void The_boulder_stands_on_the_lane_in_grey_stone()
+    {
+        var run = runs.Get("skill_boulder");
+        var s = run.Shot;
+        var rock = Around(run, -0.06f, -0.06f, 0.06f, 0.02f);
+        Assert.True(s.Share(rock, p => Math.Abs(p.R - p.G) < 14 && Math.Abs(p.G - p.B) < 14 && p.R is > 60 and < 200) > 0.3,
+            $"no grey stone at the boulder ({s.Share(rock, p => Math.Abs(p.R - p.G) < 14 && Math.Abs(p.G - p.B) < 14 && p.R is > 60 and < 200):0.00})");
     }
 }

@@ -94,6 +94,42 @@ public sealed class WorldPanelTests
     }
 
     [Fact]
+    public void A_press_on_a_level_not_open_yet_shakes_it_sounds_and_shows_the_hint_for_a_moment()
+    {
+        using var f = new MenuField();
+        SoundPlayer.Create(f.World);
+        var panel = f.Map.Panel;
+        panel.OsnovaImageChang();
+        panel.OpenLocationPanel();
+        f.Run();
+
+        var location = panel._locaImagScr[3]!.GetComponent<LockedPress>()!;
+        var difficulty = panel._imagDang[2]!.GetComponent<LockedPress>()!;
+        foreach (var (locked, at) in new[] { (location, panel._locaImagScr[3]!._loka_Imag!), (difficulty, (Component)panel._imagDang[2]!) })
+        {
+            if (locked == difficulty) panel.CloseLocationPanel();
+            f.Run();
+            var home = locked.Owner.Rect!.AnchoredPosition;
+            int clicks = f.World.Audio.Played.Count;
+            f.Tap(MenuField.Centre(at));
+            Assert.True(locked.Shaking);
+            Assert.True(locked._hint!.ActiveSelf);
+            Assert.Equal(clicks + 1, f.World.Audio.Played.Count);
+            Assert.Equal(1, AllScore._SelectLocation);
+            Assert.Equal(1, AllScore._SelectDifical);
+            f.Run(100);
+            Assert.False(locked.Shaking);
+            Assert.Equal(home, locked.Owner.Rect!.AnchoredPosition);
+            Assert.False(locked._hint.ActiveSelf);
+        }
+
+        // an open one does not shake
+        var open = panel._imagDang[0]!.GetComponent<LockedPress>()!;
+        f.Tap(MenuField.Centre(panel._imagDang[0]!));
+        Assert.False(open.Shaking);
+    }
+
+    [Fact]
     public void Another_location_keeps_the_difficulty_and_the_picture_follows_when_the_chooser_closes()
     {
         using var f = new MenuField();

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Gatehold.Platform;
+
+namespace Gatehold.Game;
+
+/// <summary>
+/// An enemy's health label with a health bar behind it. <see cref="EnemyLabelLayout"/> moves it
+/// aside in a crowd and fades it when another label already holds its place.
+/// </summary>
+public sealed class EnemyLabel : Component
+{
+    public MoveEnemy? _enemy;
+    public Label? _label;
+    public ShapeRenderer? _barBack;
+    public ShapeRenderer? _barFill;
+    public float _barWidth = 1f;
+
+    /// <summary>Set by the layout: where the label stands off its place (world units), how opaque it is, and which spot it took.</summary>
+    public Vector3 _offset;
+    public float _alpha = 1f;
+    public int _spot;
+
+    Vector3 _home;
+    Color _color;
+    int _full;
+
+    protected override void OnFirstActivated()
+    {
+        if (_label != null)
+        {
+            _home = _label.Transform.LocalPosition;
+            _color = _label.Color;
+        }
+        _full = Math.Max(1, _enemy?._curentEnemyHealth ?? 1);
+    }
+
+    public bool Boss => _enemy != null && _enemy._boss;
+    public bool Showing => _enemy != null && _enemy._curentEnemyHealth > 0 && _label != null && _label.Text.Length > 0;
+    /// <summary>The label's own place above the enemy, in the world.</summary>
+    public Vector3 Anchor => Transform.Position + _home;
+
+    /// <summary>Places the label and its bar; <paramref name="facing"/> is the camera's rotation.</summary>
+    public void Place(Quaternion facing)
+    {
+        if (_label == null || _enemy == null) return;
+        _label.Transform.Position = Anchor + _offset;
+        _label.Color = _color.WithAlpha(_color.A * _alpha);
+        _label.WorldOrder = Boss ? 2 : _alpha >= 1f ? 1 : 0;
+
+        float share = Math.Clamp(_enemy._curentEnemyHealth / (float)_full, 0f, 1f);
+        bool shown = Showing;
+        var at = _label.Transform.Position;
+        var back = Vector3.Transform(Vector3.UnitZ, facing);
+        var right = Vector3.Cross(back, Vector3.Transform(Vector3.UnitY, facing)); // towards the right of the screen
+        float h = _label.WorldHeight * 0.78f;
+        if (_barBack != null)
+        {
+            _barBack.Enabled = shown;
+            _barBack.Transform.Position = at + back * 0.3f;
+            _barBack.Transform.Rotation = facing;
+            _barBack.Scale = new Vector3(_barWidth, h, 0.02f);
+            _barBack.Color = new Color(0.08f, 0.06f, 0.06f, 1f);
+        }
+        if (_barFill != null)
+        {
+            _barFill.Enabled = shown && share > 0;
+            float w = _barWidth * 0.94f * share;
+            _barFill.Transform.Position = at + back * 0.28f - right * (_barWidth * 0.94f - w) * 0.5f;
+            _barFill.Transform.Rotation = facing;
+            _barFill.Scale = new Vector3(w, h * 0.8f, 0.02f);
+            var c = share > 0.5f ? Color.Lerp(new Color(0.95f, 0.8f, 0.15f), new Color(0.2f, 0.7f, 0.25f), (share - 0.5f) * 2f)
+                : Color.Lerp(new Color(0.85f, 0.15f, 0.1f), new Color(0.95f, 0.8f, 0.15f), share * 2f);
+            _barFill.Color = Boss ? Color.Lerp(c, new Color(0.7f, 0.2f, 0.8f), 0.35f) : c;
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using Gatehold.Platform;
+
+namespace Gatehold.Game;
+
+/// <summary>The seconds left of a skill's recharge, written on its overlay while it recharges.</summary>
+public sealed class RechargeText : Component
+{
+    public AtakIcon? _atak;
+    public StopEnemyScr? _stop;
+    public Image? _closeImage;
+    public Label? _label;
+    /// <summary>A dark pill behind the number, so it reads over the bright icon as well.</summary>
+    public SceneObject? _back;
+
+    [NotCopied] int _shown = -1;
+
+    protected override void OnFrame()
+    {
+        if (_label == null) return;
+        int left = -1;
+        if (_closeImage != null && _closeImage.FillAmount > 0f)
+        {
+            // the countdown takes a second off as each second begins; the second under way still counts
+            if (_atak != null && !_atak._adsClose) left = (int)MathF.Ceiling(_atak._t) + 1;
+            else if (_stop != null) left = _stop._t + 1;
+        }
+        if (left == _shown) return;
+        _shown = left;
+        _label.Text = left > 0 ? NumberText.Of(left) : "";
+        _back?.SetActive(left > 0);
+    }
+}

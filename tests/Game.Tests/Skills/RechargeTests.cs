@@ -1,0 +1,174 @@
+using Gatehold.Game;
+using Gatehold.Platform;
+
+namespace Gatehold.Game.Tests.Skills;
+
+/// <summary>
+/// The two recharges count real seconds from the level's start: a second of fill a second, the
+/// whole part of a length that is not whole (the strike rounds up, the boulder down), the
+/// advert's freeze of the boulder only, the advert close, and the level's end and start.
+/// </summary>
+[Collection("GameState")]
+public sealed class RechargeTests
+{
+    [Theory]
+    // skill, recharge length, seconds until ready, fill just before ready
+    [InlineData("strike", 90f, 90, 0f)]
+    [InlineData("strike", 67.5f, 68, 0f)]
+    [InlineData("boulder", 50f, 50, 0f)]
+    [InlineData("boulder", 37.5f, 37, 1f - 37f / 37.5f)]
+    public void A_recharge_empties_its_overlay_second_by_second_and_is_ready_on_time(string skill, float length, int readyAfter, float lastFill)
+    {
+        using var s = new SkillStage();
+        bool strike = skill == "strike";
+        if (strike) AllScore._atakTimerWate = length;
+        else AllScore._stopEnemyTimer = length;
+        MenuAll._newLevelStart.Raise();
+        var overlay = strike ? s.Strike._closeImage! : s.Boulder._closeImage!;
+        Func<bool> ready = strike ? () => s.Strike._adsClose : () => StopEnemyScr._canStand;
+        float step = 1f / length;
+
+        // the first second's share goes at once, one more with every second
+        Assert.Equal(1f - step, overlay.FillAmount, 4);
+        s.Seconds(10.0625f);
+        Assert.Equal(1f - 11 * step, overlay.FillAmount, 4);
+        s.Seconds(readyAfter - 10.125f);
+        Assert.False(ready());
+        Assert.Equal(lastFill, overlay.FillAmount, 4);
+        Assert.True(overlay.RaycastTarget);
+        s.Seconds(0.0625f);
+        Assert.True(ready());
+        Assert.Equal(0f, overlay.FillAmount);
+        Assert.False(overlay.RaycastTarget);
+        var image = strike ? s.Strike._imagbutton! : s.Boulder._imagbutton!;
+        Assert.True(image.RaycastTarget);
+        Assert.Equal(new Color(0, 1, 1), image.Color);
+        Assert.True(image.Owner.GetComponent<Animator>()!.GetBool("Activate"));
+        s.Run(1, SkillStage.Step);
+        Assert.Contains(s.World.Audio.Played, p => p.Clip == SkillSounds.ReadyClip.Name);
+        if (strike) Assert.Equal(length - readyAfter, s.Strike._t); // 68 steps of 67.5 end at −0.5
+    }
+
+    [Fact]
+    public void The_whole_recharge_goes_on_while_game_time_stands_still()
+    {
+        using var s = new SkillStage();
+        s.World.Clock.TimeScale = 0f;
+        s.Seconds(90.0625f);
+        Assert.True(s.Strike._adsClose);
+        Assert.True(StopEnemyScr._canStand);
+    }
+
+    [Fact]
+    public void A_pending_advert_holds_the_boulder_and_not_the_strike()
+    {
+        using var s = new SkillStage();
+        s.Seconds(10.0625f);
+        int boulderLeft = s.Boulder._t;
+        float strikeLeft = s.Strike._t;
+        float boulderFill = s.Boulder._closeImage!.FillAmount;
+        AllScore._pauseAds = true;
+        s.Seconds(30f);
+        Assert.Equal(boulderLeft, s.Boulder._t);
+        Assert.Equal(boulderFill, s.Boulder._closeImage.FillAmount);
+        Assert.Equal(strikeLeft - 30, s.Strike._t);
+        AllScore._pauseAds = false;
+        // the count goes on from the next whole second of the recharge
+        s.Seconds(boulderLeft - 0.0625f);
+        Assert.False(StopEnemyScr._canStand);
+        s.Seconds(1.125f);
+        Assert.True(StopEnemyScr._canStand);
+    }
+
+    [Fact]
+    public void An_advert_close_makes_each_skill_ready_at_once_and_a_ready_one_stays_ready()
+    {
+        using var s = new SkillStage();
+        s.Seconds(10.0625f);
+        ADSmanager._closeAtakaAds.Raise();
+        Assert.True(s.Strike._adsClose);
+        Assert.False(StopEnemyScr._canStand);
+        Assert.Equal(0f, s.Strike._closeImage!.FillAmount);
+        Assert.False(s.Strike._AdsMoveImage!.Owner.ActiveSelf);
+        ADSmanager._closeAtakaAds.Raise();
+        Assert.True(s.Strike._adsClose);
+
+        ADSmanager._adsStopEnemy.Raise();
+        Assert.True(StopEnemyScr._canStand);
+        // nothing counts on afterwards
+        s.Seconds(100f);
+        Assert.True(s.Strike._adsClose && StopEnemyScr._canStand);
+    }
+
+    [Fact]
+    public void A_video_closed_without_its_reward_readies_the_boulder_but_leaves_the_next_recharge_frozen()
+    {
+        using var s = new SkillStage();
+        s.Seconds(10.0625f);
+        AllScore._pauseAds = true; // the offer opened; the video closes early, so nothing clears it
+        ADSmanager._adsStopEnemy.Raise();
+        Assert.True(StopEnemyScr._canStand);
+
+        var enemy = s.Spawn(s.OnLane(0, 0.2f), 200);
+        s.Boulder.GetComponent<Button>()!.Click();
+        Assert.False(StopEnemyScr._canStand);
+        enemy.Owner.Destroy(); // it would reach the gate and end the level
+        s.Seconds(20f);
+        Assert.Equal(50, s.Boulder._t);
+        AllScore._pauseAds = false; // a later reward or a declined offer
+        // fifty seconds of count from the next whole second of the recharge
+        s.Seconds(50.875f);
+        Assert.False(StopEnemyScr._canStand);
+        s.Seconds(0.25f);
+        Assert.True(StopEnemyScr._canStand);
+    }
+
+    [Fact]
+    public void The_level_end_freezes_both_and_the_next_level_start_begins_both_again()
+    {
+        using var s = new SkillStage();
+        s.Seconds(20.0625f);
+        MenuAll._levelFinish.Raise();
+        float strikeLeft = s.Strike._t;
+        int boulderLeft = s.Boulder._t;
+        s.Seconds(100f);
+        Assert.Equal(strikeLeft, s.Strike._t);
+        Assert.Equal(boulderLeft, s.Boulder._t);
+        Assert.False(s.Strike._adsClose || StopEnemyScr._canStand);
+
+        MenuAll._newLevelStart.Raise();
+        Assert.Equal(89f, s.Strike._t);
+        Assert.Equal(49, s.Boulder._t);
+        Assert.Equal(1f - 1f / 90f, s.Strike._closeImage!.FillAmount, 4);
+    }
+
+    [Theory]
+    // adverts taken this level for the strike and for the boulder; whether each hint shows
+    [InlineData(0, 0, true, true)]
+    [InlineData(1, 1, true, true)]
+    [InlineData(2, 2, false, false)]
+    public void The_advert_hint_and_the_overlay_tap_are_offered_while_an_advert_may_be_taken(int strikeAds, int boulderAds, bool strikeHint, bool boulderHint)
+    {
+        using var s = new SkillStage();
+        s.Seconds(2f); // the black fade of the start is over
+        AllScore._canGetAtakADS = strikeAds;
+        AllScore._canGetStopEnemyADS = boulderAds;
+        MenuAll._newLevelStart.Raise();
+        Assert.Equal(strikeHint, s.Strike._AdsMoveImage!.Owner.ActiveSelf);
+        Assert.Equal(strikeHint, s.Strike._closeImage!.RaycastTarget);
+        Assert.Equal(boulderHint, s.Boulder._AdsMoveImage!.Owner.ActiveSelf);
+        Assert.Equal(boulderHint, s.Boulder._closeImage!.RaycastTarget);
+
+        // a tap on a recharging skill goes to its overlay's offer button, and never through to the field
+        int taps = 0;
+        var overlay = s.Strike._closeImage.Owner;
+        overlay.GetComponent<Button>()!.AddListener(() => taps++);
+        Assert.Equal(EnumAdsSellect.SkyAtak, overlay.GetComponent<ButtonAdsUprTime>()!._enumAdsSellect);
+        Assert.NotNull(s.Boulder._closeImage.Owner.GetComponent<ButtonAdsStopEnemy>());
+        var at = SkillStage.Centre(s.Strike);
+        s.Press(at);
+        Assert.NotNull(UiQuery.HitTest(s.World, at));
+        s.Release(at);
+        Assert.Equal(strikeHint ? 1 : 0, taps);
+    }
+}

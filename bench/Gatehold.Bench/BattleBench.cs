@@ -6,9 +6,11 @@ using Gatehold.Platform;
 namespace Gatehold.Bench;
 
 /// <summary>
-/// One headless battle frame of level 1: 40 enemies walking the lane, 24 pawns shooting about eight
-/// times a second each (every bullet request and return in play; a return wakes almost every
-/// frame and takes back all copies out) and the 60 floating numbers all in flight.
+/// One headless battle frame of level 1: 40 enemies walking the lane, 24 pawns shooting about ten
+/// times a second each, some in every frame (each shot a sound and a bullet request; a return
+/// wakes in every frame and takes back all copies out, so between frames none is out) and the 60
+/// floating numbers in flight (the few freed at a frame's end are taken again in the next). The
+/// setup checks both before it measures.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleBench
@@ -38,7 +40,7 @@ public class BattleBench
             var at = Vector3.Lerp(lane[seg], lane[seg + 1], t - seg);
             var copy = _world.Instantiate(kit.Ordinary[i % kit.Ordinary.Length], at, Quaternion.Identity, folder);
             var e = copy.GetComponent<MoveEnemy>()!;
-            e._curentEnemyHealth = int.MaxValue;
+            e._curentEnemyHealth = 19_000_000; // lasts the run; its "19000K" label texts are the cached ones a real battle shows
             e._enemyFite = false;
             e._enemySpeed = 0.5f;
             EnemyHave._moveEnemy.Add(e);
@@ -52,11 +54,33 @@ public class BattleBench
             var pawn = _world.Instantiate(templates[i % templates.Length], at, Quaternion.Identity);
             var v = pawn.GetComponent<Voin>()!;
             v._levelOnGameMarge = 1;
-            v._speedAttackOnGameLevel = 0.1f + i * 0.004f; // out of step, so shots fall in every frame
+            v._speedAttackOnGameLevel = 0.08f + i * 0.002f; // out of step, so shots fall in every frame
             v._damgeOnGameLevel = 5;
         }
+        _world.RunFrame(0.02f); // first activations
+        // the pawns start in step and their intervals round to a few frame counts, so they would
+        // all fire in the same frames; spread their first shots so some fire in every frame
+        var shooters = _world.Scenes.FindAll<ShootVoin>();
+        for (int i = 0; i < shooters.Count; i++) shooters[i]._t = i % 6 * 0.02f;
         for (int i = 0; i < 200; i++) _world.RunFrame(0.02f); // fill the pools and the numbers
+
+        // hold what the summary says: shots (each a sound and a bullet request) in every frame,
+        // and the number labels all out (those freed at a frame's end are taken in the next)
+        var numbers = _world.Scenes.Find<DamegeCanvas>()!;
+        int fewest = int.MaxValue;
+        for (int i = 0; i < 50; i++)
+        {
+            int played = _world.Audio.Played.Count;
+            _world.RunFrame(0.02f);
+            if (_world.Audio.Played.Count == played) throw new InvalidOperationException("a frame without a shot: " + Describe());
+            _shots += _world.Audio.Played.Count - played;
+            fewest = Math.Min(fewest, numbers._activeTextList.Count);
+        }
+        _shots /= 50;
+        if (fewest < numbers._pul_size - 6) throw new InvalidOperationException($"only {fewest} numbers in flight at times: " + Describe());
     }
+
+    int _shots;
 
     [Benchmark]
     public void BattleFrame()
@@ -74,7 +98,6 @@ public class BattleBench
     public string Describe()
     {
         var numbers = _world.Scenes.Find<DamegeCanvas>()!;
-        var bullets = _world.Scenes.Find<PoolGunBulet>()!;
-        return $"enemies {EnemyHave._moveEnemy.Count}, numbers in flight {numbers._activeTextList.Count}, bullets out {bullets._activeList.Count}/{bullets._pul_size}, time scale {_world.Clock.TimeScale}";
+        return $"enemies {EnemyHave._moveEnemy.Count}, numbers in flight {numbers._activeTextList.Count}/{numbers._pul_size}, shots a frame {_shots}, time scale {_world.Clock.TimeScale}";
     }
 }

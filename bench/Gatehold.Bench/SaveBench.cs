@@ -22,6 +22,9 @@ public class SaveBench
     [GlobalSetup]
     public void Setup()
     {
+        // the benchmark runs in a project of its own, made without this project's switch for the
+        // legacy formatter; the formatter reads the switch on its first use
+        AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
         GameStatics.ResetAll();
         AllScore.SaveHave = true;
         AllScore._AllMoneyGold = 123456;

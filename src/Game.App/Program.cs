@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] argv)
     {
+        string? frameLine = null;
         var args = GameArgs.Parse(argv, out string? error);
         if (args == null)
         {
@@ -46,26 +47,39 @@ public static class Program
         var started = DateTime.UtcNow;
         try
         {
-            var plan = GameEntry.Start(world, args);
+            RunPlan Start()
+            {
+                var plan = GameEntry.Start(world, args);
+                // tooling: reach a late moment of the game before the window draws anything
+                if (args.Warp is float warp)
+                    for (int i = 0; i < warp / HeadlessHost.Step && !world.QuitRequested; i++) world.RunFrame(HeadlessHost.Step);
+                return plan;
+            }
             if (args.Headless)
             {
+                var plan = Start();
                 fps = HeadlessHost.Run(world, plan.Frames ?? 300);
             }
             else
             {
                 using var host = new RaylibHost(world, new RaylibHostOptions
                 {
-                    Frames = plan.Frames ?? (args.Screenshot != null ? 60 : null),
+                    // a window run's plan keeps the frames asked for; the game starts on a worker below
+                    Frames = args.Frames ?? (args.Screenshot != null ? 60 : null),
                     Screenshot = args.Screenshot,
                     FixedStep = args.Step,
+                    Multisampling = args.Msaa,
                     Width = args.WindowWidth ?? 540,
                     Height = args.WindowHeight ?? 960,
                 });
-                try { fps = host.Run(); }
+                // the game makes its menu while the window opens
+                var starting = Task.Run(Start);
+                try { fps = host.Run(starting); frameLine = host.Times.Summary(); }
                 catch (WindowUnavailableException e)
                 {
                     Console.Error.WriteLine(e.Message);
                     world.Log.Error(e.Message);
+                    try { starting.Wait(); } catch (AggregateException) { } // the log closes after the game is done with it
                     return 1;
                 }
             }
@@ -76,7 +90,11 @@ public static class Program
             world.Log.Dispose();
         }
 
-        if (args.Fps) Console.WriteLine("fps: " + fps.ToString("0.0", CultureInfo.InvariantCulture));
+        if (args.Fps)
+        {
+            Console.WriteLine("fps: " + fps.ToString("0.0", CultureInfo.InvariantCulture));
+            if (frameLine != null) Console.WriteLine(frameLine);
+        }
         if (args.DumpState) Console.WriteLine(GameEntry.DumpState());
         int code = 0;
         if (!saved)

@@ -19,6 +19,8 @@ public sealed class RaylibHostOptions
     public string Title { get; init; } = "Gatehold";
     /// <summary>Seconds fed to every frame instead of the measured delta, with no frame-rate cap; null: real time at 60 fps.</summary>
     public float? FixedStep { get; init; }
+    /// <summary>4× multisampled edges; null: on unless the GL draws on the processor, where it costs more than the rest of the frame.</summary>
+    public bool? Multisampling { get; init; }
     /// <summary>Tests: called after each world frame, just before it is drawn.</summary>
     public Action? BeforeDraw { get; init; }
     /// <summary>Tests: called after each frame is drawn.</summary>
@@ -50,27 +52,30 @@ public sealed class RaylibHost : IDisposable
         return "No display found (DISPLAY is not set). Run the game in a desktop session, use --headless, or run under a virtual screen: xvfb-run -a ./play";
     }
 
-    /// <summary>Runs until the window closes or the frames are done; returns the average frames per second.</summary>
-    public double Run()
+    /// <summary>Drawn frame times and the 3D pass's counts, for the <c>--fps</c> line.</summary>
+    public FrameTimes Times { get; } = new();
+
+    /// <summary>
+    /// Runs until the window closes or the frames are done; returns the average frames per second.
+    /// <paramref name="gameStarting"/> is the game making its first scene on another thread: the
+    /// window, fonts and meshes are made meanwhile, and the world is touched only once it is done.
+    /// </summary>
+    public double Run(Task? gameStarting = null)
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (audio, fonts, shader)
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (_options.FixedStep == null) flags |= ConfigFlags.VSyncHint;
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (it needs OpenGL 3.3).");
-        _open = true;
+        OpenWindow();
         RL.SetTargetFPS(_options.FixedStep == null ? 60 : 0);
         RL.SetExitKey(KeyboardKey.Null);
-        _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
         using var fonts = FontSet.Load(_world.Log);
         using var scene = new SceneDrawer(_world);
         using var ui = new UiDrawer(_world, fonts);
+        gameStarting?.GetAwaiter().GetResult();
+        _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         using var audio = new AudioOutput(_world);
         var input = new InputPoller(_world.Input);
 
         var clock = Stopwatch.StartNew();
+        Times.Begin();
         long frames = 0;
         bool closedByUser = false;
         while (true)
@@ -83,7 +88,9 @@ public sealed class RaylibHost : IDisposable
             TrackPause();
             input.Poll();
 
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             _world.RunFrame(_options.FixedStep ?? RL.GetFrameTime());
+            long bytes1 = GC.GetAllocatedBytesForCurrentThread();
             audio.Pump();
             frames++;
 
@@ -100,11 +107,39 @@ public sealed class RaylibHost : IDisposable
             ui.DrawCanvases();
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
             RL.EndDrawing();
+            Times.EndFrame(camera != null ? scene.Draws : 0, camera != null ? scene.Triangles : 0,
+                bytes1 - bytes0, GC.GetAllocatedBytesForCurrentThread() - bytes1);
             _options.AfterDraw?.Invoke();
         }
         clock.Stop();
         if (closedByUser) _world.NotifyAppQuitting();
         return frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
+    }
+
+    /// <summary>
+    /// Opens the window hidden without multisampling and asks the GL what it draws with; when
+    /// multisampling is wanted, opens it again with it before anything is loaded.
+    /// </summary>
+    void OpenWindow()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (audio, fonts, shader)
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.FixedStep == null) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (it needs OpenGL 3.3).");
+        _open = true;
+        string renderer = GlRenderer.Name();
+        bool msaa = _options.Multisampling ?? !GlRenderer.IsSoftware(renderer);
+        if (msaa)
+        {
+            RL.CloseWindow();
+            RL.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            RL.InitWindow(_options.Width, _options.Height, _options.Title);
+            if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (it needs OpenGL 3.3).");
+        }
+        else RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        _world.Log.Info($"Window: OpenGL renderer {(renderer.Length > 0 ? renderer : "unknown")}, multisampling {(msaa ? "4x" : "off")}");
     }
 
     void TrackPause()

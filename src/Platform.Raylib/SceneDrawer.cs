@@ -5,61 +5,70 @@ using RL = Raylib_cs.Raylib;
 namespace Gatehold.Platform.Raylib;
 
 /// <summary>
-/// The 3D pass: lit shapes, their shades on the ground, particles and world-space labels,
-/// seen through the main camera. It only reads the scene.
+/// The 3D pass: lit shapes, their shades on the ground and particles, seen through the main
+/// camera. Shapes are gathered per mesh and each mesh's copies drawn in one call. It only reads
+/// the scene.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
     readonly World _world;
-    readonly GameLog _log;
-    readonly Mesh[] _meshes = new Mesh[7];
-    Mesh _capsuleBody, _capsuleCap, _particleMesh;
-    Material _lit, _flat;
-    Shader _shader;
-    bool _shaderOk;
-    int _locLightDir, _locLightColor, _locAmbient;
+    // each round shape in three levels of detail: near, middle, far (and for shades)
+    const int Lods = 3;
+    const int ParticleSlot = 0;
+    readonly List<Mesh> _slots = new() { default }; // every mesh once; 0: the particle sphere
+    readonly int[,] _shapeSlot = new int[7, Lods];
+    readonly int[] _capSlot = new int[Lods];
+    readonly InstancedMeshes _draw;
+
+    // this frame's copies: opaque and shades grouped per mesh; transparent in scene order, as runs of one mesh
+    readonly InstanceList[] _opaque;
+    // shade casters' parts in scene order: mesh slot, model, the shape's opacity, the shape's place
+    // (the opaque ones first, as they are drawn first)
+    readonly List<(int Slot, Matrix4x4 Model, float Alpha, int Shape)> _casters = new(), _castersSeeThrough = new();
+    int _shapes, _shapesSeeThrough;
+    Material _flat;
+    readonly List<(int Slot, MeshInstance Copy)> _transparent = new();
+    readonly InstanceList _run = new();
+    readonly InstanceList _particles = new();
+    readonly List<SceneObject> _roots = new();
+    DirectionalLight? _light;
+
+    Vector3 _eye, _look;
+    float _pixelsPerUnit;
 
     static readonly Matrix4x4 TorusFlat = Matrix4x4.CreateRotationX(MathF.PI / 2);
-    readonly List<ShapeRenderer> _opaque = new();
-    readonly List<ShapeRenderer> _transparent = new();
-    readonly List<ParticleEffect> _particles = new();
+    static readonly Matrix4x4 Down = Matrix4x4.CreateTranslation(0, -0.5f, 0), Up = Matrix4x4.CreateTranslation(0, 0.5f, 0);
 
     public SceneDrawer(World world)
     {
         _world = world;
-        _log = world.Log;
-        _meshes[(int)Primitive.Cube] = RL.GenMeshCube(1, 1, 1);
-        _meshes[(int)Primitive.Sphere] = Indexed(RL.GenMeshSphere(0.5f, 14, 20));
-        _meshes[(int)Primitive.Cylinder] = Indexed(RL.GenMeshCylinder(0.5f, 1, 20));
-        _meshes[(int)Primitive.Cone] = Indexed(RL.GenMeshCone(0.5f, 1, 20));
-        _meshes[(int)Primitive.Plane] = RL.GenMeshPlane(1, 1, 1, 1);
-        _meshes[(int)Primitive.Torus] = Indexed(RL.GenMeshTorus(0.4f, 0.75f, 24, 14));
-        _meshes[(int)Primitive.Capsule] = _meshes[(int)Primitive.Cylinder];
-        _capsuleBody = Indexed(RL.GenMeshCylinder(0.5f, 1, 20));
-        _capsuleCap = Indexed(RL.GenMeshSphere(0.5f, 10, 16));
-        _particleMesh = Indexed(RL.GenMeshSphere(0.5f, 5, 8));
-
+        _slots[ParticleSlot] = Indexed(RL.GenMeshSphere(0.5f, 5, 8));
+        int cube = Slot(RL.GenMeshCube(1, 1, 1)), plane = Slot(RL.GenMeshPlane(1, 1, 1, 1));
+        ReadOnlySpan<(int Rings, int Slices)> sphere = [(14, 20), (9, 14), (6, 10)];
+        ReadOnlySpan<int> slices = [20, 14, 10];
+        ReadOnlySpan<(int Rad, int Sides)> torus = [(24, 14), (16, 10), (12, 6)];
+        ReadOnlySpan<(int Rings, int Slices)> cap = [(10, 16), (7, 12), (5, 8)];
+        for (int l = 0; l < Lods; l++)
+        {
+            _shapeSlot[(int)Primitive.Cube, l] = cube;
+            _shapeSlot[(int)Primitive.Plane, l] = plane;
+            _shapeSlot[(int)Primitive.Sphere, l] = Slot(Indexed(RL.GenMeshSphere(0.5f, sphere[l].Rings, sphere[l].Slices)));
+            _shapeSlot[(int)Primitive.Cylinder, l] = Slot(Indexed(RL.GenMeshCylinder(0.5f, 1, slices[l])));
+            _shapeSlot[(int)Primitive.Cone, l] = Slot(Indexed(RL.GenMeshCone(0.5f, 1, slices[l])));
+            _shapeSlot[(int)Primitive.Torus, l] = Slot(Indexed(RL.GenMeshTorus(0.4f, 0.75f, torus[l].Rad, torus[l].Sides)));
+            _shapeSlot[(int)Primitive.Capsule, l] = _shapeSlot[(int)Primitive.Cylinder, l]; // the body; the caps are spheres
+            _capSlot[l] = Slot(Indexed(RL.GenMeshSphere(0.5f, cap[l].Rings, cap[l].Slices)));
+        }
+        _opaque = new InstanceList[_slots.Count];
+        for (int i = 0; i < _slots.Count; i++) _opaque[i] = new();
         _flat = RL.LoadMaterialDefault();
-        _lit = RL.LoadMaterialDefault();
-        LoadShader();
+        _draw = new InstancedMeshes(world.Log, ReadResource("Gatehold.Shaders.lit_instanced.vs"), ReadResource("Gatehold.Shaders.lit_instanced.fs"));
     }
 
-    void LoadShader()
+    int Slot(Mesh m)
     {
-        string vs = ReadResource("Gatehold.Shaders.lit.vs");
-        string fs = ReadResource("Gatehold.Shaders.lit.fs");
-        var shader = RL.LoadShaderFromMemory(vs, fs);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            _log.Info("Lighting shader did not compile; shapes are drawn in flat colours");
-            return;
-        }
-        _shader = shader;
-        _shaderOk = true;
-        _locLightDir = RL.GetShaderLocation(shader, "lightDir");
-        _locLightColor = RL.GetShaderLocation(shader, "lightColor");
-        _locAmbient = RL.GetShaderLocation(shader, "ambient");
-        _lit.Shader = shader;
+        _slots.Add(m);
+        return _slots.Count - 1;
     }
 
     /// <summary>
@@ -115,106 +124,186 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return r.ReadToEnd();
     }
 
+    /// <summary>Draw calls and triangles of the last frame's pass.</summary>
+    public int Draws => _draw.Draws;
+    public int Triangles => _draw.Triangles;
+
     /// <summary>Draws what the camera sees.</summary>
     public void Draw(Camera camera)
     {
-        Collect(camera.CullingMask);
-
+        _draw.ResetCounts();
         var t = camera.Transform;
         var pos = t.Position;
+        _eye = pos;
+        _look = Vector3.Normalize(t.Forward);
+        _pixelsPerUnit = _world.Screen.Height / (2 * MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * MathUtil.Deg2Rad * 0.5f));
+        Collect(camera.CullingMask);
+
         var cam = new Camera3D(pos, pos + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         RL.BeginMode3D(cam);
 
-        var light = DirectionalLight.Main(_world);
+        var light = _light;
         Vector3 lightDir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
-        if (_shaderOk)
-        {
-            var lc = light?.Color ?? Color.White;
-            float k = light?.Intensity ?? 1f;
-            var amb = light?.Ambient ?? new Color(0.4f, 0.4f, 0.45f);
-            RL.SetShaderValue(_shader, _locLightDir, lightDir, ShaderUniformDataType.Vec3);
-            RL.SetShaderValue(_shader, _locLightColor, new Vector3(lc.R * k, lc.G * k, lc.B * k), ShaderUniformDataType.Vec3);
-            RL.SetShaderValue(_shader, _locAmbient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
-        }
+        var lc = light?.Color ?? Color.White;
+        float k = light?.Intensity ?? 1f;
+        var amb = light?.Ambient ?? new Color(0.4f, 0.4f, 0.45f);
+        _draw.SetLight(lightDir, new Vector3(lc.R * k, lc.G * k, lc.B * k), new Vector3(amb.R, amb.G, amb.B));
 
-        foreach (var r in _opaque) DrawShape(r, _shaderOk ? _lit : _flat, r.Color, r.WorldMatrix);
+        for (int s = 0; s < _slots.Count; s++) _draw.Draw(_slots[s], _opaque[s].Items.AsSpan(0, _opaque[s].Count), lit: true);
         if (light != null && light.ShadeStrength > 0 && lightDir.Y < -0.05f) DrawShades(light, lightDir);
-        foreach (var r in _transparent) DrawShape(r, _shaderOk ? _lit : _flat, r.Color, r.WorldMatrix);
+        DrawTransparent();
         DrawParticles();
 
         RL.EndMode3D();
     }
 
+    // ---- gathering ----
+
     void Collect(int mask)
     {
-        _opaque.Clear();
+        foreach (var list in _opaque) list.Count = 0;
+        _casters.Clear();
+        _castersSeeThrough.Clear();
+        _shapes = _shapesSeeThrough = 0;
         _transparent.Clear();
-        _particles.Clear();
-        foreach (var root in _world.Scenes.AllRoots()) Walk(root, mask);
+        _particles.Count = 0;
+        _light = null;
+        _world.Scenes.CollectRoots(_roots);
+        foreach (var root in _roots) Walk(root, mask);
     }
 
     void Walk(SceneObject o, int mask)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         if (o.GetComponent<Canvas>() != null) return; // screen-space UI is the UI pass's
-        if ((mask & (1 << o.Layer)) != 0)
+        var comps = o.Components;
+        bool seen = (mask & (1 << o.Layer)) != 0;
+        for (int i = 0; i < comps.Count; i++)
         {
-            foreach (var c in o.Components)
+            var c = comps[i];
+            if (!c.Enabled) continue;
+            if (c is DirectionalLight l) _light ??= l;
+            else if (!seen) continue;
+            else if (c is ShapeRenderer r)
             {
-                if (!c.Enabled) continue;
-                if (c is ShapeRenderer r)
-                {
-                    if (r.Color.A <= 0.001f) continue;
-                    (r.Color.A < 0.999f ? _transparent : _opaque).Add(r);
-                }
-                else if (c is ParticleEffect fx && fx.ParticleCount > 0) _particles.Add(fx);
+                if (r.Color.A > 0.001f) AddShape(r);
             }
+            else if (c is ParticleEffect fx && fx.ParticleCount > 0) AddParticles(fx);
         }
-        foreach (var child in o.Transform.Children) Walk(child.Owner, mask);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].Owner, mask);
     }
 
-    void DrawShape(ShapeRenderer r, Material mat, Color color, Matrix4x4 world, bool shade = false)
+    /// <summary>Where a shape stands in the world this frame: the one place the drawer reads a pose.</summary>
+    static Matrix4x4 WorldOf(ShapeRenderer r) => r.WorldMatrix;
+
+    void AddShape(ShapeRenderer r)
     {
-        mat.Maps[(int)MaterialMapIndex.Albedo].Color = HostColor.ToRaylib(color);
+        var world = WorldOf(r);
+        var color = HostColor.ToRaylib(r.Color);
+        bool opaque = r.Color.A >= 0.999f;
+        int lod = LodOf(world);
         if (r.Primitive == Primitive.Capsule)
         {
             // a unit-wide capsule two units tall: a body of height 1 and two half-sphere caps
-            // a shade's parts step down a little so their overlaps are not darkened twice
-            var step = Matrix4x4.CreateTranslation(0, shade ? -0.0005f : 0, 0);
-            RL.DrawMesh(_capsuleBody, mat, ToRaylib(Matrix4x4.CreateTranslation(0, -0.5f, 0) * world));
-            RL.DrawMesh(_capsuleCap, mat, ToRaylib(Matrix4x4.CreateTranslation(0, 0.5f, 0) * world * step));
-            RL.DrawMesh(_capsuleCap, mat, ToRaylib(Matrix4x4.CreateTranslation(0, -0.5f, 0) * world * step * step));
-            return;
+            AddPart(_shapeSlot[(int)Primitive.Cylinder, lod], Down * world, color, opaque);
+            AddPart(_capSlot[lod], Up * world, color, opaque);
+            AddPart(_capSlot[lod], Down * world, color, opaque);
         }
-        if (r.Primitive == Primitive.Torus) world = TorusFlat * world;
-        RL.DrawMesh(_meshes[(int)r.Primitive], mat, ToRaylib(world));
+        else AddPart(_shapeSlot[(int)r.Primitive, lod], r.Primitive == Primitive.Torus ? TorusFlat * world : world, color, opaque);
+
+        if (!r.CastsShade) return;
+        // a shade is one flat dark patch: the coarsest mesh keeps its outline
+        // (a capsule's caps step down a little so their overlaps are not darkened twice)
+        float a = r.Color.A;
+        var casters = opaque ? _casters : _castersSeeThrough;
+        int n = opaque ? _shapes++ : _shapesSeeThrough++;
+        if (r.Primitive == Primitive.Capsule)
+        {
+            var step = Matrix4x4.CreateTranslation(0, -0.0005f, 0);
+            casters.Add((_shapeSlot[(int)Primitive.Cylinder, Lods - 1], Down * world, a, n));
+            casters.Add((_capSlot[Lods - 1], Up * world * step, a, n));
+            casters.Add((_capSlot[Lods - 1], Down * world * step * step, a, n));
+        }
+        else casters.Add((_shapeSlot[(int)r.Primitive, Lods - 1], r.Primitive == Primitive.Torus ? TorusFlat * world : world, a, n));
     }
+
+    void AddPart(int slot, in Matrix4x4 world, Raylib_cs.Color color, bool opaque)
+    {
+        if (opaque) _opaque[slot].Add() = MeshInstance.Of(world, color);
+        else _transparent.Add((slot, MeshInstance.Of(world, color)));
+    }
+
+    void AddParticles(ParticleEffect fx)
+    {
+        foreach (ref readonly var p in fx.Particles)
+        {
+            if (p.Color.A <= 0.001f || p.Size <= 0) continue;
+            _particles.Add() = MeshInstance.Of(Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position), HostColor.ToRaylib(p.Color), lit: false);
+        }
+    }
+
+    /// <summary>
+    /// The level of detail for a shape of this world matrix: its widest axis as pixels on
+    /// screen picks the mesh, so small and far shapes are drawn from fewer triangles.
+    /// </summary>
+    int LodOf(in Matrix4x4 world)
+    {
+        float size = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        float depth = Vector3.Dot(world.Translation - _eye, _look);
+        if (depth <= 0.01f) return 0;
+        float px = size * _pixelsPerUnit / depth;
+        return px > 90 ? 0 : px > 30 ? 1 : 2;
+    }
+
+    // ---- passes ----
 
     /// <summary>
     /// Flattens every shade-casting shape onto the ground along the light. Only the faces turned
     /// to the light survive back-face culling, so a convex shape covers its shade once; each later
     /// shade sits a hair lower, so where two shades overlap the depth test keeps only the first.
+    /// Drawn one by one in scene order with the coarsest meshes: which shade keeps a pixel, and
+    /// which ones sink under the ground, follows that order.
     /// </summary>
     void DrawShades(DirectionalLight light, Vector3 l)
     {
         var shade = new Color(0.05f, 0.07f, 0.1f, light.ShadeStrength);
         Rlgl.DrawRenderBatchActive();
-        int i = 0;
-        foreach (var list in (ReadOnlySpan<List<ShapeRenderer>>)[_opaque, _transparent])
-            foreach (var r in list)
-            {
-                if (!r.CastsShade) continue;
-                float g = light.ShadeGroundY + 0.06f - MathF.Min(i, 100) * 0.0015f;
-                i++;
-                var flatten = new Matrix4x4(
-                    1, 0, 0, 0,
-                    -l.X / l.Y, 0, -l.Z / l.Y, 0,
-                    0, 0, 1, 0,
-                    l.X / l.Y * g, g, l.Z / l.Y * g, 1);
-                DrawShape(r, _flat, shade.WithAlpha(shade.A * r.Color.A), r.WorldMatrix * flatten, shade: true);
-            }
+        int all = _casters.Count + _castersSeeThrough.Count;
+        for (int i = 0; i < all; i++)
+        {
+            var (slot, model, alpha, shape) = i < _casters.Count ? _casters[i] : _castersSeeThrough[i - _casters.Count];
+            if (i >= _casters.Count) shape += _shapes;
+            float g = light.ShadeGroundY + 0.06f - MathF.Min(shape, 100) * 0.0015f;
+            var flatten = new Matrix4x4(
+                1, 0, 0, 0,
+                -l.X / l.Y, 0, -l.Z / l.Y, 0,
+                0, 0, 1, 0,
+                l.X / l.Y * g, g, l.Z / l.Y * g, 1);
+            _flat.Maps[(int)MaterialMapIndex.Albedo].Color = HostColor.ToRaylib(shade.WithAlpha(shade.A * alpha));
+            RL.DrawMesh(_slots[slot], _flat, Matrix4x4.Transpose(model * flatten));
+            _draw.Count(_slots[slot]);
+        }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    void DrawTransparent()
+    {
+        int slot = -1;
+        _run.Count = 0;
+        foreach (var (s, copy) in _transparent)
+        {
+            if (s != slot && _run.Count > 0)
+            {
+                _draw.Draw(_slots[slot], _run.Items.AsSpan(0, _run.Count), lit: true);
+                _run.Count = 0;
+            }
+            slot = s;
+            _run.Add() = copy;
+        }
+        if (_run.Count > 0) _draw.Draw(_slots[slot], _run.Items.AsSpan(0, _run.Count), lit: true);
     }
 
     void DrawParticles()
@@ -222,27 +311,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (_particles.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var fx in _particles)
-            foreach (ref readonly var p in fx.Particles)
-            {
-                if (p.Color.A <= 0.001f || p.Size <= 0) continue;
-                _flat.Maps[(int)MaterialMapIndex.Albedo].Color = HostColor.ToRaylib(p.Color);
-                RL.DrawMesh(_particleMesh, _flat, ToRaylib(Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position)));
-            }
-        Rlgl.DrawRenderBatchActive();
+        _draw.Draw(_slots[ParticleSlot], _particles.Items.AsSpan(0, _particles.Count), lit: false);
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>System.Numerics matrices are row-vector; the window library's are column-vector.</summary>
-    static Matrix4x4 ToRaylib(Matrix4x4 m) => Matrix4x4.Transpose(m);
-
     public void Dispose()
     {
-        foreach (var m in new[] { Primitive.Cube, Primitive.Sphere, Primitive.Cylinder, Primitive.Cone, Primitive.Plane, Primitive.Torus })
-            RL.UnloadMesh(_meshes[(int)m]);
-        RL.UnloadMesh(_capsuleBody);
-        RL.UnloadMesh(_capsuleCap);
-        RL.UnloadMesh(_particleMesh);
-        if (_shaderOk) RL.UnloadShader(_shader);
+        _draw.Dispose();
+        var done = new HashSet<uint>();
+        foreach (var m in _slots)
+            if (done.Add(m.VaoId)) RL.UnloadMesh(m);
     }
 }

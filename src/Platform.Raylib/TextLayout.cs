@@ -8,6 +8,64 @@ namespace Gatehold.Platform.Raylib;
 /// <summary>A stretch of text in one style; sizes are window pixels.</summary>
 internal readonly record struct TextPiece(string Text, PColor Color, float Size);
 
+/// <summary>
+/// One label's text laid out: the runs to draw with their places relative to the rectangle's
+/// corner, and what they were laid out from. It is laid out again only when the text, the sizes,
+/// the font, the rectangle's size or the options change.
+/// </summary>
+internal sealed class TextBlock
+{
+    internal struct Run
+    {
+        public byte[] Utf8; // null-terminated, for the window library
+        public float X, Y, Size;
+        public int Style;
+    }
+
+    internal readonly List<Run> Runs = new();
+    // the text buffers of earlier layouts, for the next one (a number label is laid out anew at every hit)
+    internal readonly List<byte[]> Spare = new();
+
+    /// <summary>A buffer of at least this many bytes, from the spare ones when one is long enough.</summary>
+    internal byte[] Buffer(int bytes)
+    {
+        for (int i = 0; i < Spare.Count; i++)
+            if (Spare[i].Length >= bytes)
+            {
+                var b = Spare[i];
+                Spare.RemoveAt(i);
+                return b;
+            }
+        return new byte[Math.Max(bytes, 16)];
+    }
+    readonly List<(string Text, float Size)> _from = new();
+    uint _font;
+    float _width, _height, _lineSpacing;
+    int _hAlign, _vAlign;
+    bool _wrap, _shrink;
+
+    /// <summary>Frame it was last drawn, so blocks of labels that went away can be dropped.</summary>
+    public long LastUsed;
+
+    internal bool Matches(uint font, IReadOnlyList<TextPiece> pieces, float width, float height, int hAlign, int vAlign, bool wrap, float lineSpacing, bool shrink)
+    {
+        if (font != _font || pieces.Count != _from.Count || hAlign != _hAlign || vAlign != _vAlign || wrap != _wrap || shrink != _shrink) return false;
+        // the rectangle's size matters only where it moves or breaks the lines
+        if (lineSpacing != _lineSpacing || height != _height || width != _width) return false;
+        for (int i = 0; i < pieces.Count; i++)
+            if (pieces[i].Size != _from[i].Size || !string.Equals(pieces[i].Text, _from[i].Text, StringComparison.Ordinal)) return false;
+        return true;
+    }
+
+    internal void Keep(uint font, IReadOnlyList<TextPiece> pieces, float width, float height, int hAlign, int vAlign, bool wrap, float lineSpacing, bool shrink)
+    {
+        _font = font; _width = width; _height = height; _hAlign = hAlign; _vAlign = vAlign;
+        _wrap = wrap; _lineSpacing = lineSpacing; _shrink = shrink;
+        _from.Clear();
+        foreach (var p in pieces) _from.Add((p.Text, p.Size));
+    }
+}
+
 /// <summary>Lays styled text out in a rectangle (wrap, nine alignments, shrink to fit) and draws it.</summary>
 internal sealed class TextLayout
 {
@@ -34,9 +92,32 @@ internal sealed class TextLayout
     readonly List<(float Width, float Height, float MaxSize)> _lines = new();
     readonly List<TextPiece> _styles = new();
 
+    /// <summary>
+    /// Draws the pieces in the rectangle, from the block when it was laid out from the same text,
+    /// sizes and rectangle size, otherwise laying it out into the block first. Colours are taken
+    /// from the pieces every time. <paramref name="zoom"/> scales the laid-out text about the
+    /// rectangle's centre (world labels are laid out once and drawn at every distance).
+    /// </summary>
     /// <param name="hAlign">0 left, 1 centre, 2 right.</param>
     /// <param name="vAlign">0 top, 1 middle, 2 bottom.</param>
-    public void Draw(Font font, IReadOnlyList<TextPiece> pieces, Rectangle rect, int hAlign, int vAlign, bool wrap, float lineSpacing, bool autoShrink, float alpha = 1f)
+    public unsafe void Draw(TextBlock block, Font font, IReadOnlyList<TextPiece> pieces, Rectangle rect, int hAlign, int vAlign, bool wrap, float lineSpacing, bool autoShrink, float zoom = 1f)
+    {
+        if (!block.Matches(font.Texture.Id, pieces, rect.Width, rect.Height, hAlign, vAlign, wrap, lineSpacing, autoShrink))
+        {
+            LayOut(block, font, pieces, new Rectangle(0, 0, rect.Width, rect.Height), hAlign, vAlign, wrap, lineSpacing, autoShrink);
+            block.Keep(font.Texture.Id, pieces, rect.Width, rect.Height, hAlign, vAlign, wrap, lineSpacing, autoShrink);
+        }
+        float cx = rect.Width / 2, cy = rect.Height / 2;
+        foreach (var run in block.Runs)
+        {
+            var c = pieces[run.Style].Color;
+            float x = rect.X + cx + (run.X - cx) * zoom, y = rect.Y + cy + (run.Y - cy) * zoom;
+            fixed (byte* text = run.Utf8)
+                RL.DrawTextEx(font, (sbyte*)text, new Vector2(MathF.Round(x), MathF.Round(y)), run.Size * zoom, 0, HostColor.ToRaylib(c));
+        }
+    }
+
+    void LayOut(TextBlock block, Font font, IReadOnlyList<TextPiece> pieces, Rectangle rect, int hAlign, int vAlign, bool wrap, float lineSpacing, bool autoShrink)
     {
         Tokenise(pieces);
         float scale = 1f;
@@ -59,6 +140,8 @@ internal sealed class TextLayout
         float y = y0;
         for (int i = 0; i < _lines.Count; i++) { tops[i] = y; y += _lines[i].Height; }
 
+        foreach (var run in block.Runs) block.Spare.Add(run.Utf8);
+        block.Runs.Clear();
         foreach (var s in _segments)
         {
             var line = _lines[s.Line];
@@ -67,10 +150,23 @@ internal sealed class TextLayout
             float size = st.Size * scale;
             // bottoms of differently sized runs share a baseline
             float top = tops[s.Line] + (line.MaxSize * scale - size) * 0.8f + (line.Height - line.MaxSize * scale * LineFactor) / 2;
-            var c = st.Color;
-            var col = HostColor.ToRaylib(c.WithAlpha(c.A * alpha));
-            RL.DrawTextEx(font, s.Text, new Vector2(MathF.Round(x0 + s.X), MathF.Round(top)), size, 0, col);
+            int n = System.Text.Encoding.UTF8.GetByteCount(s.Text);
+            var bytes = block.Buffer(n + 1);
+            System.Text.Encoding.UTF8.GetBytes(s.Text, bytes);
+            bytes[n] = 0;
+            block.Runs.Add(new TextBlock.Run { Utf8 = bytes, X = x0 + s.X, Y = top, Size = size, Style = s.Style });
         }
+    }
+
+    /// <summary>Width of the text at the size, measured from a stack copy of its UTF-8 bytes (no marshalled string).</summary>
+    static unsafe float Measure(Font font, string text, float size)
+    {
+        int n = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (n > 1024) return RL.MeasureTextEx(font, text, size, 0).X;
+        byte* buf = stackalloc byte[n];
+        int len = System.Text.Encoding.UTF8.GetBytes(text, new Span<byte>(buf, n - 1));
+        buf[len] = 0;
+        return RL.MeasureTextEx(font, (sbyte*)buf, size, 0).X;
     }
 
     bool Fits(Rectangle rect)
@@ -134,7 +230,7 @@ internal sealed class TextLayout
             var st = _styles[t.Style];
             if (t.Newline) { maxSize = MathF.Max(maxSize, st.Size); EndLine(); continue; }
             float size = st.Size * scale;
-            float w = RL.MeasureTextEx(font, t.Text, size, 0).X;
+            float w = Measure(font, t.Text, size);
             if (t.Space)
             {
                 if (!lineHasWord && _lines.Count > 0 && wrap) continue; // no leading spaces on wrapped lines

@@ -19,6 +19,10 @@ internal sealed class UiDrawer : IDisposable
     readonly List<Label> _worldLabels = new();
     readonly List<TextPiece> _pieces = new();
     readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Label, TextBlock> _blocks = new(ReferenceEqualityComparer.Instance);
+    readonly List<Label> _stale = new();
+    readonly UiPicture _picture = new();
+    long _frame;
     Rectangle? _scissor;
 
     public UiDrawer(World world, FontSet fonts) { _world = world; _fonts = fonts; }
@@ -39,10 +43,11 @@ internal sealed class UiDrawer : IDisposable
             if (p.Z <= camera.Near) continue; // behind the camera
             float px = label.WorldHeight / (2 * p.Z * tanHalf) * screenH;
             if (px < 3) continue;
-            float scale = px / MathF.Max(label.FontSize, 1);
-            FillPieces(label, label.DrawColor, scale);
-            var rect = new Rectangle(p.X - 2000, p.Y - px * 4, 4000, px * 8);
-            _layout.Draw(_fonts.Get(label.Bold), _pieces, rect, 1, 1, false, label.LineSpacing, false);
+            // laid out once at the label's own size, drawn at the size its distance gives
+            float size = MathF.Max(label.FontSize, 1);
+            FillPieces(label, label.DrawColor, 1);
+            var rect = new Rectangle(p.X - size * 100, p.Y - size * 100, size * 200, size * 200);
+            _layout.Draw(BlockOf(label), _fonts.Get(label.Bold), _pieces, rect, 1, 1, false, label.LineSpacing, false, px / size);
         }
     }
 
@@ -50,7 +55,27 @@ internal sealed class UiDrawer : IDisposable
 
     public void DrawCanvases()
     {
+        if (++_frame % 600 == 0) DropStaleBlocks();
         UiQuery.CollectVisible(_world, _elements);
+        switch (_picture.Decide(_elements, RL.GetScreenWidth(), RL.GetScreenHeight()))
+        {
+            case UiPicture.Use.Picture:
+                _picture.Put();
+                return;
+            case UiPicture.Use.Redraw:
+                _picture.BeginRedraw();
+                DrawElements();
+                _picture.EndRedraw();
+                _picture.Put();
+                return;
+            default:
+                DrawElements();
+                return;
+        }
+    }
+
+    void DrawElements()
+    {
         foreach (var e in _elements)
         {
             if (e.ClipRect.Width <= 0 || e.ClipRect.Height <= 0) continue;
@@ -67,7 +92,7 @@ internal sealed class UiDrawer : IDisposable
     void SetScissor(Rectangle? r)
     {
         if (r == null && _scissor == null) return;
-        if (r is { } a && _scissor is { } b && a.Equals(b)) return;
+        if (r is { } a && _scissor is { } b && a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height) return;
         if (_scissor != null) RL.EndScissorMode();
         _scissor = r;
         if (r is { } s) RL.BeginScissorMode((int)MathF.Floor(s.X), (int)MathF.Floor(s.Y), (int)MathF.Ceiling(s.Width), (int)MathF.Ceiling(s.Height));
@@ -80,7 +105,23 @@ internal sealed class UiDrawer : IDisposable
         float scale = e.Canvas.ScaleFactor;
         FillPieces(label, label.DrawColor, scale);
         int a = (int)label.Alignment;
-        _layout.Draw(_fonts.Get(label.Bold), _pieces, ToRect(e.ScreenRect), a % 3, a / 3, label.Wrap, label.LineSpacing, label.AutoShrink);
+        _layout.Draw(BlockOf(label), _fonts.Get(label.Bold), _pieces, ToRect(e.ScreenRect), a % 3, a / 3, label.Wrap, label.LineSpacing, label.AutoShrink);
+    }
+
+    TextBlock BlockOf(Label label)
+    {
+        if (!_blocks.TryGetValue(label, out var block)) _blocks.Add(label, block = new TextBlock());
+        block.LastUsed = _frame;
+        return block;
+    }
+
+    /// <summary>Forgets the layouts of labels not drawn for a while.</summary>
+    void DropStaleBlocks()
+    {
+        foreach (var (label, block) in _blocks)
+            if (_frame - block.LastUsed > 300) _stale.Add(label);
+        foreach (var label in _stale) _blocks.Remove(label);
+        _stale.Clear();
     }
 
     /// <summary>The label's text as styled pieces, sizes in pixels.</summary>
@@ -91,7 +132,8 @@ internal sealed class UiDrawer : IDisposable
         {
             // the runs carry their own colours; a button's tint still applies on top
             var tint = Tint(label.Color, drawColor);
-            foreach (var run in rich.Runs) _pieces.Add(new TextPiece(run.Text, run.Color * tint, run.Size * scale));
+            var runs = rich.Runs;
+            for (int i = 0; i < runs.Count; i++) _pieces.Add(new TextPiece(runs[i].Text, runs[i].Color * tint, runs[i].Size * scale));
         }
         else _pieces.Add(new TextPiece(label.Text, drawColor, label.FontSize * scale));
     }
@@ -272,6 +314,7 @@ internal sealed class UiDrawer : IDisposable
 
     public void Dispose()
     {
+        _picture.Dispose();
         foreach (var (tex, _) in _textures.Values) RL.UnloadTexture(tex);
         _textures.Clear();
     }

@@ -101,6 +101,24 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_one_shot_after_a_finished_one_starts_from_its_own_beginning_at_its_own_level()
+    {
+        var w = TestWorld.Create();
+        w.Audio.PlayOneShot(Level(0.8f, 0.05f, "first"), 1f);
+        w.Audio.Render(new float[100], 1000); // ends inside this buffer, at full gain
+        Assert.Empty(w.Audio.Voices);
+
+        // a ramp shows where the voice starts; no ease from the old voice's gain either
+        var ramp = new AudioClip("second", Enumerable.Range(0, 100).Select(i => i / 100f).ToArray(), 1000);
+        w.Audio.PlayOneShot(ramp, 0.5f);
+        var voice = Assert.Single(w.Audio.Voices);
+        Assert.Equal(("second", 0.5f, 0f), (voice.Clip.Name, voice.Volume, voice.Time));
+        var buf = new float[4];
+        w.Audio.Render(buf, 1000);
+        Assert.Equal(new[] { 0f, 0.005f, 0.01f, 0.015f }, buf.Select(x => MathF.Round(x, 5)));
+    }
+
+    [Fact]
     public void A_source_plays_to_the_end_loops_when_told_and_stops()
     {
         var (w, _, s) = SourceIn();

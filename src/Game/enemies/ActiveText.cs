@@ -12,6 +12,16 @@ public sealed class ActiveText
     public float _timerSpeedDel = 0.5f;
     public Vector3 _unitposition;
 
+    /// <summary>Starts the record afresh for a new number.</summary>
+    public void Restart(Label label, Vector3 anchor)
+    {
+        _UiText = label;
+        _maxTime = 3f;
+        _timer = 3f;
+        _timerSpeedDel = 0.5f;
+        _unitposition = anchor;
+    }
+
     /// <summary>Places the label over its anchor, higher as its timer runs down.</summary>
     public void MoveText(Camera? cam)
     {

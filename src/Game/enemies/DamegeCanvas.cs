@@ -15,6 +15,8 @@ public sealed class DamegeCanvas : Component
     public Queue<Label> _textPool = new();
     public List<ActiveText> _activeTextList = new();
     public Transform? SpaunFolder;
+    // records of numbers that landed, for the next ones to reuse
+    [NotCopied] readonly Stack<ActiveText> _spareRecords = new();
 
     static readonly string[] DrawnLayers =
         [SceneLayers.Default, SceneLayers.TransparentFX, SceneLayers.IgnoreRaycast, SceneLayers.Water, SceneLayers.TextLevel, SceneLayers.Fx, SceneLayers.Warrior, SceneLayers.Enemy];
@@ -39,7 +41,8 @@ public sealed class DamegeCanvas : Component
         if (!_textPool.TryDequeue(out var label)) return;
         label.Text = NumberText.Of(amount);
         label.Owner.SetActive(true);
-        var record = new ActiveText { _UiText = label, _unitposition = unitPos + new Vector3(0, 1, 0) };
+        var record = _spareRecords.TryPop(out var spare) ? spare : new ActiveText();
+        record.Restart(label, unitPos + new Vector3(0, 1, 0));
         record.MoveText(_camera);
         _activeTextList.Add(record);
     }
@@ -61,6 +64,7 @@ public sealed class DamegeCanvas : Component
                     _textPool.Enqueue(t._UiText);
                 }
                 _activeTextList.RemoveAt(i);
+                _spareRecords.Push(t);
                 continue;
             }
             t.MoveText(_camera);

@@ -63,7 +63,13 @@ public sealed class EnemyLabelLayout : Component
                 float x = s.X + spot.X * pw, y = s.Y - spot.Y * px;
                 return new Vector4(x - pw * 0.5f, y - px * 0.5f, x + pw * 0.5f, y + px * 0.5f);
             }
-            bool Free(Vector4 r) => _taken.TrueForAll(t => !(r.X < t.Z && t.X < r.Z && r.Y < t.W && t.Y < r.W));
+            bool Free(Vector4 r)
+            {
+                // a loop, not a predicate: a lambda over r would be made for every spot of every label
+                foreach (var t in _taken)
+                    if (r.X < t.Z && t.X < r.Z && r.Y < t.W && t.Y < r.W) return false;
+                return true;
+            }
 
             int chosen = -1;
             if (l._spot < Spots.Length && Free(RectAt(Spots[l._spot]))) chosen = l._spot; // keep its spot while it is free

@@ -44,19 +44,45 @@ public abstract class ObjectPool : Component
         copy.SetActive(true);
         _activeList.Add(copy);
         copy.Transform.Position = _enemyPos;
-        StartRoutine(CloseOgjPool());
+        CloseOgjPoolIn(1f);
         return copy;
+    }
+
+    // one routine wakes for every request's second: the game times due, oldest first
+    [NotCopied] readonly Queue<double> _due = new();
+    [NotCopied] Routine? _closer;
+    [NotCopied] Func<bool>? _dueNow;
+
+    /// <summary>
+    /// Every copy then out goes back after the game seconds. One waiting routine serves all the
+    /// requests in turn, instead of a routine each (a shot each).
+    /// </summary>
+    void CloseOgjPoolIn(float seconds)
+    {
+        if (_closer is not { IsRunning: true })
+        {
+            _due.Clear(); // a routine that was stopped took its returns with it
+            _dueNow ??= () => _due.Count > 0 && World.Clock.GameTime + 1e-6 >= _due.Peek();
+            _due.Enqueue(World.Clock.GameTime + seconds);
+            _closer = StartRoutine(CloseOgjPool());
+            return;
+        }
+        _due.Enqueue(World.Clock.GameTime + seconds);
     }
 
     IEnumerator<Wait> CloseOgjPool()
     {
-        yield return Wait.GameSeconds(1f);
-        while (_activeList.Count > 0)
+        while (true)
         {
-            var copy = _activeList[0];
-            if (!copy.IsDestroyed) copy.SetActive(false);
-            _poolQueue.Enqueue(copy);
-            _activeList.RemoveAt(0);
+            yield return Wait.Until(_dueNow!);
+            while (_due.Count > 0 && World.Clock.GameTime + 1e-6 >= _due.Peek()) _due.Dequeue();
+            while (_activeList.Count > 0)
+            {
+                var copy = _activeList[0];
+                if (!copy.IsDestroyed) copy.SetActive(false);
+                _poolQueue.Enqueue(copy);
+                _activeList.RemoveAt(0);
+            }
         }
     }
 }

@@ -237,6 +237,9 @@ public sealed class AutoplayBot : Component
     readonly List<SceneObject> _free = new();
     AutoplayTutorial? _tutorial;
 
+    /// <summary>Tutorial steps the bot has closed, in order.</summary>
+    public IReadOnlyList<int> TutorialSteps => (IReadOnlyList<int>?)_tutorial?.Shown ?? [];
+
     /// <summary>Does one thing, or returns the frames of a drag to play out.</summary>
     IEnumerator<Wait>? Think(MenuAll menu)
     {

@@ -24,6 +24,9 @@ sealed class AutoplayTutorial
     /// <summary>Steps closed so far.</summary>
     public int Closed { get; private set; }
 
+    /// <summary>The steps closed so far, in order.</summary>
+    public readonly List<int> Shown = new();
+
     /// <summary>True while a step is on screen (the bot waits for it or has just closed it).</summary>
     public bool Handle(GamePanel? panel)
     {
@@ -31,6 +34,7 @@ sealed class AutoplayTutorial
         if (_tutorial == null || _tutorial.ShownStep < 0)
         {
             _step = -1;
+            if (!Hold) UseTheBoulderAsTold();
             return false;
         }
         double now = _world.Clock.RealTime;
@@ -38,19 +42,32 @@ sealed class AutoplayTutorial
         {
             _step = _tutorial.ShownStep;
             _shownAt = now;
-            if (Hold) Report(_tutorial);
+            Report(_tutorial);
         }
         if (Hold || now - _shownAt < ReadSeconds) return true;
 
-        // "place the pawns" asks for a summon; every other step is played by the bot's own rules
         int text = AllScore._levelTutorial[_step]._textId;
-        if (text == 1 && panel?._CostSpaunWarrior_Button is Button summon && summon.Interactable) summon.Click();
-
         var close = _tutorial._tutorSmallPanel?.GetComponent<Button>();
         if (close != null) close.Click();
         else _tutorial.PresButton();
         Closed++;
+        Shown.Add(_step);
+
+        // "place the pawns" asks for a summon and "use the boulder" for the boulder; every other
+        // step is played by the bot's own rules (merges, level-ups, offers, the strike)
+        if (text == 1 && panel?._CostSpaunWarrior_Button is Button summon && summon.Interactable) summon.Click();
+        if (text == 10) UseTheBoulderAsTold();
         return true;
+    }
+
+    // the step after "use the boulder" waits for it to be used: a player told to use it does so
+    // once a monster is there to stop, whatever made it ready
+    void UseTheBoulderAsTold()
+    {
+        var steps = AllScore._levelTutorial;
+        int waiting = steps.FindIndex(t => t._textId == 11);
+        if (waiting < 0 || steps[waiting]._tutorReadyBool || !StopEnemyScr._canStand || EnemyHave._moveEnemy.Count == 0) return;
+        if (_world.Scenes.Find<StopEnemyScr>()?.GetComponent<Button>() is Button boulder && boulder.Interactable) boulder.Click();
     }
 
     // pictures of a step are checked against where the hand was meant to be

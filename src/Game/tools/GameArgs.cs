@@ -28,6 +28,10 @@ public sealed class GameArgs
     public string? Lang { get; set; }
     /// <summary>Window: the fixed real delta fed to every frame, with no frame-rate cap.</summary>
     public float? Step { get; set; }
+    /// <summary>Tooling: simulated seconds run in fixed steps, undrawn, before the first frame.</summary>
+    public float? Warp { get; set; }
+    /// <summary>Window: 4× multisampled edges on or off; null: off on a software renderer, on otherwise.</summary>
+    public bool? Msaa { get; set; }
     /// <summary>Tooling (with --level): end the battle won (true) or lost (false) once it has begun.</summary>
     public bool? Result { get; set; }
     /// <summary>Tooling (with --level and --frames): show a skill at the last frames ("marker", "strike", "boulder").</summary>
@@ -67,11 +71,14 @@ public sealed class GameArgs
           --level N           start in level N (1 to 15)
           --levels A-B        play levels A to B (1 to 15)
           --verbose           echo information log lines
-          --fps               print the average frames per second at exit
+          --fps               print the average frames per second at exit, and the
+                              window's frame time percentiles
           --panel NAME        open a menu panel at start: inventory, store, details (of
                               the first squad member), upgrade (details, Upgrade pressed once)
           --lang ru|en        start in Russian or English
           --step S            window: feed S seconds to every frame, no frame-rate cap
+          --warp S            run S simulated seconds undrawn before the first frame
+          --msaa on|off       window: multisampled edges (default: off on a software GL)
           --result win|loss   with --level: end the battle won or lost once it has begun
                               (with --autoplay, after a few waves)
           --skill marker|strike|boulder
@@ -155,6 +162,18 @@ public sealed class GameArgs
                     a.Step = step;
                     break;
                 }
+                case "--warp":
+                {
+                    var v = Value();
+                    if (v == null || !float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float warp) || !(warp >= 0f && warp <= 3600f))
+                    { error = "--warp needs simulated seconds, from 0 to 3600"; return null; }
+                    a.Warp = warp;
+                    break;
+                }
+                case "--msaa":
+                    a.Msaa = Value()?.ToLowerInvariant() switch { "on" => true, "off" => false, _ => null };
+                    if (a.Msaa == null) { error = "--msaa needs on or off"; return null; }
+                    break;
                 case "--result":
                     a.Result = Value()?.ToLowerInvariant() switch { "win" => true, "loss" => false, _ => null };
                     if (a.Result == null) { error = "--result needs win or loss"; return null; }

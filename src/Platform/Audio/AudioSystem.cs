@@ -9,23 +9,33 @@ public sealed class AudioVoice
     internal double position; // in clip samples
     internal float lastGain = -1f;
     internal long startFrame;
-    readonly AudioMixerGroup? _group; // for voices without a source
+    AudioMixerGroup? _group; // for voices without a source
 
     internal AudioVoice(AudioClip clip, AudioSource? source, bool oneShot, float volume, AudioMixerGroup? group)
+    {
+        Clip = clip;
+        Restart(clip, source, oneShot, volume, group);
+    }
+
+    /// <summary>Makes a finished one-shot sound anew, so a shot does not need a voice of its own.</summary>
+    internal void Restart(AudioClip clip, AudioSource? source, bool oneShot, float volume, AudioMixerGroup? group)
     {
         Clip = clip;
         Source = source;
         OneShot = oneShot;
         Volume = volume;
         _group = group;
+        position = 0;
+        lastGain = -1f;
+        Finished = false;
     }
 
-    public AudioClip Clip { get; }
-    public AudioSource? Source { get; }
-    public bool OneShot { get; }
+    public AudioClip Clip { get; private set; }
+    public AudioSource? Source { get; private set; }
+    public bool OneShot { get; private set; }
 
     /// <summary>The voice's own volume (a one-shot's volume argument; 1 for a main clip).</summary>
-    public float Volume { get; }
+    public float Volume { get; private set; }
 
     public bool Finished { get; internal set; }
 
@@ -53,6 +63,8 @@ public sealed class AudioSystem
     public const int MaxRecords = 10000;
 
     readonly List<AudioVoice> _voices = new();
+    // finished one-shots, for the next ones (nobody outside holds on to a one-shot's voice)
+    readonly Stack<AudioVoice> _spare = new();
     readonly List<PlayRecord> _played = new();
 
     internal AudioSystem(World world) { World = world; }
@@ -84,7 +96,10 @@ public sealed class AudioSystem
     internal AudioVoice StartVoice(AudioSource? source, AudioClip clip, bool oneShot, float volume, AudioMixerGroup? group)
     {
         while (_voices.Count >= Math.Max(1, MaxVoices)) DropOldest();
-        var v = new AudioVoice(clip, source, oneShot, volume, group) { startFrame = World.Clock.FrameCount };
+        AudioVoice v;
+        if (oneShot && _spare.TryPop(out var reused)) { v = reused; v.Restart(clip, source, oneShot, volume, group); }
+        else v = new AudioVoice(clip, source, oneShot, volume, group);
+        v.startFrame = World.Clock.FrameCount;
         if (clip.Samples.Length == 0) v.Finished = true;
         else _voices.Add(v);
         if (_played.Count >= MaxRecords) _played.RemoveRange(0, MaxRecords / 10);
@@ -97,21 +112,21 @@ public sealed class AudioSystem
         int index = _voices.FindIndex(static v => v.OneShot);
         if (index < 0) index = 0;
         _voices[index].Finished = true;
-        _voices.RemoveAt(index);
+        RemoveFinished();
     }
 
     internal void StopVoice(AudioVoice v)
     {
         if (v.Finished) return;
         v.Finished = true;
-        _voices.Remove(v);
+        RemoveFinished();
     }
 
     internal void StopAllOf(AudioSource source)
     {
         foreach (var v in _voices)
             if (v.Source == source) v.Finished = true;
-        _voices.RemoveAll(static v => v.Finished);
+        RemoveFinished();
     }
 
     internal int CountOneShots(AudioSource source)
@@ -126,7 +141,7 @@ public sealed class AudioSystem
     public void StopAll()
     {
         foreach (var v in _voices) v.Finished = true;
-        _voices.Clear();
+        RemoveFinished();
     }
 
     /// <summary>
@@ -182,8 +197,21 @@ public sealed class AudioSystem
             float s = output[i];
             output[i] = s > 1f ? 1f : s < -1f ? -1f : s;
         }
-        _voices.RemoveAll(static v => v.Finished);
+        RemoveFinished();
         return len;
+    }
+
+    /// <summary>Drops the finished voices, in order; the one-shots among them are kept for reuse.</summary>
+    void RemoveFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (!v.Finished) { _voices[kept++] = v; continue; }
+            if (v.OneShot && _spare.Count < 64) _spare.Push(v);
+        }
+        _voices.RemoveRange(kept, _voices.Count - kept);
     }
 
     static double Settle(double pos, int n, bool loop, AudioVoice v)
@@ -208,6 +236,6 @@ public sealed class AudioSystem
                 v.position = Settle(v.position + dt * v.Clip.SampleRate, v.Clip.Samples.Length, v.Looping, v);
             }
         }
-        _voices.RemoveAll(static v => v.Finished);
+        RemoveFinished();
     }
 }

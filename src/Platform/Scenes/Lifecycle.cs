@@ -13,7 +13,6 @@ public sealed class Lifecycle
     readonly List<Component> _frameList = new();
     Component[] _frameBuffer = new Component[64];
     readonly List<SceneObject> _pendingDestroy = new();
-    readonly List<Component> _scratch = new();
     static readonly Comparison<Component> BySeq = static (a, b) => a.seq.CompareTo(b.seq);
 
     internal Lifecycle(World world) { _world = world; }
@@ -52,30 +51,50 @@ public sealed class Lifecycle
     internal void ActivateTree(SceneObject o)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        _scratch.Clear();
-        _scratch.AddRange(o._components);
-        var comps = _scratch.ToArray();
-        foreach (var c in comps)
+        // snapshots from a shared pool: hooks may add or remove components and children, and
+        // pooled objects turn on and off many times a second
+        var comps = Snapshot(o._components, out int nc);
+        for (int i = 0; i < nc; i++)
         {
+            var c = comps[i];
             if (c.destroyed || !o.ActiveInHierarchy) continue;
             Create(c);
             if (c.Enabled && !c.live && o.ActiveInHierarchy && !c.destroyed) Enable(c);
         }
-        var kids = o.Transform._children.ToArray();
-        foreach (var k in kids)
-            if (k.Owner.Transform.Parent == o.Transform && o.ActiveInHierarchy) ActivateTree(k.Owner);
+        Release(comps, nc);
+        var kids = Snapshot(o.Transform._children, out int nk);
+        for (int i = 0; i < nk; i++)
+            if (kids[i].Owner.Transform.Parent == o.Transform && o.ActiveInHierarchy) ActivateTree(kids[i].Owner);
+        Release(kids, nk);
     }
 
     void DeactivateTree(SceneObject o)
     {
-        var comps = o._components.ToArray();
-        foreach (var c in comps)
+        var comps = Snapshot(o._components, out int nc);
+        for (int i = 0; i < nc; i++)
         {
+            var c = comps[i];
             if (c.live) Disable(c);
             _world.Routines.StopAll(c);
         }
-        var kids = o.Transform._children.ToArray();
-        foreach (var k in kids) DeactivateTree(k.Owner);
+        Release(comps, nc);
+        var kids = Snapshot(o.Transform._children, out int nk);
+        for (int i = 0; i < nk; i++) DeactivateTree(kids[i].Owner);
+        Release(kids, nk);
+    }
+
+    static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        list.CopyTo(copy);
+        return copy;
+    }
+
+    static void Release<T>(T[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        System.Buffers.ArrayPool<T>.Shared.Return(copy);
     }
 
     void Create(Component c)

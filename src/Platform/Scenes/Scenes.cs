@@ -200,6 +200,13 @@ public sealed class Scenes
         return list;
     }
 
+    /// <summary>Fills the list (cleared first) with every root of every loaded scene, in load order, without allocating.</summary>
+    public void CollectRoots(List<SceneObject> into)
+    {
+        into.Clear();
+        foreach (var s in _loaded) into.AddRange(s._roots);
+    }
+
     /// <summary>Every root of every loaded scene, in load order (for drawing and tools).</summary>
     public IEnumerable<SceneObject> AllRoots()
     {

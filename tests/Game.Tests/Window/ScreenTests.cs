@@ -15,13 +15,16 @@ public sealed class ScreenRuns : IDisposable
         public string Why => $"{Name}: exit {Code}\n{Err}\n{Log}";
     }
 
-    /// <summary>Each tutorial step held on screen in English, and three in Russian (step 2 waits for the bot to summon twins).</summary>
+    /// <summary>Each tutorial step held on screen in English, and three in Russian.</summary>
     public static readonly (int Step, string Lang)[] TutorialShots =
-        [(0, "en"), (1, "en"), (2, "en"), (3, "en"), (4, "en"), (9, "en"), (10, "en"), (0, "ru"), (4, "ru"), (9, "ru")];
+        [.. Enumerable.Range(0, 11).Select(i => (i, "en")), (0, "ru"), (4, "ru"), (9, "ru")];
 
     static IEnumerable<(string, string[])> TutorialCases => TutorialShots.Select(t =>
         ($"tutorial_{t.Step}_{t.Lang}", new[] { "--level", "1", "--autoplay", "--tutorial", t.Step.ToString(CultureInfo.InvariantCulture),
-            "--lang", t.Lang, "--step", "0.1", "--frames", t.Step == 2 ? "500" : "160" }));
+            "--lang", t.Lang, "--step", "0.1", "--frames", TutorialFrames(t.Step) }));
+
+    // steps 2, 6 and 8 wait for the battle: twins on the field, the boulder and the strike ready
+    static string TutorialFrames(int step) => step switch { 2 => "500", 6 => "700", 8 => "1100", _ => "160" };
 
     // frame counts of the battles land inside a wave, with enemies on the lane
     static readonly (string Name, string[] Args)[] Cases =
@@ -528,6 +531,7 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
     static readonly Dictionary<int, string?> TutorialTarget = new()
     {
         [0] = SceneNames.CostSpaunWarriorButton, [1] = SceneNames.CostSpaunWarior, [2] = null, [3] = null, [4] = SceneNames.SquadButton(1),
+        [5] = SceneNames.ManaAdsButton, [6] = SceneNames.StopEnemyButton, [7] = SceneNames.StopEnemyButton, [8] = SceneNames.AtakIcon,
         [9] = SceneNames.DopCellButton(1), [10] = SceneNames.SpaunEnemyPosition,
     };
 

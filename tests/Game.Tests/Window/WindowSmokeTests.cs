@@ -20,8 +20,10 @@ public sealed class WindowSmokeTests : IDisposable
     public void Window_draws_a_frame_that_is_not_blank()
     {
         var shot = Path.Combine(_tmp, "shot.png");
-        var (code, _, err) = RunApp(_tmp, "--frames", "30", "--screenshot", shot);
+        var (code, stdout, err) = RunApp(_tmp, "--frames", "90", "--screenshot", shot, "--fps");
         Assert.True(code == 0, $"exit code {code}: {err}");
+        // the frames after the first 60 are timed
+        Assert.Matches(@"frame ms: p50 [0-9.]+ p95 [0-9.]+ p99 [0-9.]+ \(frames 30,", stdout);
         Assert.True(File.Exists(shot), "no screenshot written: " + err);
 
         var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(shot));
@@ -48,6 +50,8 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--data-dir")]
     [InlineData("--lang", "de")]
     [InlineData("--step", "0")]
+    [InlineData("--warp", "-1")]
+    [InlineData("--msaa", "maybe")]
     [InlineData("--result", "draw", "--level", "1")]
     [InlineData("--result", "win")]
     [InlineData("--ads", "sometimes")]
@@ -111,6 +115,8 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal((12, -3, 2, 4), (a.Frames, a.Seed, a.LevelsFrom, a.LevelsTo));
         var t = GameArgs.Parse(["--lang", "RU", "--step", "0.25", "--result", "loss", "--level", "4", "--screenshot", "x.png", "--panel", "Inventory"], out _)!;
         Assert.Equal(("ru", 0.25f, false, 4, "x.png", "inventory"), (t.Lang, t.Step, t.Result, t.Level, t.Screenshot, t.Panel));
+        var w = GameArgs.Parse(["--warp", "30", "--msaa", "off"], out _)!;
+        Assert.Equal((30f, false), (w.Warp, w.Msaa));
         var ads = GameArgs.Parse(["--ads", "SLOW", "--network", "none", "--offer", "watch", "--panel", "store"], out _)!;
         Assert.Equal(("slow", "none", "watch", "store"), (ads.Ads, ads.Network, ads.Offer, ads.Panel));
     }

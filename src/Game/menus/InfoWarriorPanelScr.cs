@@ -216,6 +216,8 @@ public class InfoWarriorPanelScr : Component
             AllScore._AllCristall -= w._сristalForUpgrade;
             w._сristalForUpgrade = 2 * w._сristalForUpgrade;
             PanelTextUpdate();
+            // the header behind the panel shows the totals that are left, not the ones before
+            World.Scenes.Find<MenuAll>()?.MoneyCristalLevelUpdate();
             // the card pops: the purchase is seen as well as heard
             _card?.GetComponent<Animator>()?.SetTrigger(UpgradeTrigger);
         }

@@ -65,8 +65,9 @@ sealed class AutoplayTutorial
     void UseTheBoulderAsTold()
     {
         var steps = AllScore._levelTutorial;
-        int waiting = steps.FindIndex(t => t._textId == 11);
-        if (waiting < 0 || steps[waiting]._tutorReadyBool || !StopEnemyScr._canStand || EnemyHave._moveEnemy.Count == 0) return;
+        int told = steps.FindIndex(t => t._textId == 10), waiting = steps.FindIndex(t => t._textId == 11);
+        if (told < 0 || waiting < 0 || !steps[told]._tutorReadyBool || steps[waiting]._tutorReadyBool) return;
+        if (!StopEnemyScr._canStand || EnemyHave._moveEnemy.Count == 0) return;
         if (_world.Scenes.Find<StopEnemyScr>()?.GetComponent<Button>() is Button boulder && boulder.Interactable) boulder.Click();
     }
 

@@ -38,6 +38,8 @@ public sealed class DetailsPanelTests
         w._GoldUpgrade = 100;
         w._сristalForUpgrade = 15;
         f.Details.PanelTextUpdate();
+        f.Menu._goldUp_text = new SceneObject(f.World, "Gold").AddComponent<Label>();
+        f.Menu._critallUp_text = new SceneObject(f.World, "Crystals").AddComponent<Label>();
         // the button says what it buys, and the purchase gives exactly that
         Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"<color=#28FF00>{newDamage} · {newInterval:F2}c</color>"), f.Details._upgradeGainText!.Text);
 
@@ -51,8 +53,8 @@ public sealed class DetailsPanelTests
         // the panel shows what was bought and what the next one costs
         Assert.Equal($"Damage:\n<color=white>{newDamage}", f.Details._damage_warr!.Text);
         Assert.Equal(("200", "30"), (f.Details._upgrGoldText!.Text, f.Details._upgrCristallText!.Text));
-        // the header shows the lower totals once the panel closes
-        f.Menu._goldUp_text = new SceneObject(f.World, "Gold").AddComponent<Label>();
+        // the header behind the panel shows the lower totals at once, and still once the panel closes
+        Assert.Equal(("150", "25"), (f.Menu._goldUp_text.Text, f.Menu._critallUp_text.Text));
         f.Menu.InfoWarriorPanelActive(false);
         Assert.Equal("150", f.Menu._goldUp_text.Text);
     }

@@ -13,7 +13,7 @@ public sealed class FrameRateTests
     // a level of twenty waves is a few simulated minutes; this cap only stops a hung run
     const int StepCap = 50 * 60 * 40;
 
-    /// <summary>Plays level 2 with the bot; frame null: headless fixed frames.</summary>
+    /// <summary>Plays level 1 with the bot; frame null: headless fixed frames.</summary>
     static (AutoplayResult Result, string State) Play(float? frame)
     {
         GameStatics.ResetAll();
@@ -22,7 +22,7 @@ public sealed class FrameRateTests
         var world = new World(new WorldOptions { Seed = 7, RethrowHookErrors = true, DataFolder = dir, AssetFolder = TestField.RepoAssets() });
         try
         {
-            GameEntry.Start(world, new GameArgs { Headless = true, Autoplay = true, Level = 2 });
+            GameEntry.Start(world, new GameArgs { Headless = true, Autoplay = true, Level = 1 });
             var bot = world.Scenes.Find<AutoplayBot>()!;
             bot.Output = _ => { };
             var stepper = new FixedStepper(world);

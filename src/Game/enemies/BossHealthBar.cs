@@ -13,9 +13,9 @@ public sealed class BossHealthBar : Component
     /// <summary>The bar: a plate with children "Fill" (anchored at the left, stretched by the share) and "Text".</summary>
     public SceneObject? _barTemplate;
     public string _canvasName = "DamageConvas";
-    /// <summary>Canvas units from the top of the screen to the first bar, and from one bar to the next.</summary>
     /// <summary>Sideways from the top's middle: the mana offer sits at the top left.</summary>
     public float _x = 170f;
+    /// <summary>Canvas units from the top of the screen to the first bar, and from one bar to the next.</summary>
     public float _top = 200f;
     public float _step = 84f;
 

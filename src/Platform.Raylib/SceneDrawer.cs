@@ -278,6 +278,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var (slot, model, alpha, shape) = i < _casters.Count ? _casters[i] : _castersSeeThrough[i - _casters.Count];
             if (i >= _casters.Count) shape += _shapes;
             float g = light.ShadeGroundY + 0.06f - MathF.Min(shape, 100) * 0.0015f;
+            // sunk under the ground: the depth test would throw every pixel of it away
+            if (g < light.ShadeGroundY) continue;
             var flatten = new Matrix4x4(
                 1, 0, 0, 0,
                 -l.X / l.Y, 0, -l.Z / l.Y, 0,

@@ -51,7 +51,7 @@ public sealed class ScreenRuns : IDisposable
         ("details_ru", ["--panel", "details", "--lang", "ru", "--step", "0.05", "--frames", "30"]),
         ("upgraded_ru", ["--panel", "upgrade", "--lang", "ru", "--step", "0.05", "--frames", "30"]),
         // the warlord of wave 5 has just come out of the cave
-        ("boss_1", Battle(1, "en", 290)),
+        ("boss_1", Battle(1, "en", 238)),
         ("field_1", ["--level", "1", "--lang", "en", "--step", "0.05", "--frames", "50", "--tutorial", "11"]),
         ("wide_menu", ["--window", "900x700", "--lang", "en", "--step", "0.05", "--frames", "30"]),
         ("wide_battle", [.. Battle(1, "en", 180), "--window", "1280x720"]),
@@ -513,9 +513,8 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         Assert.True(en.Differs(ru, DetailsRows) > 0.02, "the stat rows read the same in both languages");
     }
 
-    // in fixed 0.02 s steps (headless, and now the window) the bar never comes up for the boss of
-    // wave 5 on this seed, on main as well; it showed only with the old 0.1 s window frames
-    [Fact(Skip = "boss bar missing under fixed steps: to be looked into")]
+    // the warlord of wave 5 lives under two seconds on this seed: the picture is taken just after it comes out
+    [Fact]
     public void A_boss_wave_shows_the_boss_bar_under_the_top_bar()
     {
         var run = runs.Get("boss_1");

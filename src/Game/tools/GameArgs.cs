@@ -76,7 +76,8 @@ public sealed class GameArgs
           --panel NAME        open a menu panel at start: inventory, store, details (of
                               the first squad member), upgrade (details, Upgrade pressed once)
           --lang ru|en        start in Russian or English
-          --step S            window: feed S seconds to every frame, no frame-rate cap
+          --step S            window: every drawn frame adds S seconds of game time
+                              (as 0.02 s steps), no frame-rate cap
           --warp S            run S simulated seconds undrawn before the first frame
           --msaa on|off       window: multisampled edges (default: off on a software GL)
           --result win|loss   with --level: end the battle won or lost once it has begun

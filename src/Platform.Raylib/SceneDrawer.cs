@@ -38,26 +38,28 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     static readonly Matrix4x4 TorusFlat = Matrix4x4.CreateRotationX(MathF.PI / 2);
     static readonly Matrix4x4 Down = Matrix4x4.CreateTranslation(0, -0.5f, 0), Up = Matrix4x4.CreateTranslation(0, 0.5f, 0);
+    // the lower cap: the dome turned over
+    static readonly Matrix4x4 Under = Matrix4x4.CreateRotationX(MathF.PI) * Down;
 
     public SceneDrawer(World world)
     {
         _world = world;
-        _slots[ParticleSlot] = Indexed(RL.GenMeshSphere(0.5f, 5, 8));
+        _slots[ParticleSlot] = Upload(RoundMeshes.Sphere(5, 8));
         int cube = Slot(RL.GenMeshCube(1, 1, 1)), plane = Slot(RL.GenMeshPlane(1, 1, 1, 1));
         ReadOnlySpan<(int Rings, int Slices)> sphere = [(14, 20), (9, 14), (6, 10)];
         ReadOnlySpan<int> slices = [20, 14, 10];
         ReadOnlySpan<(int Rad, int Sides)> torus = [(24, 14), (16, 10), (12, 6)];
-        ReadOnlySpan<(int Rings, int Slices)> cap = [(10, 16), (7, 12), (5, 8)];
+        ReadOnlySpan<(int Rings, int Slices)> cap = [(5, 16), (4, 12), (3, 8)];
         for (int l = 0; l < Lods; l++)
         {
             _shapeSlot[(int)Primitive.Cube, l] = cube;
             _shapeSlot[(int)Primitive.Plane, l] = plane;
-            _shapeSlot[(int)Primitive.Sphere, l] = Slot(Indexed(RL.GenMeshSphere(0.5f, sphere[l].Rings, sphere[l].Slices)));
-            _shapeSlot[(int)Primitive.Cylinder, l] = Slot(Indexed(RL.GenMeshCylinder(0.5f, 1, slices[l])));
-            _shapeSlot[(int)Primitive.Cone, l] = Slot(Indexed(RL.GenMeshCone(0.5f, 1, slices[l])));
+            _shapeSlot[(int)Primitive.Sphere, l] = Slot(Upload(RoundMeshes.Sphere(sphere[l].Rings, sphere[l].Slices)));
+            _shapeSlot[(int)Primitive.Cylinder, l] = Slot(Upload(RoundMeshes.Cylinder(slices[l])));
+            _shapeSlot[(int)Primitive.Cone, l] = Slot(Upload(RoundMeshes.Cone(slices[l])));
             _shapeSlot[(int)Primitive.Torus, l] = Slot(Indexed(RL.GenMeshTorus(0.4f, 0.75f, torus[l].Rad, torus[l].Sides)));
-            _shapeSlot[(int)Primitive.Capsule, l] = _shapeSlot[(int)Primitive.Cylinder, l]; // the body; the caps are spheres
-            _capSlot[l] = Slot(Indexed(RL.GenMeshSphere(0.5f, cap[l].Rings, cap[l].Slices)));
+            _shapeSlot[(int)Primitive.Capsule, l] = _shapeSlot[(int)Primitive.Cylinder, l]; // the body; the caps are domes
+            _capSlot[l] = Slot(Upload(RoundMeshes.Dome(cap[l].Rings, cap[l].Slices)));
         }
         _opaque = new InstanceList[_slots.Count];
         for (int i = 0; i < _slots.Count; i++) _opaque[i] = new();
@@ -114,6 +116,22 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < n; i++) mesh.Indices[i] = index[i];
         RL.UploadMesh(ref mesh, false);
         RL.UnloadMesh(source);
+        return mesh;
+    }
+
+    /// <summary>Our own corners and triangles as a mesh on the GL.</summary>
+    static Mesh Upload(MeshData data)
+    {
+        int n = data.Positions.Length;
+        var mesh = new Mesh(n, data.TriangleCount);
+        mesh.Vertices = (float*)RL.MemAlloc((uint)(n * sizeof(Vector3)));
+        mesh.Normals = (float*)RL.MemAlloc((uint)(n * sizeof(Vector3)));
+        mesh.TexCoords = (float*)RL.MemAlloc((uint)(n * sizeof(Vector2))); // zeros: shapes have no texture
+        mesh.Indices = (ushort*)RL.MemAlloc((uint)(data.Indices.Length * sizeof(ushort)));
+        data.Positions.CopyTo(new Span<Vector3>(mesh.Vertices, n));
+        data.Normals.CopyTo(new Span<Vector3>(mesh.Normals, n));
+        data.Indices.CopyTo(new Span<ushort>(mesh.Indices, data.Indices.Length));
+        RL.UploadMesh(ref mesh, false);
         return mesh;
     }
 
@@ -210,7 +228,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             // a unit-wide capsule two units tall: a body of height 1 and two half-sphere caps
             AddPart(_shapeSlot[(int)Primitive.Cylinder, lod], Down * world, color, opaque);
             AddPart(_capSlot[lod], Up * world, color, opaque);
-            AddPart(_capSlot[lod], Down * world, color, opaque);
+            AddPart(_capSlot[lod], Under * world, color, opaque);
         }
         else AddPart(_shapeSlot[(int)r.Primitive, lod], r.Primitive == Primitive.Torus ? TorusFlat * world : world, color, opaque);
 
@@ -225,7 +243,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var step = Matrix4x4.CreateTranslation(0, -0.0005f, 0);
             casters.Add((_shapeSlot[(int)Primitive.Cylinder, Lods - 1], Down * world, a, n));
             casters.Add((_capSlot[Lods - 1], Up * world * step, a, n));
-            casters.Add((_capSlot[Lods - 1], Down * world * step * step, a, n));
+            casters.Add((_capSlot[Lods - 1], Under * world * step * step, a, n));
         }
         else casters.Add((_shapeSlot[(int)r.Primitive, Lods - 1], r.Primitive == Primitive.Torus ? TorusFlat * world : world, a, n));
     }

@@ -65,15 +65,16 @@ internal static class RoundMeshes
         return b.Done();
     }
 
-    public static MeshData Cone(int slices)
+    /// <param name="bands">Bands of the side below the tip: shading wants several, a shade's outline one.</param>
+    public static MeshData Cone(int slices, int bands = 4)
     {
         var b = new Builder();
         // the side's normals are the same all along each slice edge; bands of even height keep
         // the shading across each band's diagonals smooth, and the tip is a corner per edge
-        var rings = new int[ConeBands + 1];
-        for (int i = 0; i <= ConeBands; i++)
+        var rings = new int[bands + 1];
+        for (int i = 0; i <= bands; i++)
         {
-            float up = i / (float)ConeBands;
+            float up = i / (float)bands;
             rings[i] = b.Ring(slices, j => (Side(j, slices, 0).Position * (1 - up) + new Vector3(0, up, 0), SlantNormal(j, slices)));
         }
         for (int i = 0; i + 2 < rings.Length; i++) b.Band(rings[i], rings[i + 1], slices);
@@ -83,7 +84,6 @@ internal static class RoundMeshes
         return b.Done();
     }
 
-    const int ConeBands = 4;
     // the side's normals lean up as steeply as the side leans in
     const float Lean = 0.5f;
 

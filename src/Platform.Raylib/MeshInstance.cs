@@ -30,7 +30,7 @@ internal struct MeshInstance
 /// <summary>A growing list of copies of one mesh, reused frame after frame.</summary>
 internal sealed class InstanceList
 {
-    public MeshInstance[] Items = new MeshInstance[16];
+    public MeshInstance[] Items = new MeshInstance[256];
     public int Count;
 
     public ref MeshInstance Add()

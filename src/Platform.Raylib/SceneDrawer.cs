@@ -27,7 +27,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     readonly InstanceList[] _opaque;
     // shade casters' parts per mesh: the opaque shapes' and the see-through shapes' (lighter shades)
     readonly List<(Matrix4x4 Model, float Alpha)>[] _casters, _castersSeeThrough;
-    readonly List<(int Slot, MeshInstance Copy)> _transparent = new();
+    readonly List<(int Slot, MeshInstance Copy)> _transparent = new(256);
     readonly InstanceList _particles = new();
     readonly List<SceneObject> _roots = new();
     DirectionalLight? _light;
@@ -71,11 +71,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _opaque = new InstanceList[_slots.Count];
         _casters = new List<(Matrix4x4, float)>[_slots.Count];
         _castersSeeThrough = new List<(Matrix4x4, float)>[_slots.Count];
+        // lists with room for a crowded battle from the start: a growing scene does not reallocate them mid-battle
         for (int i = 0; i < _slots.Count; i++)
         {
             _opaque[i] = new();
-            _casters[i] = new();
-            _castersSeeThrough[i] = new();
+            _casters[i] = new(256);
+            _castersSeeThrough[i] = new(256);
         }
         _draw = new MeshBatch(world.Log, ReadResource("Gatehold.Shaders.shape.vs"), ReadResource("Gatehold.Shaders.shape.fs"));
     }

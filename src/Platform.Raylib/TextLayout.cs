@@ -71,20 +71,20 @@ internal sealed class TextLayout
 {
     const float LineFactor = 1.18f;
 
-    readonly struct Token(string text, int style, bool space, bool newline)
+    // a word, a run of spaces or a line break: a stretch of its piece's text
+    readonly struct Token(int style, int start, int length, bool space, bool newline)
     {
-        public readonly string Text = text;
-        public readonly int Style = style;
+        public readonly int Style = style, Start = start, Length = length;
         public readonly bool Space = space;
         public readonly bool Newline = newline;
     }
 
+    // tokens of one piece side by side on one line
     struct Segment
     {
         public int Line;
         public float X, Width;
-        public int Style;
-        public string Text;
+        public int Style, Start, End;
     }
 
     readonly List<Token> _tokens = new();
@@ -150,23 +150,36 @@ internal sealed class TextLayout
             float size = st.Size * scale;
             // bottoms of differently sized runs share a baseline
             float top = tops[s.Line] + (line.MaxSize * scale - size) * 0.8f + (line.Height - line.MaxSize * scale * LineFactor) / 2;
-            int n = System.Text.Encoding.UTF8.GetByteCount(s.Text);
-            var bytes = block.Buffer(n + 1);
-            System.Text.Encoding.UTF8.GetBytes(s.Text, bytes);
-            bytes[n] = 0;
+            var text = pieces[s.Style].Text.AsSpan(s.Start, s.End - s.Start);
+            var bytes = block.Buffer(System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1);
+            bytes[Encode(text, bytes)] = 0;
             block.Runs.Add(new TextBlock.Run { Utf8 = bytes, X = x0 + s.X, Y = top, Size = size, Style = s.Style });
         }
     }
 
-    /// <summary>Width of the text at the size, measured from a stack copy of its UTF-8 bytes (no marshalled string).</summary>
-    static unsafe float Measure(Font font, string text, float size)
+    /// <summary>Width of the text at the size, measured from a copy of its UTF-8 bytes (no marshalled string).</summary>
+    unsafe float Measure(Font font, ReadOnlySpan<char> text, float size)
     {
         int n = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (n > 1024) return RL.MeasureTextEx(font, text, size, 0).X;
-        byte* buf = stackalloc byte[n];
-        int len = System.Text.Encoding.UTF8.GetBytes(text, new Span<byte>(buf, n - 1));
-        buf[len] = 0;
-        return RL.MeasureTextEx(font, (sbyte*)buf, size, 0).X;
+        if (_measure.Length < n) _measure = new byte[Math.Max(n, _measure.Length * 2)];
+        _measure[Encode(text, _measure)] = 0;
+        fixed (byte* buf = _measure) return RL.MeasureTextEx(font, (sbyte*)buf, size, 0).X;
+    }
+
+    byte[] _measure = new byte[256];
+
+    /// <summary>The text as UTF-8, tabs as spaces and carriage returns left out; returns the bytes written.</summary>
+    static int Encode(ReadOnlySpan<char> text, Span<byte> into)
+    {
+        int n = 0, from = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\t' && text[i] != '\r') continue;
+            n += System.Text.Encoding.UTF8.GetBytes(text[from..i], into[n..]);
+            if (i < text.Length && text[i] == '\t') into[n++] = (byte)' ';
+            from = i + 1;
+        }
+        return n;
     }
 
     bool Fits(Rectangle rect)
@@ -189,11 +202,11 @@ internal sealed class TextLayout
             {
                 char ch = text[i];
                 if (ch == '\r') { i++; continue; }
-                if (ch == '\n') { _tokens.Add(new Token("", p, false, true)); i++; continue; }
+                if (ch == '\n') { _tokens.Add(new Token(p, i, 0, false, true)); i++; continue; }
                 bool space = ch == ' ' || ch == '\t';
                 int j = i;
                 while (j < text.Length && text[j] != '\n' && text[j] != '\r' && ((text[j] == ' ' || text[j] == '\t') == space)) j++;
-                _tokens.Add(new Token(text[i..j].Replace('\t', ' '), p, space, false));
+                _tokens.Add(new Token(p, i, j - i, space, false));
                 i = j;
             }
         }
@@ -215,7 +228,7 @@ internal sealed class TextLayout
             for (int k = _segments.Count - 1; k >= 0 && _segments[k].Line == line; k--)
             {
                 var sg = _segments[k];
-                if (string.IsNullOrWhiteSpace(sg.Text)) continue;
+                if (_styles[sg.Style].Text.AsSpan(sg.Start, sg.End - sg.Start).IsWhiteSpace()) continue;
                 w = sg.X + sg.Width;
                 break;
             }
@@ -230,16 +243,16 @@ internal sealed class TextLayout
             var st = _styles[t.Style];
             if (t.Newline) { maxSize = MathF.Max(maxSize, st.Size); EndLine(); continue; }
             float size = st.Size * scale;
-            float w = Measure(font, t.Text, size);
+            float w = Measure(font, st.Text.AsSpan(t.Start, t.Length), size);
             if (t.Space)
             {
                 if (!lineHasWord && _lines.Count > 0 && wrap) continue; // no leading spaces on wrapped lines
-                Add(t.Text, t.Style, x, w, line);
+                Add(t, x, w, line);
                 x += w;
                 continue;
             }
             if (wrap && lineHasWord && x + w > maxWidth) EndLine();
-            Add(t.Text, t.Style, x, w, line);
+            Add(t, x, w, line);
             x += w;
             lineHasWord = true;
             maxSize = MathF.Max(maxSize, st.Size);
@@ -247,20 +260,20 @@ internal sealed class TextLayout
         EndLine();
     }
 
-    void Add(string text, int style, float x, float w, int line)
+    void Add(in Token t, float x, float w, int line)
     {
         if (_segments.Count > 0)
         {
             var last = _segments[^1];
-            if (last.Line == line && last.Style == style)
+            if (last.Line == line && last.Style == t.Style && last.End == t.Start)
             {
-                last.Text += text;
+                last.End = t.Start + t.Length;
                 last.Width = x + w - last.X;
                 _segments[^1] = last;
                 return;
             }
         }
-        _segments.Add(new Segment { Line = line, X = x, Width = w, Style = style, Text = text });
+        _segments.Add(new Segment { Line = line, X = x, Width = w, Style = t.Style, Start = t.Start, End = t.Start + t.Length });
     }
 }
 

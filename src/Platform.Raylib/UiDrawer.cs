@@ -21,6 +21,7 @@ internal sealed class UiDrawer : IDisposable
     readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Label, TextBlock> _blocks = new(ReferenceEqualityComparer.Instance);
     readonly List<Label> _stale = new();
+    readonly Stack<TextBlock> _freeBlocks = new();
     readonly UiPicture _picture = new();
     long _frame;
     Rectangle? _scissor;
@@ -110,7 +111,8 @@ internal sealed class UiDrawer : IDisposable
 
     TextBlock BlockOf(Label label)
     {
-        if (!_blocks.TryGetValue(label, out var block)) _blocks.Add(label, block = new TextBlock());
+        if (!_blocks.TryGetValue(label, out var block))
+            _blocks.Add(label, block = _freeBlocks.Count > 0 ? _freeBlocks.Pop() : new TextBlock());
         block.LastUsed = _frame;
         return block;
     }
@@ -120,7 +122,12 @@ internal sealed class UiDrawer : IDisposable
     {
         foreach (var (label, block) in _blocks)
             if (_frame - block.LastUsed > 300) _stale.Add(label);
-        foreach (var label in _stale) _blocks.Remove(label);
+        foreach (var label in _stale)
+        {
+            // kept for the next new label, buffers and all (pooled labels come and go)
+            _freeBlocks.Push(_blocks[label]);
+            _blocks.Remove(label);
+        }
         _stale.Clear();
     }
 

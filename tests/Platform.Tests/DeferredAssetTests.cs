@@ -19,7 +19,7 @@ public class DeferredAssetTests
             Interlocked.Increment(ref makes);
             gate.Wait();
             return [0.25f, -0.5f, 0.75f];
-        }, 22050);
+        }, 22050, idle: true);
 
         var readers = Enumerable.Range(0, 8).Select(i => Task.Run(() => i % 2 == 0
             ? (object)sprite.Rgba

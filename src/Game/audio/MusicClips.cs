@@ -8,9 +8,10 @@ public static class MusicClips
     /// <summary>Music is mixed at a lower rate than effects: it has little above 8 kHz and renders twice as fast.</summary>
     public const int Rate = 22050;
 
-    // the tunes are made on workers from the first ask; their samples are waited for where first played
+    // the tunes are made on workers from the first ask; their samples are waited for where first played.
+    // The battle tune is not needed before a level starts: it takes only the time nothing else wants.
     static readonly Lazy<AudioClip> _menu = new(() => new AudioClip("music_menu", MakeMenu, Rate));
-    static readonly Lazy<AudioClip> _battle = new(() => new AudioClip("music_battle", MakeBattle, Rate));
+    static readonly Lazy<AudioClip> _battle = new(() => new AudioClip("music_battle", MakeBattle, Rate, idle: true));
 
     public static AudioClip Menu => _menu.Value;
 

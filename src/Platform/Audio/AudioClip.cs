@@ -21,18 +21,22 @@ public sealed class AudioClip
     /// A clip whose samples <paramref name="make"/> computes on a worker from now on. The first
     /// read of the samples waits for them, or makes them itself when no worker has started yet;
     /// the samples are the same either way. <paramref name="make"/> must touch nothing shared.
+    /// With <paramref name="idle"/> the worker takes only the processor time nothing else wants.
     /// </summary>
-    public AudioClip(string name, Func<float[]> make, int sampleRate = DefaultSampleRate)
+    public AudioClip(string name, Func<float[]> make, int sampleRate = DefaultSampleRate, bool idle = false)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Name = name;
         SampleRate = sampleRate;
-        _making = new Lazy<float[]>(make, LazyThreadSafetyMode.ExecutionAndPublication);
-        ThreadPool.UnsafeQueueUserWorkItem(static m =>
-        {
-            // a failure is kept by the Lazy and thrown where the samples are read
-            try { _ = m.Value; } catch (Exception) { }
-        }, _making, preferLocal: false);
+        var making = _making = new Lazy<float[]>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+        if (idle) IdleWork.Start("Clip " + name, () => Make(making));
+        else ThreadPool.UnsafeQueueUserWorkItem(Make, making, preferLocal: false);
+    }
+
+    // a failure is kept by the Lazy and thrown where the samples are read
+    static void Make(Lazy<float[]> making)
+    {
+        try { _ = making.Value; } catch (Exception) { }
     }
 
     public string Name { get; }

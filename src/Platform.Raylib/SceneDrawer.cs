@@ -6,29 +6,28 @@ namespace Gatehold.Platform.Raylib;
 
 /// <summary>
 /// The 3D pass: lit shapes, their shades on the ground and particles, seen through the main
-/// camera. Shapes are gathered per mesh and each mesh's copies drawn in one call. It only reads
-/// the scene.
+/// camera. Shapes are gathered, then placed and lit into one buffer a pass and drawn in one call
+/// (<see cref="MeshBatch"/>). It only reads the scene.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
     readonly World _world;
-    // each round shape in three levels of detail: near, middle, far (and for shades)
+    // each round shape in three levels of detail: near, middle, far
     const int Lods = 3;
     const int ParticleSlot = 0;
-    readonly List<Mesh> _slots = new() { default }; // every mesh once; 0: the particle sphere
+    readonly List<MeshData> _slots = new() { RoundMeshes.Sphere(4, 6) }; // every mesh once; 0: the particle sphere
     readonly int[,] _shapeSlot = new int[7, Lods];
     readonly int[] _capSlot = new int[Lods];
-    readonly InstancedMeshes _draw;
+    // shades: only the outline counts, and the software GL pays for every triangle
+    readonly int[] _shadeSlot = new int[7];
+    readonly int _shadeCap;
+    readonly MeshBatch _draw;
 
-    // this frame's copies: opaque and shades grouped per mesh; transparent in scene order, as runs of one mesh
+    // this frame's copies: opaque and shades grouped per mesh; transparent in scene order
     readonly InstanceList[] _opaque;
-    // shade casters' parts in scene order: mesh slot, model, the shape's opacity, the shape's place
-    // (the opaque ones first, as they are drawn first)
-    readonly List<(int Slot, Matrix4x4 Model, float Alpha, int Shape)> _casters = new(), _castersSeeThrough = new();
-    int _shapes, _shapesSeeThrough;
-    Material _flat;
+    // shade casters' parts per mesh: the opaque shapes' and the see-through shapes' (lighter shades)
+    readonly List<(Matrix4x4 Model, float Alpha)>[] _casters, _castersSeeThrough;
     readonly List<(int Slot, MeshInstance Copy)> _transparent = new();
-    readonly InstanceList _run = new();
     readonly InstanceList _particles = new();
     readonly List<SceneObject> _roots = new();
     DirectionalLight? _light;
@@ -38,83 +37,84 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     static readonly Matrix4x4 TorusFlat = Matrix4x4.CreateRotationX(MathF.PI / 2);
     static readonly Matrix4x4 Down = Matrix4x4.CreateTranslation(0, -0.5f, 0), Up = Matrix4x4.CreateTranslation(0, 0.5f, 0);
+    // the lower cap: the dome turned over
+    static readonly Matrix4x4 Under = Matrix4x4.CreateRotationX(MathF.PI) * Down;
 
     public SceneDrawer(World world)
     {
         _world = world;
-        _slots[ParticleSlot] = Indexed(RL.GenMeshSphere(0.5f, 5, 8));
-        int cube = Slot(RL.GenMeshCube(1, 1, 1)), plane = Slot(RL.GenMeshPlane(1, 1, 1, 1));
-        ReadOnlySpan<(int Rings, int Slices)> sphere = [(14, 20), (9, 14), (6, 10)];
-        ReadOnlySpan<int> slices = [20, 14, 10];
-        ReadOnlySpan<(int Rad, int Sides)> torus = [(24, 14), (16, 10), (12, 6)];
-        ReadOnlySpan<(int Rings, int Slices)> cap = [(10, 16), (7, 12), (5, 8)];
+        int cube = Slot(FromLibrary(RL.GenMeshCube(1, 1, 1))), plane = Slot(FromLibrary(RL.GenMeshPlane(1, 1, 1, 1)));
+        ReadOnlySpan<(int Rings, int Slices)> sphere = [(14, 20), (8, 12), (5, 8)];
+        ReadOnlySpan<int> slices = [20, 12, 8];
+        ReadOnlySpan<int> coneBands = [4, 3, 2];
+        // rings are flattened tori: few sides around the tube
+        ReadOnlySpan<(int Rad, int Sides)> torus = [(24, 8), (16, 6), (12, 4)];
+        ReadOnlySpan<(int Rings, int Slices)> cap = [(5, 16), (3, 10), (2, 8)];
         for (int l = 0; l < Lods; l++)
         {
             _shapeSlot[(int)Primitive.Cube, l] = cube;
             _shapeSlot[(int)Primitive.Plane, l] = plane;
-            _shapeSlot[(int)Primitive.Sphere, l] = Slot(Indexed(RL.GenMeshSphere(0.5f, sphere[l].Rings, sphere[l].Slices)));
-            _shapeSlot[(int)Primitive.Cylinder, l] = Slot(Indexed(RL.GenMeshCylinder(0.5f, 1, slices[l])));
-            _shapeSlot[(int)Primitive.Cone, l] = Slot(Indexed(RL.GenMeshCone(0.5f, 1, slices[l])));
-            _shapeSlot[(int)Primitive.Torus, l] = Slot(Indexed(RL.GenMeshTorus(0.4f, 0.75f, torus[l].Rad, torus[l].Sides)));
-            _shapeSlot[(int)Primitive.Capsule, l] = _shapeSlot[(int)Primitive.Cylinder, l]; // the body; the caps are spheres
-            _capSlot[l] = Slot(Indexed(RL.GenMeshSphere(0.5f, cap[l].Rings, cap[l].Slices)));
+            _shapeSlot[(int)Primitive.Sphere, l] = Slot(RoundMeshes.Sphere(sphere[l].Rings, sphere[l].Slices));
+            _shapeSlot[(int)Primitive.Cylinder, l] = Slot(RoundMeshes.Cylinder(slices[l]));
+            _shapeSlot[(int)Primitive.Cone, l] = Slot(RoundMeshes.Cone(slices[l], coneBands[l]));
+            _shapeSlot[(int)Primitive.Torus, l] = Slot(FromLibrary(RL.GenMeshTorus(0.4f, 0.75f, torus[l].Rad, torus[l].Sides)));
+            _shapeSlot[(int)Primitive.Capsule, l] = _shapeSlot[(int)Primitive.Cylinder, l]; // the body; the caps are domes
+            _capSlot[l] = Slot(RoundMeshes.Dome(cap[l].Rings, cap[l].Slices));
         }
+        _shadeSlot[(int)Primitive.Cube] = cube;
+        _shadeSlot[(int)Primitive.Plane] = plane;
+        _shadeSlot[(int)Primitive.Sphere] = Slot(RoundMeshes.Sphere(4, 8));
+        _shadeSlot[(int)Primitive.Cylinder] = _shadeSlot[(int)Primitive.Capsule] = Slot(RoundMeshes.Cylinder(8));
+        _shadeSlot[(int)Primitive.Cone] = Slot(RoundMeshes.Cone(8, bands: 1));
+        _shadeSlot[(int)Primitive.Torus] = Slot(FromLibrary(RL.GenMeshTorus(0.4f, 0.75f, 12, 4)));
+        _shadeCap = Slot(RoundMeshes.Dome(2, 8));
         _opaque = new InstanceList[_slots.Count];
-        for (int i = 0; i < _slots.Count; i++) _opaque[i] = new();
-        _flat = RL.LoadMaterialDefault();
-        _draw = new InstancedMeshes(world.Log, ReadResource("Gatehold.Shaders.lit_instanced.vs"), ReadResource("Gatehold.Shaders.lit_instanced.fs"));
+        _casters = new List<(Matrix4x4, float)>[_slots.Count];
+        _castersSeeThrough = new List<(Matrix4x4, float)>[_slots.Count];
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            _opaque[i] = new();
+            _casters[i] = new();
+            _castersSeeThrough[i] = new();
+        }
+        _draw = new MeshBatch(world.Log, ReadResource("Gatehold.Shaders.shape.vs"), ReadResource("Gatehold.Shaders.shape.fs"));
     }
 
-    int Slot(Mesh m)
+    int Slot(MeshData m)
     {
         _slots.Add(m);
         return _slots.Count - 1;
     }
 
     /// <summary>
-    /// The same triangles over shared corners. The generated round shapes repeat a corner for
-    /// every triangle that meets it, and the software GL transforms a corner once per use;
-    /// indexed, each corner is transformed once.
+    /// A mesh the library made, as corners and triangles over shared corners (the library repeats
+    /// a corner for every triangle that meets it), and let go on the GL: the batch draws it.
     /// </summary>
-    static Mesh Indexed(Mesh source)
+    static MeshData FromLibrary(Mesh source)
     {
-        if (source.Indices != null || source.VertexCount == 0) return source;
         int n = source.VertexCount;
         var pos = (Vector3*)source.Vertices;
         var nrm = (Vector3*)source.Normals;
-        var uv = (Vector2*)source.TexCoords;
-        var map = new Dictionary<(Vector3, Vector3, Vector2), ushort>();
-        var first = new List<int>();
-        var index = new ushort[n];
-        for (int i = 0; i < n; i++)
+        var map = new Dictionary<(Vector3, Vector3), ushort>();
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        int count = source.Indices != null ? source.TriangleCount * 3 : n;
+        var indices = new ushort[count];
+        for (int i = 0; i < count; i++)
         {
-            var key = (pos[i], nrm != null ? nrm[i] : default, uv != null ? uv[i] : default);
+            int v = source.Indices != null ? source.Indices[i] : i;
+            var key = (pos[v], nrm != null ? nrm[v] : Vector3.UnitY);
             if (!map.TryGetValue(key, out var k))
             {
-                if (first.Count > ushort.MaxValue) return source;
-                k = (ushort)first.Count;
+                k = (ushort)positions.Count;
                 map.Add(key, k);
-                first.Add(i);
+                positions.Add(key.Item1);
+                normals.Add(key.Item2);
             }
-            index[i] = k;
+            indices[i] = k;
         }
-        int m = first.Count;
-        var mesh = new Mesh(m, source.TriangleCount);
-        mesh.Vertices = (float*)RL.MemAlloc((uint)(m * sizeof(Vector3)));
-        if (nrm != null) mesh.Normals = (float*)RL.MemAlloc((uint)(m * sizeof(Vector3)));
-        if (uv != null) mesh.TexCoords = (float*)RL.MemAlloc((uint)(m * sizeof(Vector2)));
-        mesh.Indices = (ushort*)RL.MemAlloc((uint)(n * sizeof(ushort)));
-        for (int k = 0; k < m; k++)
-        {
-            int i = first[k];
-            ((Vector3*)mesh.Vertices)[k] = pos[i];
-            if (nrm != null) ((Vector3*)mesh.Normals)[k] = nrm[i];
-            if (uv != null) ((Vector2*)mesh.TexCoords)[k] = uv[i];
-        }
-        for (int i = 0; i < n; i++) mesh.Indices[i] = index[i];
-        RL.UploadMesh(ref mesh, false);
         RL.UnloadMesh(source);
-        return mesh;
+        return new MeshData(positions.ToArray(), normals.ToArray(), indices);
     }
 
     static string ReadResource(string name)
@@ -142,6 +142,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var cam = new Camera3D(pos, pos + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         RL.BeginMode3D(cam);
+        _draw.TakeCamera();
 
         var light = _light;
         Vector3 lightDir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
@@ -150,7 +151,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var amb = light?.Ambient ?? new Color(0.4f, 0.4f, 0.45f);
         _draw.SetLight(lightDir, new Vector3(lc.R * k, lc.G * k, lc.B * k), new Vector3(amb.R, amb.G, amb.B));
 
-        for (int s = 0; s < _slots.Count; s++) _draw.Draw(_slots[s], _opaque[s].Items.AsSpan(0, _opaque[s].Count), lit: true);
+        for (int s = 0; s < _slots.Count; s++)
+            foreach (ref readonly var copy in _opaque[s].Items.AsSpan(0, _opaque[s].Count)) _draw.AddLit(_slots[s], copy);
+        _draw.Flush();
         if (light != null && light.ShadeStrength > 0 && lightDir.Y < -0.05f) DrawShades(light, lightDir);
         DrawTransparent();
         DrawParticles();
@@ -163,9 +166,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     void Collect(int mask)
     {
         foreach (var list in _opaque) list.Count = 0;
-        _casters.Clear();
-        _castersSeeThrough.Clear();
-        _shapes = _shapesSeeThrough = 0;
+        foreach (var list in _casters) list.Clear();
+        foreach (var list in _castersSeeThrough) list.Clear();
         _transparent.Clear();
         _particles.Count = 0;
         _light = null;
@@ -210,24 +212,21 @@ internal sealed unsafe class SceneDrawer : IDisposable
             // a unit-wide capsule two units tall: a body of height 1 and two half-sphere caps
             AddPart(_shapeSlot[(int)Primitive.Cylinder, lod], Down * world, color, opaque);
             AddPart(_capSlot[lod], Up * world, color, opaque);
-            AddPart(_capSlot[lod], Down * world, color, opaque);
+            AddPart(_capSlot[lod], Under * world, color, opaque);
         }
         else AddPart(_shapeSlot[(int)r.Primitive, lod], r.Primitive == Primitive.Torus ? TorusFlat * world : world, color, opaque);
 
         if (!r.CastsShade) return;
-        // a shade is one flat dark patch: the coarsest mesh keeps its outline
-        // (a capsule's caps step down a little so their overlaps are not darkened twice)
+        // a shade is one flat dark patch: a coarse mesh keeps its outline
         float a = r.Color.A;
         var casters = opaque ? _casters : _castersSeeThrough;
-        int n = opaque ? _shapes++ : _shapesSeeThrough++;
         if (r.Primitive == Primitive.Capsule)
         {
-            var step = Matrix4x4.CreateTranslation(0, -0.0005f, 0);
-            casters.Add((_shapeSlot[(int)Primitive.Cylinder, Lods - 1], Down * world, a, n));
-            casters.Add((_capSlot[Lods - 1], Up * world * step, a, n));
-            casters.Add((_capSlot[Lods - 1], Down * world * step * step, a, n));
+            casters[_shadeSlot[(int)Primitive.Capsule]].Add((Down * world, a));
+            casters[_shadeCap].Add((Up * world, a));
+            casters[_shadeCap].Add((Under * world, a));
         }
-        else casters.Add((_shapeSlot[(int)r.Primitive, Lods - 1], r.Primitive == Primitive.Torus ? TorusFlat * world : world, a, n));
+        else casters[_shadeSlot[(int)r.Primitive]].Add((r.Primitive == Primitive.Torus ? TorusFlat * world : world, a));
     }
 
     void AddPart(int slot, in Matrix4x4 world, Raylib_cs.Color color, bool opaque)
@@ -262,67 +261,48 @@ internal sealed unsafe class SceneDrawer : IDisposable
     // ---- passes ----
 
     /// <summary>
-    /// Flattens every shade-casting shape onto the ground along the light. Only the faces turned
-    /// to the light survive back-face culling, so a convex shape covers its shade once; each later
-    /// shade sits a hair lower, so where two shades overlap the depth test keeps only the first.
-    /// Drawn one by one in scene order with the coarsest meshes: which shade keeps a pixel, and
-    /// which ones sink under the ground, follows that order.
+    /// Flattens every shade-casting shape onto the ground along the light, a hair above it. The
+    /// stencil lets each pixel be darkened once, however many shades meet there: the opaque shapes'
+    /// shades first, then the lighter ones of see-through shapes where no other shade is.
     /// </summary>
     void DrawShades(DirectionalLight light, Vector3 l)
     {
         var shade = new Color(0.05f, 0.07f, 0.1f, light.ShadeStrength);
+        float g = light.ShadeGroundY + 0.06f;
+        var flatten = new Matrix4x4(
+            1, 0, 0, 0,
+            -l.X / l.Y, 0, -l.Z / l.Y, 0,
+            0, 0, 1, 0,
+            l.X / l.Y * g, g, l.Z / l.Y * g, 1);
         Rlgl.DrawRenderBatchActive();
-        int all = _casters.Count + _castersSeeThrough.Count;
-        for (int i = 0; i < all; i++)
-        {
-            var (slot, model, alpha, shape) = i < _casters.Count ? _casters[i] : _castersSeeThrough[i - _casters.Count];
-            if (i >= _casters.Count) shape += _shapes;
-            float g = light.ShadeGroundY + 0.06f - MathF.Min(shape, 100) * 0.0015f;
-            // sunk under the ground: the depth test would throw every pixel of it away
-            if (g < light.ShadeGroundY) continue;
-            var flatten = new Matrix4x4(
-                1, 0, 0, 0,
-                -l.X / l.Y, 0, -l.Z / l.Y, 0,
-                0, 0, 1, 0,
-                l.X / l.Y * g, g, l.Z / l.Y * g, 1);
-            _flat.Maps[(int)MaterialMapIndex.Albedo].Color = HostColor.ToRaylib(shade.WithAlpha(shade.A * alpha));
-            RL.DrawMesh(_slots[slot], _flat, Matrix4x4.Transpose(model * flatten));
-            _draw.Count(_slots[slot]);
-        }
-        Rlgl.DrawRenderBatchActive();
+        Stencil.BeginOnce();
+        DrawShadeCopies(_casters, flatten, shade);
+        DrawShadeCopies(_castersSeeThrough, flatten, shade);
+        Stencil.End();
+    }
+
+    void DrawShadeCopies(List<(Matrix4x4 Model, float Alpha)>[] casters, in Matrix4x4 flatten, Color shade)
+    {
+        for (int s = 0; s < casters.Length; s++)
+            foreach (var (model, alpha) in casters[s])
+                _draw.AddFlat(_slots[s], model * flatten, new Vector4(shade.R, shade.G, shade.B, shade.A * alpha));
+        _draw.Flush();
     }
 
     void DrawTransparent()
     {
-        int slot = -1;
-        _run.Count = 0;
-        foreach (var (s, copy) in _transparent)
-        {
-            if (s != slot && _run.Count > 0)
-            {
-                _draw.Draw(_slots[slot], _run.Items.AsSpan(0, _run.Count), lit: true);
-                _run.Count = 0;
-            }
-            slot = s;
-            _run.Add() = copy;
-        }
-        if (_run.Count > 0) _draw.Draw(_slots[slot], _run.Items.AsSpan(0, _run.Count), lit: true);
+        foreach (var (s, copy) in _transparent) _draw.AddLit(_slots[s], copy);
+        _draw.Flush();
     }
 
     void DrawParticles()
     {
         if (_particles.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
+        foreach (ref readonly var p in _particles.Items.AsSpan(0, _particles.Count)) _draw.AddFlat(_slots[ParticleSlot], p.Model, p.Color);
         Rlgl.DisableDepthMask();
-        _draw.Draw(_slots[ParticleSlot], _particles.Items.AsSpan(0, _particles.Count), lit: false);
+        _draw.Flush();
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose()
-    {
-        _draw.Dispose();
-        var done = new HashSet<uint>();
-        foreach (var m in _slots)
-            if (done.Add(m.VaoId)) RL.UnloadMesh(m);
-    }
+    public void Dispose() => _draw.Dispose();
 }

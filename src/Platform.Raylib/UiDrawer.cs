@@ -167,7 +167,7 @@ internal sealed class UiDrawer : IDisposable
             float w = MathF.Max(1, img.OutlineWidth * scale);
             var oc = HostColor.ToRaylib(outline);
             float radius = img.CornerRadius * scale;
-            if (radius > 0.5f) RL.DrawRectangleRoundedLinesEx(r, Roundness(r, radius), 12, w, oc);
+            if (radius > 0.5f) RL.DrawRectangleRoundedLinesEx(r, Roundness(r, radius), CornerSegments(r, radius), w, oc);
             else RL.DrawRectangleLinesEx(r, w, oc);
         }
     }
@@ -204,10 +204,10 @@ internal sealed class UiDrawer : IDisposable
                 var before = _scissor;
                 var cut = before is { } s ? Intersect(s, dest) : dest;
                 SetScissor(cut);
-                RL.DrawRectangleRounded(r, Roundness(r, radius), 12, c);
+                RL.DrawRectangleRounded(r, Roundness(r, radius), CornerSegments(r, radius), c);
                 SetScissor(before);
             }
-            else RL.DrawRectangleRounded(r, Roundness(r, radius), 12, c);
+            else RL.DrawRectangleRounded(r, Roundness(r, radius), CornerSegments(r, radius), c);
         }
         else RL.DrawRectangleRec(dest, c);
     }
@@ -223,6 +223,19 @@ internal sealed class UiDrawer : IDisposable
     {
         float half = MathF.Min(r.Width, r.Height) / 2;
         return half <= 0 ? 0 : Math.Clamp(radius / half, 0, 1);
+    }
+
+    /// <summary>
+    /// Segments a rounded corner needs so that its edge strays under a third of a pixel from the
+    /// true arc: a few for small corners, up to twelve for large ones (the software GL pays for
+    /// every triangle).
+    /// </summary>
+    internal static int CornerSegments(Rectangle r, float radius)
+    {
+        float px = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2);
+        if (px <= 0.3f) return 1;
+        float step = MathF.Acos(1 - 0.3f / px) * 2; // the angle one segment may span
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2 / step), 1, 12);
     }
 
     static Rectangle Fit(Rectangle r, int w, int h)

@@ -5,7 +5,7 @@ public sealed class AudioClip
 {
     public const int DefaultSampleRate = 44100;
 
-    float[]? _samples;
+    readonly float[]? _samples;
     readonly Lazy<float[]>? _making;
 
     /// <summary>Makes a clip from a copy of the samples.</summary>
@@ -43,7 +43,7 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     /// <summary>The samples. Shared with every voice that plays the clip: read, never write.</summary>
-    public float[] Samples => _samples ??= _making!.Value;
+    public float[] Samples => _samples ?? _making!.Value;
 
     /// <summary>Length in seconds.</summary>
     public float Length => Samples.Length / (float)SampleRate;

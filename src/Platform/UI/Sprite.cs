@@ -3,7 +3,7 @@ namespace Gatehold.Platform;
 /// <summary>A picture made by the game: RGBA pixels, row by row from the top.</summary>
 public sealed class Sprite
 {
-    byte[]? _rgba;
+    readonly byte[]? _rgba;
     readonly Lazy<byte[]>? _painting;
 
     public Sprite(string name, int width, int height, byte[] rgba)
@@ -36,7 +36,8 @@ public sealed class Sprite
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Rgba => _rgba ??= _painting!.Value;
+    // read only: drawing reads the pixels and leaves the picture as it was
+    public byte[] Rgba => _rgba ?? _painting!.Value;
 
     /// <summary>Bumped when the pixels are changed, so a host re-uploads them.</summary>
     public int Version { get; private set; }

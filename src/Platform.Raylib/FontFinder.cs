@@ -4,7 +4,7 @@ namespace Gatehold.Platform.Raylib;
 
 /// <summary>
 /// Finds a TrueType font that covers Cyrillic: first through the system's font configuration
-/// (fontconfig's fc-match and fc-list), then DejaVu Sans in the usual folders.
+/// (fontconfig's library, or its fc-list and fc-match), then DejaVu Sans in the usual folders.
 /// </summary>
 internal static class FontFinder
 {
@@ -22,15 +22,25 @@ internal static class FontFinder
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts"),
     ];
 
+    internal const string CoversRussian = ":lang=ru", RegularPattern = "sans-serif:lang=ru:weight=regular", BoldPattern = "sans-serif:lang=ru:weight=bold";
+
     /// <summary>The regular and bold font files (bold may be the regular one), or null when none covers Cyrillic.</summary>
-    /// <param name="fontconfigEnv">Extra environment for the fontconfig tools (a test's own configuration).</param>
-    public static (string Regular, string Bold)? Find(IEnumerable<string> folders, IReadOnlyDictionary<string, string>? fontconfigEnv = null)
+    /// <param name="fontconfigFile">A fontconfig configuration file of its own (a test's); null: the system's.</param>
+    public static (string Regular, string Bold)? Find(IEnumerable<string> folders, string? fontconfigFile = null)
     {
-        var covering = Cyrillic(fontconfigEnv);
+        // fontconfig's library answers in this process; its tools, where only they are there
+        using var library = Fontconfig.Open(fontconfigFile);
+        var env = fontconfigFile == null ? null : new Dictionary<string, string> { ["FONTCONFIG_FILE"] = fontconfigFile };
+        var covering = Loadable(library != null ? library.List(CoversRussian) : ToolList(env));
         if (covering.Count > 0)
         {
-            var regular = Match("sans-serif:lang=ru:weight=regular", covering, fontconfigEnv) ?? covering.Min(StringComparer.Ordinal)!;
-            var bold = Match("sans-serif:lang=ru:weight=bold", covering, fontconfigEnv) ?? regular;
+            string? Match(string pattern)
+            {
+                var path = library != null ? library.Match(pattern) : ToolMatch(pattern, env);
+                return path != null && covering.Contains(path) ? path : null;
+            }
+            var regular = Match(RegularPattern) ?? covering.Min(StringComparer.Ordinal)!;
+            var bold = Match(BoldPattern) ?? regular;
             return (regular, bold);
         }
         var folder = folders.Where(d => !string.IsNullOrEmpty(d)).ToList();
@@ -49,25 +59,24 @@ internal static class FontFinder
         return null;
     }
 
-    /// <summary>Outline font files fontconfig says cover Russian; none when fontconfig is not there.</summary>
-    static HashSet<string> Cyrillic(IReadOnlyDictionary<string, string>? env)
+    /// <summary>The files the window library can load, of those listed.</summary>
+    static HashSet<string> Loadable(IEnumerable<string> files)
     {
-        var files = new HashSet<string>(StringComparer.Ordinal);
-        var output = Run("fc-list", env, ":lang=ru", "file");
-        if (output == null) return files;
-        foreach (var line in output.Split('\n'))
-        {
-            var path = line.Trim().TrimEnd(':').Trim();
-            if (Loadable(path)) files.Add(path);
-        }
-        return files;
+        var set = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var f in files) if (Loadable(f)) set.Add(f);
+        return set;
     }
 
-    static string? Match(string pattern, HashSet<string> covering, IReadOnlyDictionary<string, string>? env)
+    /// <summary>Outline font files fc-list says cover Russian; none when the tool is not there.</summary>
+    internal static IEnumerable<string> ToolList(IReadOnlyDictionary<string, string>? env)
     {
-        var path = Run("fc-match", env, "-f", "%{file}", pattern)?.Trim();
-        return path != null && covering.Contains(path) ? path : null;
+        var output = Run("fc-list", env, CoversRussian, "file");
+        if (output == null) return [];
+        return output.Split('\n').Select(line => line.Trim().TrimEnd(':').Trim()).Where(line => line.Length > 0);
     }
+
+    internal static string? ToolMatch(string pattern, IReadOnlyDictionary<string, string>? env) =>
+        Run("fc-match", env, "-f", "%{file}", pattern)?.Trim();
 
     // the window library reads single TrueType and OpenType files, not collections or bitmaps
     static bool Loadable(string path) =>

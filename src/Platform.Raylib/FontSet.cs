@@ -30,25 +30,59 @@ internal sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    public static FontSet Load(GameLog log)
+    /// <summary>The font files found and their glyphs rasterised, still to be uploaded.</summary>
+    internal sealed class Prepared
     {
-        var found = FontFinder.Find(FontFinder.Folders);
-        if (found is not var (regularPath, boldPath))
+        public (string Regular, string Bold)? Files;
+        public FontAtlas? Regular, Bold;
+    }
+
+    /// <summary>
+    /// Finds the fonts and rasterises their glyphs on a thread of its own, so it runs while the
+    /// window opens; <see cref="Load(GameLog, Task{Prepared})"/> takes the result.
+    /// </summary>
+    public static Task<Prepared> Prepare()
+    {
+        var done = new TaskCompletionSource<Prepared>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try { done.SetResult(PrepareNow()); }
+            catch (Exception e) { done.SetException(e); }
+        }) { IsBackground = true, Name = "Fonts" };
+        thread.Start();
+        return done.Task;
+    }
+
+    static Prepared PrepareNow()
+    {
+        var p = new Prepared { Files = FontFinder.Find(FontFinder.Folders) };
+        if (p.Files is not var (regularPath, boldPath)) return p;
+        var cps = Codepoints();
+        p.Regular = FontAtlas.Rasterise(regularPath, BakeSize, cps);
+        if (boldPath != regularPath) p.Bold = FontAtlas.Rasterise(boldPath, BakeSize, cps);
+        return p;
+    }
+
+    /// <summary>Waits for the prepared fonts and uploads them (on the window's thread, once it is open).</summary>
+    public static FontSet Load(GameLog log, Task<Prepared> preparing)
+    {
+        var p = preparing.GetAwaiter().GetResult();
+        if (p.Files is not var (regularPath, boldPath))
         {
             log.Warn(NoCyrillicWarning);
             var builtIn = RL.GetFontDefault();
             return new FontSet(builtIn, builtIn, owned: false);
         }
         log.Info($"Font: {regularPath}, bold {boldPath}");
-        var cps = Codepoints();
-        var regular = LoadOne(regularPath, cps);
-        var bold = boldPath == regularPath ? regular : LoadOne(boldPath, cps);
+        var regular = Upload(p.Regular);
+        var bold = boldPath == regularPath ? regular : Upload(p.Bold);
         return new FontSet(regular, bold, owned: true);
     }
 
-    static Font LoadOne(string path, int[] cps)
+    // a file that is no font falls back to the built-in one, as the library's loader does
+    static Font Upload(FontAtlas? atlas)
     {
-        var f = RL.LoadFontEx(path, BakeSize, cps, cps.Length);
+        var f = atlas?.Upload() ?? RL.GetFontDefault();
         RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         return f;
     }

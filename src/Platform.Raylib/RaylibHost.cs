@@ -58,12 +58,14 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public double Run(Task? gameStarting = null)
     {
+        // the fonts are found and rasterised while the window opens
+        var fontsPreparing = FontSet.Prepare();
         OpenWindow();
         // the host paces the frames itself, polling input while it waits
         RL.SetTargetFPS(0);
         RL.SetExitKey(KeyboardKey.Null);
 
-        using var fonts = FontSet.Load(_world.Log);
+        using var fonts = FontSet.Load(_world.Log, fontsPreparing);
         using var scene = new SceneDrawer(_world);
         using var ui = new UiDrawer(_world, fonts);
         gameStarting?.GetAwaiter().GetResult();

@@ -29,22 +29,14 @@ public static class LocationPictures
     public static List<Sprite> Load(World world, string folder)
     {
         var files = world.Assets.Files(folder, RecipePattern);
-        var painted = new Sprite?[files.Count];
-        var errors = new string?[files.Count];
-        // each picture is painted on its own thread; the order stays the files' order
-        Parallel.For(0, files.Count, i =>
+        var pictures = new List<Sprite>();
+        foreach (var file in files)
         {
-            try { painted[i] = LoadFile(files[i]); }
+            try { pictures.Add(LoadFile(file)); }
             catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
             {
-                errors[i] = $"Location picture {Path.GetFileName(files[i])}: {e.Message}";
+                world.Log.Error($"Location picture {Path.GetFileName(file)}: {e.Message}");
             }
-        });
-        var pictures = new List<Sprite>();
-        for (int i = 0; i < files.Count; i++)
-        {
-            if (painted[i] is { } p) pictures.Add(p);
-            else world.Log.Error(errors[i] ?? $"Location picture {Path.GetFileName(files[i])} could not be read");
         }
         return pictures;
     }
@@ -54,7 +46,10 @@ public static class LocationPictures
         var stamp = File.GetLastWriteTimeUtc(file);
         lock (CacheLock)
             if (Cache.TryGetValue(file, out var hit) && hit.Stamp == stamp) return hit.Picture;
-        var picture = Paint(Recipe.Parse(File.ReadAllText(file)), Path.GetFileNameWithoutExtension(file));
+        // read here, so a bad recipe is told now; painted on a worker, waited for where first shown
+        var recipe = Recipe.Parse(File.ReadAllText(file));
+        var name = Path.GetFileNameWithoutExtension(file);
+        var picture = new Sprite(name, Width, Height, () => Paint(recipe, name).Rgba);
         lock (CacheLock) Cache[file] = (stamp, picture);
         return picture;
     }
@@ -93,6 +88,9 @@ public static class LocationPictures
         public readonly List<Props> Scatter = new();
 
         public sealed record Props(string Kind, int Count, Color Main, Color Second);
+
+        /// <summary>The props the painter knows.</summary>
+        public static readonly string[] PropKinds = ["tree", "pine", "cactus", "rock", "crystal", "lava", "flowers", "skull"];
 
         /// <summary>Reads "key: values" lines; "#" starts a comment line. Unknown keys are a format error.</summary>
         public static Recipe Parse(string text)
@@ -134,7 +132,11 @@ public static class LocationPictures
                 case "laneglow": LaneGlow = C(v[0]); break;
                 case "gate": GateColor = C(v[0]); break;
                 case "haze": Haze = C(v[0]); HazeAlpha = F(v[1]); break;
-                case "props": Scatter.Add(new Props(v[0].ToLowerInvariant(), int.Parse(v[1], CultureInfo.InvariantCulture), C(v[2]), v.Length > 3 ? C(v[3]) : C(v[2]))); break;
+                case "props":
+                    var kind = v[0].ToLowerInvariant();
+                    if (!PropKinds.Contains(kind)) throw new FormatException($"unknown prop kind \"{kind}\"");
+                    Scatter.Add(new Props(kind, int.Parse(v[1], CultureInfo.InvariantCulture), C(v[2]), v.Length > 3 ? C(v[3]) : C(v[2])));
+                    break;
                 default: throw new FormatException($"unknown key \"{key}\"");
             }
         }
@@ -461,8 +463,11 @@ public static class LocationPictures
         return d;
     }, Color.White));
 
-    /// <summary>Layers of shapes in a unit square (y down), each drawn over the ones before.</summary>
-    static Sprite Glyph(string name, int size, params (Func<Vector2, float> Distance, Color Color)[] layers)
+    /// <summary>Layers of shapes in a unit square (y down), each drawn over the ones before; painted on a worker.</summary>
+    static Sprite Glyph(string name, int size, params (Func<Vector2, float> Distance, Color Color)[] layers) =>
+        new(name, size, size, () => GlyphPixels(size, layers));
+
+    static byte[] GlyphPixels(int size, (Func<Vector2, float> Distance, Color Color)[] layers)
     {
         var rgba = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
@@ -484,7 +489,7 @@ public static class LocationPictures
                 rgba[i + 2] = (byte)(MathUtil.Clamp01(b * inv) * 255 + 0.5f);
                 rgba[i + 3] = (byte)(MathUtil.Clamp01(a) * 255 + 0.5f);
             }
-        return new Sprite(name, size, size, rgba);
+        return rgba;
     }
 
     // ------------------------------------------------------------------ painting

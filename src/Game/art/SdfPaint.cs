@@ -9,8 +9,14 @@ namespace Gatehold.Game;
 /// </summary>
 static class SdfPaint
 {
-    /// <summary>A square sprite; <paramref name="pixel"/> gives the colour at a pixel's centre, with the pixel's width.</summary>
-    public static Sprite Square(string name, int size, Func<Vector2, float, Color> pixel)
+    /// <summary>
+    /// A square sprite; <paramref name="pixel"/> gives the colour at a pixel's centre, with the
+    /// pixel's width. It is painted on a worker, and waited for where its pixels are first read.
+    /// </summary>
+    public static Sprite Square(string name, int size, Func<Vector2, float, Color> pixel) =>
+        new(name, size, size, () => Pixels(size, pixel));
+
+    static byte[] Pixels(int size, Func<Vector2, float, Color> pixel)
     {
         var rgba = new byte[size * size * 4];
         float px = 1f / size;
@@ -21,7 +27,7 @@ static class SdfPaint
                 int i = (y * size + x) * 4;
                 rgba[i] = ToByte(c.R); rgba[i + 1] = ToByte(c.G); rgba[i + 2] = ToByte(c.B); rgba[i + 3] = ToByte(c.A);
             }
-        return new Sprite(name, size, size, rgba);
+        return rgba;
     }
 
     /// <summary>How much of a pixel a shape covers, from its distance to the pixel's centre.</summary>

@@ -33,7 +33,11 @@ public static class SoundPlayer
         return all;
     }
 
-    /// <summary>Makes every clip now, the two tunes and the effects side by side.</summary>
-    public static void Warm() =>
-        Parallel.Invoke(() => _ = SoundClips.Shots, () => _ = MusicClips.Menu, () => _ = MusicClips.Battle);
+    /// <summary>Starts making every clip: the two tunes on workers, the effects on this thread meanwhile.</summary>
+    public static void Warm()
+    {
+        _ = MusicClips.Menu;
+        _ = MusicClips.Battle;
+        _ = SoundClips.Shots;
+    }
 }

@@ -5,7 +5,8 @@ public sealed class AudioClip
 {
     public const int DefaultSampleRate = 44100;
 
-    readonly float[] _samples;
+    readonly float[]? _samples;
+    readonly Lazy<float[]>? _making;
 
     /// <summary>Makes a clip from a copy of the samples.</summary>
     public AudioClip(string name, ReadOnlySpan<float> samples, int sampleRate = DefaultSampleRate)
@@ -16,25 +17,48 @@ public sealed class AudioClip
         _samples = samples.ToArray();
     }
 
+    /// <summary>
+    /// A clip whose samples <paramref name="make"/> computes on a worker from now on. The first
+    /// read of the samples waits for them, or makes them itself when no worker has started yet;
+    /// the samples are the same either way. <paramref name="make"/> must touch nothing shared.
+    /// With <paramref name="idle"/> the worker takes only the processor time nothing else wants.
+    /// </summary>
+    public AudioClip(string name, Func<float[]> make, int sampleRate = DefaultSampleRate, bool idle = false)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        Name = name;
+        SampleRate = sampleRate;
+        var making = _making = new Lazy<float[]>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+        if (idle) IdleWork.Start("Clip " + name, () => Make(making));
+        else ThreadPool.UnsafeQueueUserWorkItem(Make, making, preferLocal: false);
+    }
+
+    // a failure is kept by the Lazy and thrown where the samples are read
+    static void Make(Lazy<float[]> making)
+    {
+        try { _ = making.Value; } catch (Exception) { }
+    }
+
     public string Name { get; }
     public int SampleRate { get; }
 
     /// <summary>The samples. Shared with every voice that plays the clip: read, never write.</summary>
-    public float[] Samples => _samples;
+    public float[] Samples => _samples ?? _making!.Value;
 
     /// <summary>Length in seconds.</summary>
-    public float Length => _samples.Length / (float)SampleRate;
+    public float Length => Samples.Length / (float)SampleRate;
 
     /// <summary>Writes the clip as a 16-bit mono WAV file (for listening to generated sounds).</summary>
     public void WriteWav(Stream stream)
     {
         using var w = new BinaryWriter(stream, System.Text.Encoding.ASCII, leaveOpen: true);
-        int dataBytes = _samples.Length * 2;
+        var samples = Samples;
+        int dataBytes = samples.Length * 2;
         w.Write("RIFF"u8); w.Write(36 + dataBytes); w.Write("WAVE"u8);
         w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
         w.Write(SampleRate); w.Write(SampleRate * 2); w.Write((short)2); w.Write((short)16);
         w.Write("data"u8); w.Write(dataBytes);
-        foreach (var s in _samples) w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767f));
+        foreach (var s in samples) w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767f));
     }
 
     public override string ToString() => Name;

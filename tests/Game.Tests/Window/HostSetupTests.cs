@@ -15,7 +15,7 @@ public sealed class HostSetupTests : IDisposable
     }
 
     /// <summary>A fontconfig setup that knows only the fonts in one folder of the test's own.</summary>
-    Dictionary<string, string> FontconfigWith(params string[] fonts)
+    string FontconfigWith(params string[] fonts)
     {
         var dir = Directory.CreateDirectory(Path.Combine(_tmp, "fonts")).FullName;
         foreach (var (from, name) in fonts.Select((f, i) => (f, $"Face{i}{Path.GetExtension(f)}")))
@@ -25,7 +25,7 @@ public sealed class HostSetupTests : IDisposable
             <?xml version="1.0"?>
             <fontconfig><dir>{dir}</dir><cachedir>{Path.Combine(_tmp, "cache")}</cachedir></fontconfig>
             """);
-        return new() { ["FONTCONFIG_FILE"] = conf };
+        return conf;
     }
 
     [Fact]
@@ -34,11 +34,28 @@ public sealed class HostSetupTests : IDisposable
         // a Cyrillic font of this machine, copied under another name where no fixed folder looks
         var mine = FontFinder.Find([]);
         if (mine == null || !OperatingSystem.IsLinux()) return;
-        var env = FontconfigWith(mine.Value.Regular);
-        var found = FontFinder.Find([], env);
+        var conf = FontconfigWith(mine.Value.Regular);
+        var found = FontFinder.Find([], conf);
         Assert.NotNull(found);
         Assert.Equal(Path.Combine(_tmp, "fonts", "Face0" + Path.GetExtension(mine.Value.Regular)), found.Value.Regular);
         Assert.Equal(found.Value.Regular, found.Value.Bold);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("own")]
+    public void Fontconfig_asked_in_the_process_answers_as_its_tools_do(string? config)
+    {
+        if (!OperatingSystem.IsLinux() || FontFinder.ToolList(null).FirstOrDefault() == null) return;
+        var mine = FontFinder.Find([]);
+        string? file = config == null || mine == null ? null : FontconfigWith(mine.Value.Regular, mine.Value.Bold);
+        var env = file == null ? null : new Dictionary<string, string> { ["FONTCONFIG_FILE"] = file };
+        using var library = Fontconfig.Open(file);
+        Assert.NotNull(library);
+
+        Assert.Equal(FontFinder.ToolList(env).Order(StringComparer.Ordinal), library.List(FontFinder.CoversRussian).Order(StringComparer.Ordinal));
+        foreach (var pattern in new[] { "sans-serif:lang=ru:weight=regular", "sans-serif:lang=ru:weight=bold", "serif" })
+            Assert.Equal(FontFinder.ToolMatch(pattern, env), library.Match(pattern));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     // each round shape in three levels of detail: near, middle, far
     const int Lods = 3;
     const int ParticleSlot = 0;
-    readonly List<MeshData> _slots = new() { RoundMeshes.Sphere(4, 6) }; // every mesh once; 0: the particle sphere
+    readonly List<MeshData> _slots = new() { RoundMeshes.Sphere(5, 8) }; // every mesh once; 0: the particle sphere (smoke puffs are large: no fewer sides)
     readonly int[,] _shapeSlot = new int[7, Lods];
     readonly int[] _capSlot = new int[Lods];
     // shades: only the outline counts, and the software GL pays for every triangle

@@ -283,8 +283,9 @@ internal sealed class UiDrawer : IDisposable
         uint texId = tex is { } t ? t.Id : Rlgl.GetTextureIdDefault();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(texId);
+        // the texture after Begin: a change of draw mode puts the batch back on the blank texture
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texId);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         for (int i = 0; i + 1 < n; i++)
         {

@@ -593,6 +593,9 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         // the dark overlay pie over each button
         Assert.True(s.Dark(StrikeButton) > 0.2, $"the strike's overlay is not dark ({s.Dark(StrikeButton):0.00})");
         Assert.True(s.Dark(BoulderButton) > 0.2, $"the boulder's overlay is not dark ({s.Dark(BoulderButton):0.00})");
+        // the pie keeps to the round face: the lower corner of the strike's square still shows the field
+        var corner = new Shot.Area(0.052f, 0.846f, 0.061f, 0.853f);
+        Assert.True(s.Share(corner, p => p.G > 150) > 0.8, $"the overlay darkens its square's corner ({s.Mean(corner)})");
     }
 
     [Fact]

@@ -164,7 +164,8 @@ internal sealed class UiDrawer : IDisposable
             float amount = img.Fill == ImageFill.None ? 1 : img.FillAmount;
             if (amount > 0)
             {
-                if (img.Fill == ImageFill.Radial && amount < 1) DrawRadial(r, amount, color, tex);
+                // a picture shapes its own pie; a plain one keeps to its rounded corners
+                if (img.Fill == ImageFill.Radial && amount < 1) DrawRadial(r, amount, color, tex, tex == null ? img.CornerRadius * scale : 0);
                 else DrawPart(img, r, amount, color, tex, scale);
             }
         }
@@ -253,15 +254,16 @@ internal sealed class UiDrawer : IDisposable
         return new Rectangle(r.X + (r.Width - dw) / 2, r.Y + (r.Height - dh) / 2, dw, dh);
     }
 
-    /// <summary>A pie of the rectangle, clockwise from twelve o'clock, textured when there is a sprite.</summary>
-    static void DrawRadial(Rectangle r, float amount, PColor color, Texture2D? tex)
+    /// <summary>A pie of the rectangle (its corners rounded by the radius), clockwise from twelve o'clock, textured when there is a sprite.</summary>
+    static void DrawRadial(Rectangle r, float amount, PColor color, Texture2D? tex, float radius)
     {
         float hw = r.Width / 2, hh = r.Height / 2;
+        float rad = Math.Clamp(radius, 0, MathF.Min(hw, hh));
         var c = new Vector2(r.X + hw, r.Y + hh);
         float end = amount * MathF.Tau;
-        Span<float> angles = stackalloc float[64 + 4];
+        const int Steps = 120;
+        Span<float> angles = stackalloc float[Steps + 1 + 4];
         int n = 0;
-        const int Steps = 60;
         for (int i = 0; i <= Steps; i++)
         {
             float a = end * i / Steps;
@@ -272,12 +274,7 @@ internal sealed class UiDrawer : IDisposable
         foreach (var k in corners) if (k > 0 && k < end) angles[n++] = k;
         angles[..n].Sort();
 
-        Vector2 Edge(float a)
-        {
-            float dx = MathF.Sin(a), dy = -MathF.Cos(a);
-            float t = MathF.Min(MathF.Abs(dx) < 1e-6f ? float.MaxValue : hw / MathF.Abs(dx), MathF.Abs(dy) < 1e-6f ? float.MaxValue : hh / MathF.Abs(dy));
-            return c + new Vector2(dx, dy) * t;
-        }
+        Vector2 Edge(float a) => c + PieEdge(hw, hh, rad, a);
 
         var col = HostColor.ToRaylib(color);
         uint texId = tex is { } t ? t.Id : Rlgl.GetTextureIdDefault();
@@ -297,6 +294,26 @@ internal sealed class UiDrawer : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Where a ray from the middle of a rectangle (half sizes, corners rounded by the radius),
+    /// at an angle clockwise from twelve o'clock, leaves it; relative to the middle, y down.
+    /// </summary>
+    internal static Vector2 PieEdge(float hw, float hh, float rad, float a)
+    {
+        float dx = MathF.Sin(a), dy = -MathF.Cos(a);
+        float t = MathF.Min(MathF.Abs(dx) < 1e-6f ? float.MaxValue : hw / MathF.Abs(dx), MathF.Abs(dy) < 1e-6f ? float.MaxValue : hh / MathF.Abs(dy));
+        var d = new Vector2(dx, dy);
+        var q = d * t;
+        if (rad > 0.5f && MathF.Abs(q.X) > hw - rad && MathF.Abs(q.Y) > hh - rad)
+        {
+            // on a rounded corner: where the ray leaves the corner's circle
+            var cc = new Vector2(MathF.CopySign(hw - rad, dx), MathF.CopySign(hh - rad, dy));
+            float b = Vector2.Dot(d, cc), disc = b * b - cc.LengthSquared() + rad * rad;
+            if (disc >= 0) t = b + MathF.Sqrt(disc);
+        }
+        return d * t;
     }
 
     static void Vertex(Vector2 p, Rectangle r)

@@ -64,10 +64,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _shadeSlot[(int)Primitive.Cube] = cube;
         _shadeSlot[(int)Primitive.Plane] = plane;
         _shadeSlot[(int)Primitive.Sphere] = Slot(RoundMeshes.Sphere(4, 8));
-        _shadeSlot[(int)Primitive.Cylinder] = _shadeSlot[(int)Primitive.Capsule] = Slot(RoundMeshes.Cylinder(8));
         _shadeSlot[(int)Primitive.Cone] = Slot(RoundMeshes.Cone(8, bands: 1));
-        _shadeSlot[(int)Primitive.Torus] = Slot(FromLibrary(RL.GenMeshTorus(0.4f, 0.75f, 12, 4)));
-        _shadeCap = Slot(RoundMeshes.Dome(2, 8));
+        // the far cylinders, rings and caps are as coarse as a shade needs
+        _shadeSlot[(int)Primitive.Cylinder] = _shadeSlot[(int)Primitive.Capsule] = _shapeSlot[(int)Primitive.Cylinder, Lods - 1];
+        _shadeSlot[(int)Primitive.Torus] = _shapeSlot[(int)Primitive.Torus, Lods - 1];
+        _shadeCap = _capSlot[Lods - 1];
         _opaque = new InstanceList[_slots.Count];
         _casters = new List<(Matrix4x4, float)>[_slots.Count];
         _castersSeeThrough = new List<(Matrix4x4, float)>[_slots.Count];

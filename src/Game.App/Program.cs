@@ -9,6 +9,8 @@ public static class Program
 {
     public static int Main(string[] argv)
     {
+        // first: a stop signal ends even a start that is held up
+        using var signals = new QuitSignals();
         string? frameLine = null;
         var args = GameArgs.Parse(argv, out string? error);
         if (args == null)
@@ -33,61 +35,92 @@ public static class Program
             }
         }
 
-        using var signals = new QuitSignals();
+        // the install is checked before anything in the data folder is touched
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (WarriorCatalog.Problem(new AssetFolder(assets)) is string damaged)
+        {
+            Console.Error.WriteLine($"error: {damaged}; the game cannot start (nothing was written)");
+            return 1;
+        }
+        string? noHome = null;
+        var dataDir = args.DataDir ?? DataFolder.DefaultRoot(Environment.GetEnvironmentVariable, out noHome);
+        if (dataDir == null)
+        {
+            Console.Error.WriteLine(noHome);
+            return 2;
+        }
+        using var folderLock = FolderLock.TryTake(dataDir, out string? lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(lockProblem);
+            return 2;
+        }
+
         var world = new World(new WorldOptions
         {
             Seed = args.Seed ?? Environment.TickCount,
-            DataFolder = args.DataDir ?? DataFolder.DefaultRoot(),
-            AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+            DataFolder = dataDir,
+            AssetFolder = assets,
         });
         world.Log.EchoInformation = args.Verbose;
         world.Log.OpenFile(world.Files.PathOf("log.txt"));
         world.Log.Info($"Gatehold starts {(args.Headless ? "headless" : "in a window")}; data folder {world.Files.Root}");
 
         double fps;
-        bool saved;
+        string? notSaved;
         var started = DateTime.UtcNow;
         try
         {
             RunPlan Start()
             {
                 var plan = GameEntry.Start(world, args);
+                signals.Arm();
                 // tooling: reach a late moment of the game before the window draws anything
                 if (args.Warp is float warp)
-                    for (int i = 0; i < warp / HeadlessHost.Step && !world.QuitRequested; i++) world.RunFrame(HeadlessHost.Step);
+                    for (int i = 0; i < warp / HeadlessHost.Step && !world.QuitRequested && !signals.Requested; i++) world.RunFrame(HeadlessHost.Step);
                 return plan;
             }
-            if (args.Headless)
+            try
             {
-                var plan = Start();
-                fps = HeadlessHost.Run(world, plan.Frames ?? 300, () => signals.Requested);
-            }
-            else
-            {
-                using var host = new RaylibHost(world, new RaylibHostOptions
+                if (args.Headless)
                 {
-                    // a window run's plan keeps the frames asked for; the game starts on a worker below
-                    Frames = args.Frames ?? (args.Screenshot != null ? 60 : null),
-                    Screenshot = args.Screenshot,
-                    FixedStep = args.Step,
-                    StopRequested = () => signals.Requested,
-                    Multisampling = args.Msaa,
-                    Width = args.WindowWidth ?? 540,
-                    Height = args.WindowHeight ?? 960,
-                });
-                // the game makes its menu while the window opens
-                var starting = Task.Run(Start);
-                try { fps = host.Run(starting); frameLine = host.Times.Summary(); }
-                catch (WindowUnavailableException e)
+                    var plan = Start();
+                    fps = HeadlessHost.Run(world, plan.Frames ?? 300, () => signals.Requested);
+                }
+                else
                 {
-                    Console.Error.WriteLine(e.Message);
-                    world.Log.Error(e.Message);
-                    try { starting.Wait(); } catch (AggregateException) { } // the log closes after the game is done with it
-                    return 1;
+                    using var host = new RaylibHost(world, new RaylibHostOptions
+                    {
+                        // a window run's plan keeps the frames asked for; the game starts on a worker below
+                        Frames = args.Frames ?? (args.Screenshot != null ? 60 : null),
+                        Screenshot = args.Screenshot,
+                        FixedStep = args.Step,
+                        StopRequested = () => signals.Requested,
+                        Multisampling = args.Msaa,
+                        Width = args.WindowWidth ?? 540,
+                        Height = args.WindowHeight ?? 960,
+                    });
+                    // the game makes its menu while the window opens
+                    var starting = Task.Run(Start);
+                    try { fps = host.Run(starting); frameLine = host.Times.Summary(); }
+                    catch (WindowUnavailableException e)
+                    {
+                        Console.Error.WriteLine(e.Message);
+                        world.Log.Error(e.Message);
+                        try { starting.Wait(); } catch (AggregateException) { } // the log closes after the game is done with it
+                        return 1;
+                    }
                 }
             }
+            catch (Exception e) when (!signals.Armed)
+            {
+                // a start that failed part way: its profile is not the player's, so nothing is saved
+                world.Files.RefuseWrites("the game could not start");
+                world.Log.Error($"The game could not start ({e.GetType().Name}: {e.Message}); nothing is saved");
+                return 1;
+            }
             if (signals.Requested) world.Log.Info("Stop signal: saving and closing");
-            saved = GameEntry.Stop(world);
+            notSaved = GameEntry.StopAndSay(world);
         }
         finally
         {
@@ -101,9 +134,10 @@ public static class Program
         }
         if (args.DumpState) Console.WriteLine(GameEntry.DumpState());
         int code = 0;
-        if (!saved)
+        if (notSaved != null)
         {
-            Console.Error.WriteLine("error: the game could not be saved at exit (see log.txt)");
+            string see = world.Log.FilePath != null ? $" (see {Path.GetFileName(world.Log.FilePath)})" : "";
+            Console.Error.WriteLine($"error: the game could not be saved at exit to {world.Files.PathOf(SaveLoad.SaveFile)}: {notSaved}{see}");
             code = 1;
         }
         if (args.Screenshot != null && !WrittenSince(args.Screenshot, started))

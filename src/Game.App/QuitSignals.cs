@@ -4,13 +4,14 @@ namespace Gatehold.App;
 
 /// <summary>
 /// SIGTERM, SIGINT and SIGHUP end the run the way closing the window does: the host stops
-/// after the frame under way and the game saves on the way out. A second signal while that
-/// is under way is left to end the process at once.
+/// after the frame under way and the game saves on the way out. Until the game has started
+/// (<see cref="Arm"/>), and for a second signal while the save is under way, a signal ends the
+/// process at once: there is nothing to save yet, and a start that waits is not waited for.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
     readonly List<PosixSignalRegistration> _registrations = new();
-    volatile bool _requested;
+    volatile bool _requested, _armed;
 
     public QuitSignals()
     {
@@ -24,9 +25,14 @@ public sealed class QuitSignals : IDisposable
     /// <summary>A stop signal came.</summary>
     public bool Requested => _requested;
 
+    /// <summary>The game has started: from now on the first signal asks for a saving close.</summary>
+    public void Arm() => _armed = true;
+
+    public bool Armed => _armed;
+
     void OnSignal(PosixSignalContext context)
     {
-        if (_requested) return;
+        if (!_armed || _requested) return;
         _requested = true;
         context.Cancel = true;
     }

@@ -19,6 +19,21 @@ public class AllWarior : Component
 
     protected override void OnCreated()
     {
+        try
+        {
+            BuildProfile();
+        }
+        catch (Exception e)
+        {
+            // a half-built profile must never be saved over the real one
+            World.Files.RefuseWrites($"the profile could not be built at start ({e.GetType().Name}: {e.Message})");
+            World.Log.Error($"The profile could not be built at start ({e.Message}); this run does not save");
+            throw;
+        }
+    }
+
+    void BuildProfile()
+    {
         _allWarior = WarriorCatalog.LoadTemplates(World);
         _allVoin = new List<Voin>();
         _saveLoad = World.Scenes.Find<SaveLoad>();

@@ -73,19 +73,25 @@ public class SaveLoad : Component
     public void LoadParametr()
     {
         var path = SavePath;
-        MoneyAds.Load(World.Files);
+        var files = World.Files;
         var log = World.Log;
-        int stale = DataFolder.RemoveStaleTemps(path);
+        MoneyAds.Load(files, log);
+        int stale = files.RemoveStaleTemps(path);
         if (stale > 0) log.Info($"Removed {stale} unfinished save file(s)");
 
-        switch (DataFolder.KindOf(path))
+        var status = files.Look(path);
+        switch (status.Kind)
         {
             case PathKind.Missing:
                 return;
             case PathKind.File:
                 break;
+            case PathKind.Unreadable:
+                files.Keep(path);
+                log.Error($"Save file {path} could not be read ({status.Error}); it is kept as it is and this run starts from new without saving");
+                return;
             default:
-                World.Files.Keep(path);
+                files.Keep(path);
                 log.Error($"Save file {path} is not a regular file; it is left alone and this run starts from new without saving");
                 return;
         }
@@ -97,7 +103,7 @@ public class SaveLoad : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Files.Keep(path);
+            files.Keep(path);
             log.Error($"Save file {path} could not be read ({e.Message}); it is kept as it is and this run starts from new without saving");
             return;
         }

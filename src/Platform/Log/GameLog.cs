@@ -25,17 +25,32 @@ public sealed class GameLog : IDisposable
     /// <summary>Something the player should know that does not stop the game; always shown.</summary>
     public void Warn(string text) => Write(LogLevel.Warning, text);
 
-    /// <summary>Appends every later line to this file; failures to open it are logged, not thrown.</summary>
+    /// <summary>The log file of this run; null when none could be opened.</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>
+    /// Appends every later line to this file; failures to open it are logged, not thrown. The log is
+    /// never written through a link, nor opened when it is a pipe or device: such a thing at the
+    /// path is removed and a plain file made.
+    /// </summary>
     public void OpenFile(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            var found = FileCalls.System.Look(path, followLinks: false);
+            if (found.Kind == PathKind.Unreadable) throw new IOException(found.Error);
+            if (found.Kind == PathKind.Folder) throw new IOException("it is a folder");
+            bool replaced = found.Kind is PathKind.Link or PathKind.Other;
+            if (replaced) File.Delete(path);
+            _file = new StreamWriter(new FileStream(path, replaced ? FileMode.CreateNew : FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            FilePath = path;
+            if (replaced) Warn($"Log file {path} was a link or a special file; it is replaced by a plain file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _file = null;
+            FilePath = null;
             Error($"Log file {path} could not be opened: {e.Message}");
         }
     }

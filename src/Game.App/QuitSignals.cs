@@ -4,13 +4,17 @@ namespace Gatehold.App;
 
 /// <summary>
 /// SIGTERM, SIGINT and SIGHUP end the run the way closing the window does: the host stops
-/// after the frame under way and the game saves on the way out. Until the game has started
-/// (<see cref="Arm"/>), and for a second signal while the save is under way, a signal ends the
-/// process at once: there is nothing to save yet, and a start that waits is not waited for.
+/// after the frame under way and the game saves on the way out. A signal that comes while the
+/// game is still starting (before <see cref="Arm"/>) waits a moment for the start; a start
+/// held up longer (a file that blocks, a slow disk) is not waited for: the process ends, with
+/// nothing saved. A second signal while the save is under way ends the process at once.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
     readonly List<PosixSignalRegistration> _registrations = new();
+    /// <summary>How long a signal waits for a start under way before the process ends without it.</summary>
+    public static readonly TimeSpan StartWait = TimeSpan.FromSeconds(3);
+
     volatile bool _requested, _armed;
 
     public QuitSignals()
@@ -32,9 +36,17 @@ public sealed class QuitSignals : IDisposable
 
     void OnSignal(PosixSignalContext context)
     {
-        if (!_armed || _requested) return;
+        if (_requested) return;
         _requested = true;
         context.Cancel = true;
+        if (_armed) return;
+        int code = 128 + context.Signal switch { PosixSignal.SIGHUP => 1, PosixSignal.SIGINT => 2, _ => 15 };
+        _ = Task.Delay(StartWait).ContinueWith(_ =>
+        {
+            if (_armed) return;
+            Console.Error.WriteLine("Stopped while starting: the start did not finish in time; nothing was saved");
+            Environment.Exit(code);
+        }, TaskScheduler.Default);
     }
 
     public void Dispose()

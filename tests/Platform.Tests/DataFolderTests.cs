@@ -55,6 +55,31 @@ public sealed class DataFolderTests : IDisposable
         Assert.Null(folder.LastFailureOf(path));
     }
 
+    /// <summary>The system's calls, noting which folders were synced.</summary>
+    sealed class NotedSyncs : FileCalls
+    {
+        public readonly List<string> Folders = new();
+
+        public override void SyncFolder(string folder)
+        {
+            Folders.Add(folder);
+            base.SyncFolder(folder);
+        }
+    }
+
+    [Fact]
+    public void Folders_made_for_a_file_are_synced_into_their_parents_and_the_file_into_its_folder()
+    {
+        var root = Path.Combine(_dir, "data");
+        var folder = new DataFolder(root);
+        var noted = new NotedSyncs();
+        folder.Calls = noted;
+
+        WriteText(folder, folder.PathOf("saves/game.sv"), "new");
+
+        Assert.Equal([_dir, root, Path.Combine(root, "saves")], noted.Folders);
+    }
+
     [Fact]
     public void A_file_behind_a_link_is_replaced_where_it_is_and_the_link_stays()
     {
@@ -146,6 +171,22 @@ public sealed class DataFolderTests : IDisposable
         }
         using var again = FolderLock.TryTake(root, out _);
         Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void A_link_at_the_lock_file_is_replaced_and_what_it_led_to_is_left_alone()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var root = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
+        var save = Path.Combine(_dir, "game.sv");
+        File.WriteAllText(save, "precious");
+        var lockPath = Path.Combine(root, DataFolder.LockFile);
+        File.CreateSymbolicLink(lockPath, save);
+
+        using (var held = FolderLock.TryTake(root, out var problem)) Assert.True(held != null, problem);
+
+        Assert.Equal("precious", File.ReadAllText(save));
+        Assert.Equal(PathKind.File, FileCalls.System.Look(lockPath, followLinks: false).Kind);
     }
 
     [Theory]

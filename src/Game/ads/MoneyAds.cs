@@ -64,11 +64,12 @@ public static class MoneyAds
         _stored = null;
         try
         {
+            // a link here is replaced, never written through: it may lead to a file that is not ours
             folder.Write(path, s =>
             {
                 using var w = new StreamWriter(s, leaveOpen: true);
                 w.Write(text);
-            });
+            }, throughLinks: false);
             _stored = (path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -87,7 +88,7 @@ public static class MoneyAds
         _readyAtUtc = DateTime.MinValue;
         _stored = null;
         var path = folder.PathOf(StateFile);
-        int stale = folder.RemoveStaleTemps(path);
+        int stale = folder.RemoveStaleTemps(path, throughLinks: false);
         if (stale > 0) log.Info($"Removed {stale} unfinished {StateFile} file(s)");
         var status = folder.Look(path);
         string? why = status.Kind switch

@@ -97,9 +97,10 @@ public sealed class DataFolder
     /// <summary>
     /// Replaces a file whole (see <see cref="WriteAtomic"/>). A failure is counted and thrown; a file
     /// kept by <see cref="Keep"/>, or any file in a run that refuses writes, is not touched, and that
-    /// counts as a failure too.
+    /// counts as a failure too. Without <paramref name="throughLinks"/> a link at the path is
+    /// replaced by the file instead of leading the write elsewhere.
     /// </summary>
-    public void Write(string path, Action<Stream> write)
+    public void Write(string path, Action<Stream> write, bool throughLinks = true)
     {
         var full = Path.GetFullPath(path);
         LastWriteFailed = true;
@@ -110,7 +111,7 @@ public sealed class DataFolder
                 throw new IOException($"this run does not save: {WritesRefused}");
             if (IsKept(full))
                 throw new IOException($"{Path.GetFileName(full)} could not be read at start and is kept as found: this run does not write over it");
-            WriteAtomic(full, write);
+            WriteAtomic(full, write, throughLinks);
             LastWriteFailed = false;
             _results[full] = null;
         }
@@ -124,14 +125,14 @@ public sealed class DataFolder
 
     /// <summary>
     /// Writes a file whole: into a new temporary file in the same folder, synced to disk, then moved
-    /// over the target in one step and the folder synced. A link is kept: the file it leads to is
-    /// the one replaced. If any step fails the previous file is left as it was.
+    /// over the target in one step and the folder synced. A link is kept, the file it leads to
+    /// replaced (unless not <paramref name="throughLinks"/>). If any step fails the previous file is left as it was.
     /// </summary>
-    public void WriteAtomic(string path, Action<Stream> write)
+    public void WriteAtomic(string path, Action<Stream> write, bool throughLinks = true)
     {
-        var target = Target(path);
+        var target = throughLinks ? Target(path) : Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(target)!;
-        Directory.CreateDirectory(dir);
+        MakeFolder(dir);
         string stem = Path.Combine(dir, TempPrefix(target) + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         string temp = stem + ".tmp", old = stem + ".old.tmp";
         bool moved = false, linked = false;
@@ -167,6 +168,18 @@ public sealed class DataFolder
         }
     }
 
+    /// <summary>Makes a folder and the missing ones above it, each synced into its parent so it lasts as the file does.</summary>
+    void MakeFolder(string dir)
+    {
+        var missing = new List<string>();
+        for (string? d = dir; d != null && Calls.Look(d, followLinks: true).Kind == PathKind.Missing; d = Path.GetDirectoryName(d))
+            missing.Add(d);
+        if (missing.Count == 0) return;
+        Directory.CreateDirectory(dir);
+        for (int i = missing.Count - 1; i >= 0; i--)
+            if (Path.GetDirectoryName(missing[i]) is string parent) Calls.SyncFolder(parent);
+    }
+
     /// <summary>
     /// The file a path names: through its links while they lead to a plain file or to nothing yet
     /// in a folder that is there; else the path itself (a link to a device is replaced, never written through).
@@ -197,9 +210,9 @@ public sealed class DataFolder
     /// Deletes the temporary files that writes of this file left behind when their process was
     /// killed: those of processes no longer running, and any older than a minute. Returns how many.
     /// </summary>
-    public int RemoveStaleTemps(string path)
+    public int RemoveStaleTemps(string path, bool throughLinks = true)
     {
-        var target = Target(path);
+        var target = throughLinks ? Target(path) : Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(target)!;
         if (Calls.Look(dir, followLinks: true).Kind != PathKind.Folder) return 0;
         string prefix = TempPrefix(target);

@@ -35,12 +35,22 @@ public sealed class FolderLock : IDisposable
             return null;
         }
         var kind = FileCalls.System.Look(path, followLinks: false);
-        if (kind.Kind is not (PathKind.Missing or PathKind.File))
+        if (kind.Kind is PathKind.Folder or PathKind.Unreadable)
         {
             problem = kind.Kind == PathKind.Unreadable
                 ? $"The lock file {path} could not be looked at ({kind.Error}); nothing was changed."
-                : $"{path} is not a plain file, so the data folder cannot be locked; nothing was changed.";
+                : $"{path} is a folder, so the data folder cannot be locked; nothing was changed.";
             return null;
+        }
+        // a link, pipe or device at the name is never opened: a plain file takes its place
+        if (kind.Kind is PathKind.Link or PathKind.Other)
+        {
+            try { File.Delete(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = $"{path} is not a plain file and could not be replaced: {e.Message}";
+                return null;
+            }
         }
         return OperatingSystem.IsWindows() ? TakeWindows(path, root, out problem) : TakeUnix(path, root, out problem);
     }

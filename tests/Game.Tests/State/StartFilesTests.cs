@@ -47,7 +47,7 @@ public sealed class StartFilesTests : SaveTestBase
         Assert.NotNull(World.Files.LastFailureOf(SavePath));
     }
 
-    public static TheoryData<string> BadStores => new("over a gigabyte", "a link to /dev/zero", "a named pipe", "a folder", "not the game's line");
+    public static TheoryData<string> BadStores => new("over a gigabyte", "a link to /dev/zero", "a link to the save", "a named pipe", "a folder", "not the game's line");
 
     [Theory]
     [MemberData(nameof(BadStores))]
@@ -63,6 +63,7 @@ public sealed class StartFilesTests : SaveTestBase
                 using (var big = File.Create(StorePath)) big.SetLength((1L << 30) + 1);
                 break;
             case "a link to /dev/zero": File.CreateSymbolicLink(StorePath, "/dev/zero"); break;
+            case "a link to the save": File.CreateSymbolicLink(StorePath, SavePath); break;
             case "a named pipe": Run("mkfifo", StorePath); break;
             case "a folder": Directory.CreateDirectory(Path.Combine(StorePath, "inside")); break;
             default: File.WriteAllText(StorePath, "readyAtUtc soon"); break;
@@ -82,6 +83,12 @@ public sealed class StartFilesTests : SaveTestBase
         AllScore._AllMoneyGold = 7;
         SaveLoad.SaveAllParametr(World);
         Assert.Null(World.Files.LastFailureOf(SavePath));
+        // a link there is replaced by the store's own file, never written through
+        if (kind.StartsWith("a link", StringComparison.Ordinal))
+            Assert.Equal(PathKind.File, FileCalls.System.Look(StorePath, followLinks: false).Kind);
+        AllScore._AllMoneyGold = 0;
+        Load();
+        Assert.Equal(7, AllScore._AllMoneyGold);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed partial class World
         HouseAds = new HouseAdNetwork(Clock, Device);
         Ads = HouseAds;
         AppServices = new LocalAppServices();
-        Files = new DataFolder(options.DataFolder ?? Platform.DataFolder.DefaultRoot());
+        Files = options.DataFolder != null ? new DataFolder(options.DataFolder) : Platform.DataFolder.ForDefault();
         Assets = new AssetFolder(options.AssetFolder ?? AssetFolder.DefaultRoot());
         Screen = new ScreenSize(options.ScreenWidth, options.ScreenHeight);
         Loop = new FrameLoop(this);

@@ -159,6 +159,19 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_world_s_default_folder_with_no_home_writes_nothing_and_says_why()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var folder = DataFolder.ForDefault(_ => null);
+
+        var e = Assert.Throws<IOException>(() => WriteText(folder, folder.PathOf("saves/game.sv"), "new"));
+
+        Assert.Contains("--data-dir", e.Message);
+        Assert.False(Directory.Exists(folder.Root));
+        Assert.DoesNotContain(Path.GetTempPath(), folder.Root, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void One_copy_at_a_time_holds_the_folder_and_lets_go_when_done()
     {
         var root = Path.Combine(_dir, "data");

@@ -45,9 +45,18 @@ public sealed class DataFolder
     /// <summary>Why the latest write of this file failed; null when it worked or none was made.</summary>
     public string? LastFailureOf(string path) => _results.GetValueOrDefault(Path.GetFullPath(path));
 
-    /// <summary>The per-user default (see <see cref="DefaultRoot(Func{string, string?}, out string?)"/>); throws when there is none.</summary>
-    public static string DefaultRoot() =>
-        DefaultRoot(Environment.GetEnvironmentVariable, out var problem) ?? throw new InvalidOperationException(problem);
+    /// <summary>
+    /// The per-user default folder; with no home to keep it in, a folder beside the program that
+    /// is never written (a world made without a data folder still runs).
+    /// </summary>
+    public static DataFolder ForDefault(Func<string, string?>? env = null)
+    {
+        var root = DefaultRoot(env ?? Environment.GetEnvironmentVariable, out var problem);
+        if (root != null) return new DataFolder(root);
+        var none = new DataFolder(Path.Combine(AppContext.BaseDirectory, "no-data-folder"));
+        none.RefuseWrites(problem!);
+        return none;
+    }
 
     /// <summary>
     /// The per-user default: on Windows local app data; elsewhere $XDG_DATA_HOME when it is an

@@ -47,6 +47,29 @@ public sealed class StartFilesTests : SaveTestBase
         Assert.NotNull(World.Files.LastFailureOf(SavePath));
     }
 
+    [Fact]
+    public void A_save_kept_elsewhere_behind_a_link_is_loaded_and_saved_there_and_the_link_stays()
+    {
+        FullProfile();
+        SaveLoad.SaveAllParametr(World);
+        var elsewhere = Directory.CreateDirectory(Path.Combine(Dir, "synced")).FullName;
+        var real = Path.Combine(elsewhere, "gatehold.sv");
+        File.Move(SavePath, real);
+        File.CreateSymbolicLink(SavePath, real);
+        AllScore.ResetToStartValues();
+
+        Load();
+        Assert.Equal(123456, AllScore._AllMoneyGold);
+        AllScore._AllMoneyGold = 99;
+        SaveLoad.SaveAllParametr(World);
+
+        Assert.Equal(real, new FileInfo(SavePath).LinkTarget);
+        Assert.Equal(["gatehold.sv"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+        AllScore._AllMoneyGold = 0;
+        Load();
+        Assert.Equal(99, AllScore._AllMoneyGold);
+    }
+
     public static TheoryData<string> BadStores => new("over a gigabyte", "a link to /dev/zero", "a link to the save", "a named pipe", "a folder", "not the game's line");
 
     [Theory]

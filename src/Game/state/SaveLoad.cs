@@ -73,13 +73,12 @@ public class SaveLoad : Component
     public void LoadParametr()
     {
         var path = SavePath;
-        var files = World.Files;
         var log = World.Log;
-        MoneyAds.Load(files, log);
-        int stale = files.RemoveStaleTemps(path);
+        MoneyAds.Load(World.Files, log);
+        int stale = World.Files.RemoveStaleTemps(path);
         if (stale > 0) log.Info($"Removed {stale} unfinished save file(s)");
 
-        var status = files.Look(path);
+        var status = World.Files.Look(path);
         switch (status.Kind)
         {
             case PathKind.Missing:
@@ -87,11 +86,11 @@ public class SaveLoad : Component
             case PathKind.File:
                 break;
             case PathKind.Unreadable:
-                files.Keep(path);
+                World.Files.Keep(path);
                 log.Error($"Save file {path} could not be read ({status.Error}); it is kept as it is and this run starts from new without saving");
                 return;
             default:
-                files.Keep(path);
+                World.Files.Keep(path);
                 log.Error($"Save file {path} is not a regular file; it is left alone and this run starts from new without saving");
                 return;
         }
@@ -103,7 +102,7 @@ public class SaveLoad : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            files.Keep(path);
+            World.Files.Keep(path);
             log.Error($"Save file {path} could not be read ({e.Message}); it is kept as it is and this run starts from new without saving");
             return;
         }

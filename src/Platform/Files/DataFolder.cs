@@ -177,16 +177,18 @@ public sealed class DataFolder
         }
     }
 
-    /// <summary>Makes a folder and the missing ones above it, each synced into its parent so it lasts as the file does.</summary>
-    void MakeFolder(string dir)
+    void MakeFolder(string dir) => MakeFolder(dir, Calls);
+
+    /// <summary>Makes a folder and the missing ones above it, each synced into its parent so it lasts as the files in it do.</summary>
+    public static void MakeFolder(string dir, FileCalls calls)
     {
         var missing = new List<string>();
-        for (string? d = dir; d != null && Calls.Look(d, followLinks: true).Kind == PathKind.Missing; d = Path.GetDirectoryName(d))
+        for (string? d = dir; d != null && calls.Look(d, followLinks: true).Kind == PathKind.Missing; d = Path.GetDirectoryName(d))
             missing.Add(d);
         if (missing.Count == 0) return;
         Directory.CreateDirectory(dir);
         for (int i = missing.Count - 1; i >= 0; i--)
-            if (Path.GetDirectoryName(missing[i]) is string parent) Calls.SyncFolder(parent);
+            if (Path.GetDirectoryName(missing[i]) is string parent) calls.SyncFolder(parent);
     }
 
     /// <summary>

@@ -27,7 +27,7 @@ public sealed class FolderLock : IDisposable
         var path = Path.Combine(Path.GetFullPath(root), DataFolder.LockFile);
         try
         {
-            Directory.CreateDirectory(root);
+            DataFolder.MakeFolder(Path.GetFullPath(root), FileCalls.System);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -16,7 +16,7 @@ public static class CrashReport
     const string Pending = "crash-new.txt";
     const int LogLines = 60;
 
-    /// <summary>Writes the report and the replay; returns the line for standard error.</summary>
+    /// <summary>Writes the report and the replay; returns the line to tell.</summary>
     public static string Write(World world, Exception error, ReplayRecorder? recorder, IReadOnlyList<string> argv)
     {
         string? replay = null;
@@ -47,9 +47,9 @@ public static class CrashReport
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"error: Gatehold stopped on an error ({error.Message}); its report could not be written ({e.Message})";
+            return $"Gatehold stopped on an error ({error.Message}); its report could not be written ({e.Message})";
         }
-        return $"error: Gatehold stopped on an error ({error.Message}). The report is at {path}"
+        return $"Gatehold stopped on an error ({error.Message}). The report is at {path}"
             + (replay != null ? $", the replay at {replay}" : "") + "; nothing was saved.";
     }
 
@@ -63,9 +63,8 @@ public static class CrashReport
             var report = File.ReadAllText(note).Trim();
             File.Delete(note);
             if (report.Length == 0 || report.Length > 4096) return;
-            var line = $"The last run stopped on an error; its crash report is at {report}";
-            Console.Error.WriteLine(line);
-            world.Log.Warn(line);
+            // a warning is shown on standard error too
+            world.Log.Warn($"The last run stopped on an error; its crash report is at {report}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

@@ -104,9 +104,8 @@ public static class Program
         catch (Exception e) when (e is not WindowUnavailableException)
         {
             // nothing is saved from a world that failed part-way
-            string line = CrashReport.Write(world, e, recorder, argv);
-            Console.Error.WriteLine(line);
-            world.Log.Error(line);
+            // the log shows its errors on standard error as well
+            world.Log.Error(CrashReport.Write(world, e, recorder, argv));
             return 70;
         }
         finally

@@ -138,10 +138,14 @@ public sealed partial class World
     {
         if (_quitting) return;
         _quitting = true;
+        Quitting?.Invoke();
         Lifecycle.CallQuit();
     }
 
     bool _quitting;
+
+    /// <summary>Called once when the app starts closing, before any component hears it (a recorder takes the last step's state).</summary>
+    public event Action? Quitting;
 
     /// <summary>Asks the host to end the run after the frame under way (a tool that has finished its work).</summary>
     public void RequestQuit() => QuitRequested = true;

@@ -13,7 +13,7 @@ public enum ReplayEnd : byte { Cut = 0, Won = 1, Lost = 2, Crashed = 3 }
 /// One recorded run of the game up to the end of a battle: the version that played it, the seed,
 /// what it started from (the save and store files as they were, the command line's play flags,
 /// the screen, the system language, the clock), every outside input with its step, a fingerprint
-/// every <see cref="HashEvery"/> steps, and the last step with its fingerprint.
+/// every <see cref="HashEvery"/> steps (in 32 bits), and the last step with its whole fingerprint.
 /// </summary>
 /// <remarks>
 /// The file is a fixed head ("GATEHOLD-REPLAY", a format number, the body's length), the body
@@ -23,7 +23,10 @@ public enum ReplayEnd : byte { Cut = 0, Won = 1, Lost = 2, Crashed = 3 }
 public sealed class ReplayFile
 {
     public const int Format = 1;
-    public const int HashEvery = 100;
+    public const int HashEvery = 250;
+
+    /// <summary>A fingerprint on the way, kept in 32 bits: enough to find where two runs part.</summary>
+    public static ulong Folded(ulong hash) => (uint)(hash ^ (hash >> 32));
     static readonly byte[] Magic = "GATEHOLD-REPLAY\n"u8.ToArray();
 
     // limits on what a file may claim, far above what a battle writes
@@ -125,7 +128,7 @@ public sealed class ReplayFile
         {
             w.Write7BitEncodedInt64(s - step);
             step = s;
-            w.Write(h);
+            w.Write((uint)h);
         }
         w.Write(LastStep);
         w.Write(LastHash);
@@ -229,7 +232,7 @@ public sealed class ReplayFile
         for (int i = 0; i < hashes; i++)
         {
             step = Range(step + Range(r.Read7BitEncodedInt64(), 1, int.MaxValue), 0, long.MaxValue / 2);
-            list.Add((step, r.ReadUInt64()));
+            list.Add((step, r.ReadUInt32()));
         }
         long last = Range(r.ReadInt64(), 0, long.MaxValue / 2);
         ulong lastHash = r.ReadUInt64();

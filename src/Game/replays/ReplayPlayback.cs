@@ -78,7 +78,7 @@ public sealed class ReplayPlayback : IDisposable
             while (next < hashes.Count && hashes[next].Step < World.Steps) next++;
             if (next < hashes.Count && hashes[next].Step == World.Steps)
             {
-                if (firstDifference < 0 && ReplayRecorder.Fingerprint(World) != hashes[next].Hash) firstDifference = World.Steps;
+                if (firstDifference < 0 && ReplayFile.Folded(ReplayRecorder.Fingerprint(World)) != hashes[next].Hash) firstDifference = World.Steps;
                 next++;
             }
         }

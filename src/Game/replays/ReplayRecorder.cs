@@ -55,6 +55,7 @@ public sealed class ReplayRecorder
         FixOutside(world, r._startUtc, r._network, r._language);
         world.Record(r._tape);
         world.StepEnded += r.AfterStep;
+        world.Quitting += () => r.CutShort();
         return r;
     }
 
@@ -115,7 +116,7 @@ public sealed class ReplayRecorder
     void AfterStep()
     {
         long step = _world.Steps;
-        if (step % ReplayFile.HashEvery == 0) _hashes.Add((step, Fingerprint(_world)));
+        if (step % ReplayFile.HashEvery == 0) _hashes.Add((step, ReplayFile.Folded(Fingerprint(_world))));
         int level = LoadedLevel(_world);
         if (_level == 0 && level != 0)
         {

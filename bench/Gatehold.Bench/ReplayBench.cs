@@ -43,7 +43,7 @@ public class ReplayBench
         var person = new ReplayFile
         {
             Seed = _file.Seed, Args = _file.Args, StartUtc = _file.StartUtc, Save = _file.Save, Level = _file.Level,
-            BattleStart = _file.BattleStart, End = _file.End, Events = moving, Hashes = _file.Hashes, LastStep = _file.LastStep,
+            BattleStart = _file.BattleStart, BattleEnd = _file.BattleEnd, End = _file.End, Events = moving, Hashes = _file.Hashes, LastStep = _file.LastStep,
         };
         var m = new MemoryStream();
         person.WriteTo(m);

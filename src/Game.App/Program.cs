@@ -51,6 +51,7 @@ public static class Program
         world.Log.OpenFile(world.Files.PathOf("log.txt"));
         world.Log.Info($"Gatehold starts {(args.Headless ? "headless" : "in a window")}; data folder {world.Files.Root}");
         CrashReport.TellOfLast(world);
+        if (!args.Headless) world.Device.ShowReplay = path => ReplayCommand.OpenWindow(path, world.Log);
         // every battle leaves its replay; the seed is recorded, so a run without --seed replays too
         var recorder = ReplayRecorder.Start(world, argv.Contains("--seed") ? argv : [.. argv, "--seed", seed.ToString(CultureInfo.InvariantCulture)], seed);
 

@@ -84,6 +84,24 @@ public static class ReplayCommand
         return 0;
     }
 
+    /// <summary>Opens a replay in a window of its own: this program again, with --replay and the file (no shell between).</summary>
+    public static void OpenWindow(string replay, GameLog log)
+    {
+        var self = Environment.ProcessPath;
+        if (string.IsNullOrEmpty(self)) { log.Warn("Replay window: the game's own program was not found"); return; }
+        var psi = new System.Diagnostics.ProcessStartInfo(self) { UseShellExecute = false };
+        // run as "dotnet Gatehold.dll": the program is the library beside this one
+        if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Gatehold.dll"));
+        psi.ArgumentList.Add("--replay");
+        psi.ArgumentList.Add(replay);
+        try { System.Diagnostics.Process.Start(psi)?.Dispose(); }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Warn($"Replay window could not be opened: {e.Message}");
+        }
+    }
+
     static string Json(string s)
     {
         var b = new System.Text.StringBuilder("\"");

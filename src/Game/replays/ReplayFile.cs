@@ -50,6 +50,8 @@ public sealed class ReplayFile
     /// <summary>The battle: its level (1 to 15), the step it began at, and how it ended.</summary>
     public int Level { get; init; }
     public long BattleStart { get; init; }
+    /// <summary>The step the battle ended at; the replay goes on a little past it, to show the result.</summary>
+    public long BattleEnd { get; init; }
     public ReplayEnd End { get; init; }
     public int Waves { get; init; }
 
@@ -62,8 +64,8 @@ public sealed class ReplayFile
     public static string CurrentVersion { get; } =
         typeof(ReplayFile).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
-    /// <summary>Battle steps: from its start to its last step.</summary>
-    public long BattleSteps => LastStep - BattleStart;
+    /// <summary>Battle steps: from its start to its end.</summary>
+    public long BattleSteps => BattleEnd - BattleStart;
 
     public string ResultJson() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"{{\"level\": {Level}, \"result\": \"{End.ToString().ToLowerInvariant()}\", \"waves\": {Waves}, \"battleSeconds\": {BattleSteps * FixedStepper.Step:0.00}}}");
@@ -103,6 +105,7 @@ public sealed class ReplayFile
         WriteBytes(w, Store);
         w.Write(Level);
         w.Write(BattleStart);
+        w.Write(BattleEnd);
         w.Write((byte)End);
         w.Write(Waves);
 
@@ -205,6 +208,7 @@ public sealed class ReplayFile
         var store = Bytes(r);
         int level = (int)Range(r.ReadInt32(), 0, LevelScenes.Count);
         long battleStart = Range(r.ReadInt64(), 0, long.MaxValue);
+        long battleEnd = Range(r.ReadInt64(), battleStart, long.MaxValue);
         var end = (ReplayEnd)Range(r.ReadByte(), 0, 3);
         int waves = (int)Range(r.ReadInt32(), 0, 1000);
 
@@ -236,13 +240,13 @@ public sealed class ReplayFile
         }
         long last = Range(r.ReadInt64(), 0, long.MaxValue / 2);
         ulong lastHash = r.ReadUInt64();
-        if (battleStart > last) throw new InvalidDataException("the battle starts after the last step");
+        if (battleEnd > last) throw new InvalidDataException("the battle ends after the last step");
         if (events.Count > 0 && events[^1].Step > last) throw new InvalidDataException("an input after the last step");
         if (r.BaseStream.ReadByte() != -1) throw new InvalidDataException("bytes after the end");
         return new ReplayFile
         {
             Version = version, Seed = seed, Args = args, StartUtc = start, ScreenWidth = width, ScreenHeight = height,
-            Language = language, Network = network, Save = save, Store = store, Level = level, BattleStart = battleStart,
+            Language = language, Network = network, Save = save, Store = store, Level = level, BattleStart = battleStart, BattleEnd = battleEnd,
             End = end, Waves = waves, Events = events, Hashes = list, LastStep = last, LastHash = lastHash,
         };
     }

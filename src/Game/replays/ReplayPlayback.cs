@@ -56,7 +56,12 @@ public sealed class ReplayPlayback : IDisposable
     }
 
     /// <summary>Builds the game in the world, as the recorded run did.</summary>
-    public void StartGame() => Plan = GameEntry.Start(World, Args);
+    public void StartGame()
+    {
+        Plan = GameEntry.Start(World, Args);
+        // the bot's result lines were the recorded run's to print
+        if (Plan.Bot != null) Plan.Bot.Output = _ => { };
+    }
 
     /// <summary>Runs steps, as fast as they go, until the world stands at <paramref name="step"/> (or asks to quit).</summary>
     public void RunTo(long step)

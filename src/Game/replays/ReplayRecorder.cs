@@ -24,7 +24,13 @@ public sealed class ReplayRecorder
     readonly Reachability _network;
     readonly byte[]? _save, _store;
     int _level, _battles;
-    long _battleStart;
+    bool _inBattle;
+    long _battleStart, _battleEnd, _writeAt = -1;
+    int _waves;
+    ReplayEnd _end;
+
+    /// <summary>Steps a battle's replay goes on past its end, so it shows the result coming up.</summary>
+    public const int Tail = 75;
     MenuAll? _menu;
 
     /// <summary>Where the last replay was written, or null.</summary>
@@ -118,18 +124,30 @@ public sealed class ReplayRecorder
         long step = _world.Steps;
         if (step % ReplayFile.HashEvery == 0) _hashes.Add((step, ReplayFile.Folded(Fingerprint(_world))));
         int level = LoadedLevel(_world);
-        if (_level == 0 && level != 0)
+        if (!_inBattle && level != 0)
         {
+            // a new battle cuts the last one's tail short
+            if (_writeAt >= 0) WriteEnded();
+            _inBattle = true;
             _level = level;
             _battleStart = step - 1;
             _menu = _world.Scenes.Find<MenuAll>(includeInactive: true);
         }
-        else if (_level != 0 && level == 0)
+        else if (_inBattle && level == 0)
         {
-            var end = _menu?.LastLevelWon switch { true => ReplayEnd.Won, false => ReplayEnd.Lost, _ => ReplayEnd.Cut };
-            WriteBattle(end);
-            _level = 0;
+            _inBattle = false;
+            _end = _menu?.LastLevelWon switch { true => ReplayEnd.Won, false => ReplayEnd.Lost, _ => ReplayEnd.Cut };
+            _battleEnd = step;
+            _waves = AllScore.WaveQentOnLevel;
+            _writeAt = step + Tail;
         }
+        if (_writeAt >= 0 && step >= _writeAt) WriteEnded();
+    }
+
+    void WriteEnded()
+    {
+        _writeAt = -1;
+        WriteBattle(_end, _battleEnd, _waves);
     }
 
     /// <summary>The level scene loaded now, or 0 in the menu.</summary>
@@ -146,9 +164,12 @@ public sealed class ReplayRecorder
     /// <summary>The battle under way, if any, ends here: its replay is written as cut short (the window closed, a stop, a crash).</summary>
     public string? CutShort()
     {
-        if (_level == 0) return null;
-        WriteBattle(ReplayEnd.Cut);
-        _level = 0;
+        if (_writeAt >= 0) WriteEnded();
+        if (_inBattle)
+        {
+            WriteBattle(ReplayEnd.Cut, _world.Steps, AllScore.WaveQentOnLevel);
+            _inBattle = false;
+        }
         Finish();
         return LastWritten;
     }
@@ -157,8 +178,14 @@ public sealed class ReplayRecorder
     public string? Crashed()
     {
         Finish();
-        WriteBattle(ReplayEnd.Crashed);
-        _level = 0;
+        if (!_inBattle)
+        {
+            // out of a battle: the film shows the last seconds before the error
+            _level = 0;
+            _battleStart = Math.Max(0, _world.Steps - 250);
+        }
+        WriteBattle(ReplayEnd.Crashed, _world.Steps, AllScore.WaveQentOnLevel);
+        _inBattle = false;
         Finish();
         return LastWritten;
     }
@@ -172,19 +199,19 @@ public sealed class ReplayRecorder
         catch (AggregateException) { } // each write logs its own failure
     }
 
-    ReplayFile Snapshot(ReplayEnd end) => new()
+    ReplayFile Snapshot(ReplayEnd end, long battleEnd, int waves) => new()
     {
         Seed = _seed, Args = _args, StartUtc = _startUtc, ScreenWidth = _width, ScreenHeight = _height,
         Language = _language, Network = _network, Save = _save, Store = _store,
-        Level = _level, BattleStart = _battleStart, End = end, Waves = AllScore.WaveQentOnLevel,
+        Level = _level, BattleStart = _battleStart, BattleEnd = Math.Max(_battleStart, battleEnd), End = end, Waves = waves,
         Events = _tape.Snapshot(), Hashes = [.. _hashes],
         // a crashed world is in no state to read: its replay proves itself by crashing again
         LastStep = _world.Steps, LastHash = end == ReplayEnd.Crashed ? 0 : Fingerprint(_world),
     };
 
-    void WriteBattle(ReplayEnd end)
+    void WriteBattle(ReplayEnd end, long battleEnd, int waves)
     {
-        var file = Snapshot(end);
+        var file = Snapshot(end, battleEnd, waves);
         int n = ++_battles;
         var name = ReplayFolder.NameOf(DateTime.UtcNow, n, file);
         var path = _world.Files.PathOf(Folder + "/" + name);

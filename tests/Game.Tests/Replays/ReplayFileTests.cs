@@ -10,7 +10,7 @@ public sealed class ReplayFileTests
         Version = version ?? ReplayFile.CurrentVersion,
         Seed = -7, Args = ["--level", "3", "--seed", "-7"], StartUtc = new DateTime(2027, 1, 2, 3, 4, 5, DateTimeKind.Utc),
         ScreenWidth = 600, ScreenHeight = 1000, Language = SystemLanguage.Russian, Network = Reachability.LocalNetwork,
-        Save = [1, 2, 3, 4, 5], Store = null, Level = 3, BattleStart = 40, End = ReplayEnd.Won, Waves = 20,
+        Save = [1, 2, 3, 4, 5], Store = null, Level = 3, BattleStart = 40, BattleEnd = 700, End = ReplayEnd.Won, Waves = 20,
         Events =
         [
             new(0, TapeKind.Resize, A: 600, B: 1000), new(5, TapeKind.Mouse, 10.5f, 20, 1), new(6, TapeKind.Mouse, 11, 21, 0),

@@ -77,7 +77,7 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal([1, 2, 3], files.Select(f => f.Level));
         Assert.All(files, f => Assert.True(Prove(f).Match, $"level {f.Level}"));
         // later battles start later in the same run
-        Assert.True(files[2].BattleStart > files[1].LastStep);
+        Assert.True(files[2].BattleStart > files[1].BattleEnd);
     }
 
     static readonly (double At, Action<World> Act)[] Moments =
@@ -135,7 +135,7 @@ public sealed class ReplayTests : IDisposable
         {
             Seed = file.Seed, Args = file.Args, StartUtc = file.StartUtc, Save = file.Save, Store = file.Store,
             ScreenWidth = file.ScreenWidth, ScreenHeight = file.ScreenHeight, Language = file.Language, Network = file.Network,
-            Level = file.Level, BattleStart = file.BattleStart, End = file.End, Waves = file.Waves,
+            Level = file.Level, BattleStart = file.BattleStart, BattleEnd = file.BattleEnd, End = file.End, Waves = file.Waves,
             Events = [new TapeEvent(at, TapeKind.Key, A: (int)Key.Escape, B: 3), new TapeEvent(at + 2, TapeKind.Key, A: (int)Key.Escape, B: 4)],
             Hashes = file.Hashes, LastStep = file.LastStep, LastHash = file.LastHash,
         };

@@ -16,9 +16,16 @@ public sealed class FrameLoop
 
     internal void Run(float realDelta)
     {
+        long step = _w.Steps;
+        if (_w.Player is { } player)
+        {
+            player.ApplyBetween(_w, step);
+            realDelta = player.DeltaOf(step, realDelta);
+        }
+        else if (realDelta != Clock.FixedDelta) _w.Tape?.Add(new TapeEvent(step, TapeKind.Delta, realDelta));
         _w.Clock.Advance(realDelta);
         _w.Ads.DeliverReports();
-        _w.Input.BeginFrame();
+        _w.Input.BeginFrame(step);
         _w.Scenes.CompletePendingLoads();
         _w.Lifecycle.RunFirstActivations();
         _w.Physics.Simulate(_w.Clock.DeltaTime);
@@ -30,5 +37,7 @@ public sealed class FrameLoop
         _w.Scenes.CompletePendingUnloads();
         _w.Audio.Update();
         _w.Input.EndFrame();
+        _w.Steps = step + 1;
+        _w.EndStep();
     }
 }

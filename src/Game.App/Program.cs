@@ -25,6 +25,12 @@ public static class Program
             return 0;
         }
 
+        if (args.Replay != null)
+        {
+            signals.Arm();
+            return ReplayCommand.Run(args, signals);
+        }
+
         if (!args.Headless)
         {
             var problem = RaylibHost.DisplayProblem();
@@ -56,15 +62,20 @@ public static class Program
             return 2;
         }
 
+        int seed = args.Seed ?? Environment.TickCount;
         var world = new World(new WorldOptions
         {
-            Seed = args.Seed ?? Environment.TickCount,
+            Seed = seed,
             DataFolder = dataDir,
             AssetFolder = assets,
         });
         world.Log.EchoInformation = args.Verbose;
         world.Log.OpenFile(world.Files.PathOf("log.txt"));
         world.Log.Info($"Gatehold starts {(args.Headless ? "headless" : "in a window")}; data folder {world.Files.Root}");
+        CrashReport.TellOfLast(world);
+        if (!args.Headless) world.Device.ShowReplay = path => ReplayCommand.OpenWindow(path, world.Log);
+        // every battle leaves its replay; the seed is recorded, so a run without --seed replays too
+        var recorder = ReplayRecorder.Start(world, argv.Contains("--seed") ? argv : [.. argv, "--seed", seed.ToString(CultureInfo.InvariantCulture)], seed);
 
         double fps;
         string? notSaved;
@@ -80,47 +91,47 @@ public static class Program
                     for (int i = 0; i < warp / HeadlessHost.Step && !world.QuitRequested && !signals.Requested; i++) world.RunFrame(HeadlessHost.Step);
                 return plan;
             }
-            try
+            if (args.Headless)
             {
-                if (args.Headless)
-                {
-                    var plan = Start();
-                    fps = HeadlessHost.Run(world, plan.Frames ?? 300, () => signals.Requested);
-                }
-                else
-                {
-                    using var host = new RaylibHost(world, new RaylibHostOptions
-                    {
-                        // a window run's plan keeps the frames asked for; the game starts on a worker below
-                        Frames = args.Frames ?? (args.Screenshot != null ? 60 : null),
-                        Screenshot = args.Screenshot,
-                        FixedStep = args.Step,
-                        StopRequested = () => signals.Requested,
-                        Multisampling = args.Msaa,
-                        Width = args.WindowWidth ?? 540,
-                        Height = args.WindowHeight ?? 960,
-                    });
-                    // the game makes its menu while the window opens
-                    var starting = Task.Run(Start);
-                    try { fps = host.Run(starting); frameLine = host.Times.Summary(); }
-                    catch (WindowUnavailableException e)
-                    {
-                        Console.Error.WriteLine(e.Message);
-                        world.Log.Error(e.Message);
-                        try { starting.Wait(); } catch (AggregateException) { } // the log closes after the game is done with it
-                        return 1;
-                    }
-                }
+                var plan = Start();
+                fps = HeadlessHost.Run(world, plan.Frames ?? 300, () => signals.Requested);
             }
-            catch (Exception e) when (!signals.Armed)
+            else
             {
-                // a start that failed part way: its profile is not the player's, so nothing is saved
-                world.Files.RefuseWrites("the game could not start");
-                world.Log.Error($"The game could not start ({e.GetType().Name}: {e.Message}); nothing is saved");
-                return 1;
+                using var host = new RaylibHost(world, new RaylibHostOptions
+                {
+                    // a window run's plan keeps the frames asked for; the game starts on a worker below
+                    Frames = args.Frames ?? (args.Screenshot != null ? 60 : null),
+                    Screenshot = args.Screenshot,
+                    FixedStep = args.Step,
+                    StopRequested = () => signals.Requested,
+                    Multisampling = args.Msaa,
+                    Width = args.WindowWidth ?? 540,
+                    Height = args.WindowHeight ?? 960,
+                });
+                // the game makes its menu while the window opens
+                var starting = Task.Run(Start);
+                try { fps = host.Run(starting); frameLine = host.Times.Summary(); }
+                catch (WindowUnavailableException e)
+                {
+                    Console.Error.WriteLine(e.Message);
+                    world.Log.Error(e.Message);
+                    try { starting.Wait(); } catch (AggregateException) { } // the log closes after the game is done with it
+                    return 1;
+                }
             }
             if (signals.Requested) world.Log.Info("Stop signal: saving and closing");
+            recorder.CutShort();
             notSaved = GameEntry.StopAndSay(world);
+            recorder.Finish();
+        }
+        catch (Exception e) when (e is not WindowUnavailableException)
+        {
+            // nothing is saved from a world that failed part-way (a failed start included)
+            // the log shows its errors on standard error as well
+            world.Files.RefuseWrites("the game stopped on an error");
+            world.Log.Error(CrashReport.Write(world, e, recorder, argv));
+            return 70;
         }
         finally
         {

@@ -32,8 +32,6 @@ public sealed class QuitSignals : IDisposable
     /// <summary>The game has started: from now on the first signal asks for a saving close.</summary>
     public void Arm() => _armed = true;
 
-    public bool Armed => _armed;
-
     void OnSignal(PosixSignalContext context)
     {
         if (_requested) return;

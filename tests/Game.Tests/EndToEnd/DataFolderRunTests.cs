@@ -4,6 +4,8 @@ using System.Runtime.InteropServices;
 namespace Gatehold.Game.Tests.EndToEnd;
 
 /// <summary>The game program and its data folder: one copy at a time, a folder it can find, a start that writes nothing when it cannot go on.</summary>
+// run on their own: the copies they start take whole processors, which the window tests' clicks feel
+[Collection("GameState")]
 public sealed class DataFolderRunTests : IDisposable
 {
     readonly string _tmp = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "gatehold-datarun-" + Guid.NewGuid().ToString("N"))).FullName;

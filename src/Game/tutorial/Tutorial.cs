@@ -68,12 +68,17 @@ public sealed class Tutorial : Component
         StopAllRoutines();
     }
 
-    public void PresButton() => CloseTutorPanel();
+    public void PresButton()
+    {
+        if (ShownStep >= 0) CloseTutorPanel();
+    }
 
-    // a touch that reaches the tutorial itself closes the step too
-    protected override void OnPointerPressed(PointerEvent e) => CloseTutorPanel();
-    protected override void OnPointerReleased(PointerEvent e) => CloseTutorPanel();
-    protected override void OnPointerDrag(PointerEvent e) => CloseTutorPanel();
+    // a press that reaches the tutorial itself closes the step too; the rest of its gesture
+    // (drag, release) closes nothing, so one gesture closes one step at most
+    protected override void OnPointerPressed(PointerEvent e)
+    {
+        if (ShownStep >= 0) CloseTutorPanel();
+    }
 
     IEnumerator<Wait> StartLevelTutorial()
     {

@@ -22,7 +22,13 @@ public sealed class Tutorial : Component
     public bool _readyShow;
     public AtakIcon? _atakIcon;
 
+    /// <summary>Real seconds a newly shown step lets presses through to what lies under it.</summary>
+    public const float PressGuardSeconds = 0.4f;
+
     Button? _batton;
+    Image? _boxImage;
+    double _shownAt;
+    bool _guarded;
     RectTransform? _tutorRecttr;
     RectTransform? _hendImagRectTrsnsform;
     Image? _totorPnaelImage;
@@ -39,6 +45,7 @@ public sealed class Tutorial : Component
         _tutorRecttr = _tutorSmallPanel?.Rect;
         _hendImagRectTrsnsform = _handImag?.Rect;
         _totorPnaelImage = _tutorPanel?.GetComponent<Image>();
+        _boxImage = _tutorSmallPanel?.GetComponent<Image>();
         _batton?.AddListener(PresButton);
     }
 
@@ -77,7 +84,23 @@ public sealed class Tutorial : Component
     // (drag, release) closes nothing, so one gesture closes one step at most
     protected override void OnPointerPressed(PointerEvent e)
     {
-        if (ShownStep >= 0) CloseTutorPanel();
+        if (ShownStep >= 0 && !_guarded) CloseTutorPanel();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_guarded || World.Clock.RealTime - _shownAt < PressGuardSeconds - 1e-6) return;
+        _guarded = false;
+        TakePresses(true);
+    }
+
+    // while a step is new, presses go to what they were aimed at under it
+    void TakePresses(bool on)
+    {
+        var steps = AllScore._levelTutorial;
+        bool backdrop = (uint)_openTutorialId < (uint)steps.Count && steps[_openTutorialId]._raycatTargetBool;
+        if (_totorPnaelImage != null) _totorPnaelImage.RaycastTarget = on && backdrop;
+        if (_boxImage != null) _boxImage.RaycastTarget = on;
     }
 
     IEnumerator<Wait> StartLevelTutorial()
@@ -172,7 +195,9 @@ public sealed class Tutorial : Component
         // the table's positions count up from the centre; our rectangles count down
         if (_tutorRecttr != null) _tutorRecttr.AnchoredPosition = new Vector2(0, -step._y_PanelPosition);
         _textBox?.Fit(text);
-        if (_totorPnaelImage != null) _totorPnaelImage.RaycastTarget = step._raycatTargetBool;
+        _shownAt = World.Clock.RealTime;
+        _guarded = true;
+        TakePresses(false);
         if (step._hendImageBool && _handImag != null && _hendImagRectTrsnsform != null)
         {
             _handImag.SetActive(true);
@@ -190,6 +215,7 @@ public sealed class Tutorial : Component
         World.Clock.TimeScale = 1f;
         _tutorPanel?.SetActive(false);
         ShownStep = -1;
+        _guarded = false;
         var steps = AllScore._levelTutorial;
         if ((uint)_openTutorialId < (uint)steps.Count) steps[_openTutorialId]._tutorReadyBool = true;
         _readyShow = true;

@@ -267,6 +267,45 @@ public sealed class TutorialTests : IDisposable
         Assert.False(TutorialField.Steps[3]._tutorReadyBool);
     }
 
+    [Fact]
+    public void A_new_step_lets_presses_through_for_its_first_four_tenths_of_a_second()
+    {
+        // a button of the battle under the step's backdrop
+        int clicks = 0;
+        var field = new SceneObject(_f.World, "Field", ui: true);
+        field.AddComponent<Canvas>().SortOrder = -1;
+        var under = SceneObject.CreateChild(field, "FieldButton", ui: true);
+        under.Rect!.Place(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(300, 200));
+        UiKit.Button(under, Color.White, () => clicks++);
+        TutorialField.StartBattle();
+        _f.SecondsUntilShown(0);
+        _f.Tutorial.CloseTutorPanel();
+        var at = under.Rect.ScreenRect.Center;
+
+        // a press already on its way when the step shows, released just after
+        float left = 4f;
+        while (left > 0.05f) { _f.World.RunFrame(TestField.Frame); left -= TestField.Frame; }
+        Pointer(at, true, 4);
+        Assert.Equal(1, _f.Tutorial.ShownStep);
+        Pointer(at, false);
+        Assert.Equal(1, _f.Tutorial.ShownStep);
+        Assert.Equal(1, clicks);
+
+        // a click at 0.2 s goes where it was aimed; the step stays
+        _f.Run(5);
+        Pointer(at, true); Pointer(at, false);
+        Assert.Equal(2, clicks);
+        Assert.Equal(1, _f.Tutorial.ShownStep);
+        Assert.False(TutorialField.Steps[1]._tutorReadyBool);
+
+        // from 0.4 s the step takes the press and closes
+        _f.Run(15);
+        Pointer(at, true); Pointer(at, false);
+        Assert.Equal(2, clicks);
+        Assert.Equal(-1, _f.Tutorial.ShownStep);
+        Assert.True(TutorialField.Steps[1]._tutorReadyBool);
+    }
+
     [Theory]
     [InlineData("Place the pawns.", 900f, 27f, 1)]
     [InlineData("one\ntwo\nthree", 900f, 27f, 3)]

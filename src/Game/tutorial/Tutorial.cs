@@ -37,6 +37,9 @@ public sealed class Tutorial : Component
     /// <summary>The step on screen, or -1.</summary>
     public int ShownStep { get; private set; } = -1;
 
+    /// <summary>The game time scale the step on screen asks for; null with none shown.</summary>
+    public float? ShownScale => (uint)ShownStep < (uint)AllScore._levelTutorial.Count ? AllScore._levelTutorial[ShownStep]._timscale : null;
+
     protected override void OnFirstActivated()
     {
         _tutorPanel?.SetActive(false);
@@ -123,7 +126,7 @@ public sealed class Tutorial : Component
                 case 10: StartRoutine(StopEnemy(i)); break;
                 case 11: StartRoutine(StopEnemyAds(i)); break;
                 case 13: StartRoutine(AtackTutor(i)); break;
-                default: TutorialStartShow(i); break;
+                default: StartRoutine(ShowWhenClear(i)); break;
             }
             yield return Wait.NextFrame;
         }
@@ -139,6 +142,7 @@ public sealed class Tutorial : Component
                     if (pawns[k]._idName == pawns[0]._idName)
                     {
                         World.Log.Info("FINDDDD");
+                        while (BattleTime.Held(World)) yield return Wait.NextFrame;
                         TutorialStartShow(i);
                         yield break;
                     }
@@ -149,6 +153,7 @@ public sealed class Tutorial : Component
     IEnumerator<Wait> StopEnemy(int i)
     {
         while (!StopEnemyScr._canStand) yield return Wait.NextFrame;
+        while (BattleTime.Held(World)) yield return Wait.NextFrame;
         TutorialStartShow(i);
     }
 
@@ -157,6 +162,7 @@ public sealed class Tutorial : Component
         while (StopEnemyScr._canStand) yield return Wait.NextFrame;
         World.Log.Info("StopEnemyScr._canStand =" + "False");
         yield return Wait.GameSeconds(3f);
+        while (BattleTime.Held(World)) yield return Wait.NextFrame;
         TutorialStartShow(i);
     }
 
@@ -169,6 +175,14 @@ public sealed class Tutorial : Component
             _atakIcon ??= World.Scenes.Find<AtakIcon>();
         }
         yield return Wait.GameSeconds(2f);
+        while (BattleTime.Held(World)) yield return Wait.NextFrame;
+        TutorialStartShow(i);
+    }
+
+    // a step never opens under an advert or the pause: closing those would set its time going
+    IEnumerator<Wait> ShowWhenClear(int i)
+    {
+        while (BattleTime.Held(World)) yield return Wait.NextFrame;
         TutorialStartShow(i);
     }
 

@@ -230,6 +230,8 @@ public sealed class ADSmanager : Component
     public void HandleRewardBasedVideoClosed()
     {
         VideoOnScreen = false;
+        // watched or skipped, the offer is over: nothing stays held for it
+        AllScore._pauseAds = false;
         World.Clock.TimeScale = BattleTime.AfterAdvert(World);
         switch (_selectADS)
         {

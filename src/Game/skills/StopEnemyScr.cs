@@ -28,7 +28,7 @@ public sealed class StopEnemyScr : Component
     /// <summary>True while the boulder is ready.</summary>
     public static bool _canStand;
 
-    [NotCopied] Action? _onStart, _onFinish, _onAds;
+    [NotCopied] EventHooks? _events;
 
     public static void ResetToStartValues() => _canStand = false;
 
@@ -47,22 +47,12 @@ public sealed class StopEnemyScr : Component
         _recharge._readyChanged = ready => _canStand = ready;
     }
 
-    protected override void OnEnabled()
-    {
-        _onStart ??= MenuAll__newLevelStart;
-        _onFinish ??= MenuAll__levelFinish;
-        _onAds ??= ADSmanager__adsStopEnemy;
-        MenuAll._newLevelStart.Add(_onStart);
-        MenuAll._levelFinish.Add(_onFinish);
-        ADSmanager._adsStopEnemy.Add(_onAds);
-    }
+    protected override void OnEnabled() => (_events ??= new EventHooks(
+            (MenuAll._newLevelStart, MenuAll__newLevelStart),
+            (MenuAll._levelFinish, MenuAll__levelFinish),
+            (ADSmanager._adsStopEnemy, ADSmanager__adsStopEnemy))).Add();
 
-    protected override void OnDisabled()
-    {
-        if (_onStart != null) MenuAll._newLevelStart.Remove(_onStart);
-        if (_onFinish != null) MenuAll._levelFinish.Remove(_onFinish);
-        if (_onAds != null) ADSmanager._adsStopEnemy.Remove(_onAds);
-    }
+    protected override void OnDisabled() => _events?.Remove();
 
     public void MenuAll__newLevelStart() => TimerStart(AllScore._stopEnemyTimer);
 

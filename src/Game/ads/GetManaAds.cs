@@ -3,7 +3,7 @@ using Gatehold.Platform;
 namespace Gatehold.Game;
 
 /// <summary>
-/// The battle's mana offer: ready (cyan, "Activate"), or counting down in real seconds after a
+/// The battle's mana offer: ready (cyan, "Activate"), or counting down in seconds of play after a
 /// mana video, its overlay's fill showing the time left. Each new level makes it ready.
 /// </summary>
 public sealed class GetManaAds : Component

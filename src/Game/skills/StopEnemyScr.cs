@@ -6,7 +6,7 @@ namespace Gatehold.Game;
 /// <summary>
 /// The boulder button of the battle HUD. Once ready, a press drops a boulder just ahead of the
 /// first target, in the enemies' way; the button then recharges for
-/// <see cref="AllScore._stopEnemyTimer"/> real seconds, standing still while an advert is pending.
+/// <see cref="AllScore._stopEnemyTimer"/> seconds of play, standing still while an advert is pending.
 /// </summary>
 public sealed class StopEnemyScr : Component
 {
@@ -20,7 +20,7 @@ public sealed class StopEnemyScr : Component
     public Image? _imagbutton;
     /// <summary>Whole seconds of recharge left.</summary>
     public int _t;
-    /// <summary>Life of a boulder in real seconds.</summary>
+    /// <summary>Life of a boulder in seconds of play: held by the pause, not by stopped game time.</summary>
     public float _timeDestroyPref = 5f;
     /// <summary>Counts the recharge with this skill's rule.</summary>
     public Recharge? _recharge;

@@ -5,8 +5,8 @@ namespace Gatehold.Game;
 
 /// <summary>
 /// The sky-strike icon of the battle HUD. It recharges for <see cref="AllScore._atakTimerWate"/>
-/// seconds of play (see <see cref="Recharge"/>); once ready, pressing it and dragging shows a target marker on the ground under
-/// the pointer, and letting go calls the strike there. A release over the HUD, off the field or
+/// seconds of play (see <see cref="Recharge"/>); once ready, pressing it and dragging shows a
+/// target marker on the ground under the pointer, and letting go calls the strike there. A release over the HUD, off the field or
 /// where the pointer's ray misses the ground fires nothing: the marker goes and the skill stays ready.
 /// </summary>
 public sealed class AtakIcon : Component

@@ -533,7 +533,7 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
     {
         [0] = SceneNames.CostSpaunWarriorButton, [1] = SceneNames.CostSpaunWarior, [2] = null, [3] = null, [4] = SceneNames.SquadButton(1),
         [5] = SceneNames.ManaAdsButton, [6] = SceneNames.StopEnemyButton, [7] = SceneNames.StopEnemyButton, [8] = SceneNames.AtakIcon,
-        [9] = SceneNames.DopCellButton(1), [10] = SceneNames.SpaunEnemyPosition,
+        [9] = SceneNames.DopCellButton(1), [10] = SceneNames.Worota,
     };
 
     public static IEnumerable<object[]> TutorialRuns => ScreenRuns.TutorialShots.Select(t => new object[] { t.Step, t.Lang });

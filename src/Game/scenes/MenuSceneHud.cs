@@ -165,8 +165,20 @@ public static partial class MenuScene
         game._peshkaName.AutoShrink = true;
         game._peshkaName.LineSpacing = 0.95f;
 
-        UiKit.WordButton(card, "CloseButton", Bottom, new Vector2(0, -44), new Vector2(520, 150), 27, UiKit.Ember,
+        // a loss says what lost it, where a win shows its warrior
+        var reason = UiKit.Node(card, "LossReason", Top, new Vector2(0, 640), new Vector2(820, 170));
+        UiKit.Panel(reason, new Color(0.55f, 0.12f, 0.1f, 0.45f), 40, new Color(1f, 0.4f, 0.3f, 0.8f), 3, hit: false);
+        var reasonText = UiKit.Word(UiKit.Fill(reason, "Text", 30, 10, 30, 10), GameTexts.LossReason, 52, UiKit.Cream, bold: true);
+        reasonText.AutoShrink = true;
+        game._lossReason = reason;
+
+        var close = UiKit.WordButton(card, "CloseButton", Bottom, new Vector2(0, -44), new Vector2(520, 150), 27, UiKit.Ember,
             () => Menu(card.World)?.CloseGameOverPanel(), 60);
+        game._continueButton = close.Owner.Rect;
+        // a loss offers the same level again, beside Continue
+        var again = UiKit.WordButton(card, "TryAgainButton", Bottom, new Vector2(-215, -44), new Vector2(400, 150), GameTexts.TryAgain, UiKit.Leaf,
+            () => Menu(card.World)?.TryAgainLevel(), 56);
+        game._tryAgainButton = again.Owner;
     }
 
     static SceneObject RewardLine(SceneObject card, string name, float y, Sprite icon)

@@ -19,7 +19,7 @@ public sealed class TutorialTests : IDisposable
         Assert.InRange(first, 1.99f, 2.05f);
         Assert.Equal(0f, _f.World.Clock.TimeScale);
         Assert.True(_f.Tutorial._tutorPanel!.ActiveSelf);
-        Assert.Equal("Place the pawns on the square.", _f.Tutorial._infoText!.Text);
+        Assert.Equal("Place pawns on the platforms.", _f.Tutorial._infoText!.Text);
         // while it shows, time stands: it never goes on by itself
         _f.Run(200);
         Assert.Equal(0, _f.Tutorial.ShownStep);

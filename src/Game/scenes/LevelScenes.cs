@@ -166,6 +166,7 @@ public static class LevelScenes
         var gate = new SceneObject(world, SceneNames.Worota) { Layer = world.Layers.NameToLayer(SceneLayers.Default) };
         gate.Transform.Position = at;
         gate.AddComponent<WorotaFinish>();
+        gate.AddComponent<GateWarning>();
         var trigger = gate.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(LevelLayout.LaneWidth + 0.6f, 2f, 1.2f);

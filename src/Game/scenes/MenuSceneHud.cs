@@ -68,6 +68,7 @@ public static partial class MenuScene
             SquadButton(squad, i, new Vector2(14 + i * (w + gap), 0), new Vector2(w, 206), particle);
 
         ManaOffer(hud);
+        EdgeAlarm(root);
         ResultPanel(root, game);
         TutorialLayer(root);
 
@@ -75,6 +76,33 @@ public static partial class MenuScene
         keys._summonButton = summonButton;
         keys._squadPanel = squad;
         keys._pauseOverlay = PauseOverlay(root, keys);
+    }
+
+    /// <summary>The red glow along the screen's edges while a monster is close to the gate; it takes no taps.</summary>
+    static void EdgeAlarm(SceneObject root)
+    {
+        var o = UiKit.Fill(root, "GateAlarm");
+        var alarm = o.AddComponent<ScreenEdgeAlarm>();
+        const float band = 110;
+        Image Strip(string name, Vector2 min, Vector2 max, Vector2 size, EdgeGlow.Side side)
+        {
+            var s = UiKit.Node(o, name);
+            s.Rect!.SetAnchors(min, max, (min + max) / 2);
+            s.Rect.AnchoredPosition = Vector2.Zero;
+            s.Rect.SizeDelta = size;
+            var img = s.AddComponent<Image>();
+            img.Sprite = EdgeGlow.For(side);
+            img.RaycastTarget = false;
+            return img;
+        }
+        alarm._edges =
+        [
+            Strip("Left", TopLeft, BottomLeft, new Vector2(band, 0), EdgeGlow.Side.Left),
+            Strip("Right", TopRight, BottomRight, new Vector2(band, 0), EdgeGlow.Side.Right),
+            Strip("Top", TopLeft, TopRight, new Vector2(0, band), EdgeGlow.Side.Top),
+            Strip("Bottom", BottomLeft, BottomRight, new Vector2(0, band), EdgeGlow.Side.Bottom),
+        ];
+        o.SetActive(false);
     }
 
     /// <summary>"Paused" over the whole battle; a click anywhere on it resumes.</summary>

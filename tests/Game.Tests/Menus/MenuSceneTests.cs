@@ -154,4 +154,47 @@ public sealed class MenuSceneTests : IDisposable
         Assert.False(hud._lossReason.ActiveSelf);
         Assert.False(hud._tryAgainButton.ActiveSelf);
     }
+
+    [Fact]
+    public void The_gate_and_the_screen_edges_pulse_red_with_an_alarm_while_the_leading_monster_is_near_the_gate()
+    {
+        bool started = false;
+        Action onStart = () => started = true;
+        MenuAll._newLevelStart.Add(onStart);
+        // no tutorial step stops the battle: the monsters walk all the way
+        foreach (var step in AllScore._levelTutorial) step._tutorReadyBool = true;
+        Menu.StartGame();
+        for (int i = 0; i < 100 && !started; i++) _world.RunFrame(0.02f);
+        var gate = _world.Scenes.Find<GateWarning>()!;
+        var edge = _world.Scenes.Find<ScreenEdgeAlarm>(includeInactive: true)!;
+        var look = gate.Owner.GetComponents<ShapeRenderer>();
+        var colours = look.Select(r => r.Color).ToArray();
+        int Alarms() => _world.Audio.Played.Count(p => p.Clip == GateSounds.AlarmClip.Name);
+
+        // nothing warns while the monsters are still far
+        for (int i = 0; i < 3000 && !gate.Warning; i++)
+        {
+            Assert.False(edge.Showing);
+            _world.RunFrame(0.02f);
+        }
+        Assert.True(gate.Warning);
+        Assert.InRange(gate.LeadWayLeft(), 0f, gate._warnDistance);
+        Assert.Equal(1, Alarms());
+        var seen = new HashSet<float>();
+        for (int i = 0; i < 15; i++)
+        {
+            _world.RunFrame(0.02f);
+            Assert.True(edge.Showing);
+            seen.Add(edge._edges[0]!.Color.A);
+        }
+        Assert.True(seen.Count > 5, "the glow does not pulse");
+        Assert.All(look, r => Assert.True(r.Color.R > r.Color.G * 2, $"the gate is not red: {r.Color}"));
+        Assert.Equal(1, Alarms());
+
+        // the loss ends the warning: no glow over the result panel
+        for (int i = 0; i < 3000 && !Menu.GameOverPanel!.ActiveSelf; i++) _world.RunFrame(0.02f);
+        Assert.True(Menu.GameOverPanel!.ActiveSelf);
+        _world.RunFrame(0.02f);
+        Assert.False(edge.Showing);
+    }
 }

@@ -9,7 +9,7 @@ namespace Gatehold.Game;
 public sealed class GateWarning : Component
 {
     /// <summary>Way left to the gate, in units, at which the warning starts.</summary>
-    public float _warnDistance = 5f;
+    public float _warnDistance = 6f;
     /// <summary>One pulse, in real seconds.</summary>
     public float _pulseSeconds = 0.6f;
     /// <summary>The alarm sounds at most once in this many real seconds.</summary>

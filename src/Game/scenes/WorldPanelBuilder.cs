@@ -72,7 +72,7 @@ public static class WorldPanelBuilder
             float x0 = -(d * star + (d - 1) * gap) / 2 + star / 2;
             for (int s = 0; s < d; s++)
                 UiKit.Icon(UiKit.Node(face, $"Star{s + 1}", Centre, new Vector2(x0 + s * (star + gap), 0), new Vector2(star, star)), UiIcons.Star);
-            locked._lockMark = LockMark(face, TopRight, new Vector2(-6, 6), 62);
+            locked._lockMark = LockMark(face, TopRight, new Vector2(18, -18), 60);
         }
 
         // the squad row

@@ -1,6 +1,6 @@
 namespace Gatehold.Game;
 
-/// <summary>Menu-table entries of the seconds' unit, the loss panel and the upgrade's refusals.</summary>
+/// <summary>Menu-table entries of the seconds' unit, the loss panel, the upgrade's refusals and the top battle level.</summary>
 public static class GameTexts
 {
     public const int Seconds = 89;
@@ -10,4 +10,5 @@ public static class GameTexts
     public const int CrystalsShort = 93;
     public const int UpgradesDone = 94;
     public const int NotOwned = 95;
+    public const int TopLevel = 96;
 }

@@ -80,6 +80,8 @@ public sealed class TextRU : Component
         MenuText[93] = "Не хватает кристаллов: {0}";
         MenuText[94] = "Все улучшения куплены";
         MenuText[95] = "Сначала получите этого воина в бою";
+        // a squad warrior at its top level in the battle
+        MenuText[96] = "Макс";
         MenuText[120] = "БОСС";
 
         // реклама, карточка магазина и собственная реклама игры

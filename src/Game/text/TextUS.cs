@@ -80,6 +80,8 @@ public sealed class TextUS : Component
         MenuText[93] = "Not enough crystals: {0} more";
         MenuText[94] = "Every upgrade is bought";
         MenuText[95] = "Win this warrior in a battle first";
+        // a squad warrior at its top level in the battle
+        MenuText[96] = "Max";
         MenuText[120] = "BOSS";
 
         // adverts, the store's card and the house network's own adverts

@@ -21,8 +21,8 @@ public class TextTableTests
 
         for (int i = 0; i < 130; i++)
         {
-            // 80-95: the desktop keys, the pause, the hints of the menus, the loss and the upgrade's refusals
-            Assert.Equal(i <= 37 || i is >= 80 and <= 95 || AdvertEntries(i) || i == BossLook.WordId, menu[i] != null);
+            // 80-96: the desktop keys, the pause, the hints of the menus, the loss, the upgrade's refusals, the top level
+            Assert.Equal(i <= 37 || i is >= 80 and <= 96 || AdvertEntries(i) || i == BossLook.WordId, menu[i] != null);
             Assert.Equal(i == 0, task[i] != null);
             Assert.Equal(i <= 13, add[i] != null);
             for (int c = 0; c < 10; c++)
@@ -55,6 +55,7 @@ public class TextTableTests
     [InlineData(32, "Sound FX", "Звуковые эффекты")]
     [InlineData(35, "Language", "Язык")]
     [InlineData(89, "s", "с")]
+    [InlineData(96, "Max", "Макс")]
     [InlineData(36, "English", "Русский")]
     [InlineData(37, "Default", "по умолчанию")]
     public void Menu_entries(int i, string us, string ru)

@@ -34,7 +34,7 @@ public sealed class TextUS : Component
         MenuText[7] = "Level not completed";
         MenuText[8] = "Gold";
         MenuText[9] = "Start";
-        MenuText[10] = "Wave";
+        MenuText[10] = "Waves";
         MenuText[11] = "Info";
         MenuText[12] = "Upgrade";
         MenuText[13] = "Select";
@@ -127,7 +127,7 @@ public sealed class TextUS : Component
         WarriorInfoText[13, 1] = "Deals damage to a random target";
         WarriorInfoText[14, 0] = "Spider \n«Needle»";
         WarriorInfoText[14, 1] = "Deals damage to the first target";
-        WarriorInfoText[15, 0] = "Spider \n«Plasma fight»";
+        WarriorInfoText[15, 0] = "Spider \n«Plasma Fight»";
         WarriorInfoText[15, 1] = "Deals damage to the first target";
         WarriorInfoText[16, 0] = "Cannon \n«Counter-Strike»";
         WarriorInfoText[16, 1] = "Deals damage to a random target";

@@ -46,7 +46,7 @@ public class TextTableTests
 
     [Theory]
     [InlineData(5, "Wave", "Волна")]
-    [InlineData(10, "Wave", "Волн")]
+    [InlineData(10, "Waves", "Волн")]
     [InlineData(16, "Damage", "Урон")]
     [InlineData(34, "Damage", "Наносимый урон")]
     [InlineData(19, "MANA", "МАНА")]

@@ -207,6 +207,9 @@ public static partial class MenuScene
         var again = UiKit.WordButton(card, "TryAgainButton", Bottom, new Vector2(-215, -44), new Vector2(400, 150), GameTexts.TryAgain, UiKit.Leaf,
             () => Menu(card.World)?.TryAgainLevel(), 56);
         game._tryAgainButton = again.Owner;
+        // half a card each after a loss: longer words shrink to fit
+        foreach (var b in new[] { close, again })
+            if (b.Owner.GetComponentInChildren<RichLabel>() is { } word) word.AutoShrink = true;
     }
 
     static SceneObject RewardLine(SceneObject card, string name, float y, Sprite icon)

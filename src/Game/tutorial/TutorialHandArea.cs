@@ -16,7 +16,7 @@ public sealed class TutorialHandArea : Component
     /// <summary>The step's text box: moved off the target when it would hide it.</summary>
     public RectTransform? _textBox;
     /// <summary>Room kept clear around the target's centre, in canvas units.</summary>
-    public float _clearance = 150f;
+    public float _clearance = 200f;
 
     /// <summary>The target found for the last step, if any.</summary>
     public SceneObject? Target { get; private set; }

@@ -210,6 +210,12 @@ public static partial class MenuScene
         // half a card each after a loss: longer words shrink to fit
         foreach (var b in new[] { close, again })
             if (b.Owner.GetComponentInChildren<RichLabel>() is { } word) word.AutoShrink = true;
+
+        var watchAgain = UiKit.Node(card, "WatchAgainButton", TopRight, new Vector2(-28, 28), new Vector2(300, 96));
+        var watch = watchAgain.AddComponent<WatchAgain>();
+        UiKit.Button(watchAgain, UiKit.PanelRaised, watch.Watch, 48, UiKit.Trim);
+        UiKit.Icon(UiKit.Node(watchAgain, "Icon", Left, new Vector2(14, 0), new Vector2(66, 66)), AdvertIcons.Play);
+        watch._label = UiKit.Text(UiKit.Node(watchAgain, "Text", Right, new Vector2(-14, 0), new Vector2(206, 80)), "", 34, UiKit.Cream, bold: true);
     }
 
     static SceneObject RewardLine(SceneObject card, string name, float y, Sprite icon)

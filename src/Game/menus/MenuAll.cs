@@ -306,6 +306,16 @@ public class MenuAll : Component
             AllScore._difOpen[AllScore._SelectLocation, AllScore._SelectDifical] = true;
     }
 
+    /// <summary>
+    /// The loss panel's Try again: closed as Continue closes it (levels taken, saved), then the
+    /// same level starts: a loss leaves the selection on it.
+    /// </summary>
+    public void TryAgainLevel()
+    {
+        CloseGameOverPanel();
+        StartGame();
+    }
+
     /// <summary>The result panel's button: back to the world panel, levels taken, map refreshed, saved.</summary>
     public void CloseGameOverPanel()
     {

@@ -163,9 +163,10 @@ public static class LevelScenes
     /// <summary>The gate faces the camera across the lane's end, whichever way the lane comes in.</summary>
     static void Gate(World world, LevelLayout layout, Vector3 at)
     {
-        var gate = new SceneObject(world, "Worota") { Layer = world.Layers.NameToLayer(SceneLayers.Default) };
+        var gate = new SceneObject(world, SceneNames.Worota) { Layer = world.Layers.NameToLayer(SceneLayers.Default) };
         gate.Transform.Position = at;
         gate.AddComponent<WorotaFinish>();
+        gate.AddComponent<GateWarning>();
         var trigger = gate.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(LevelLayout.LaneWidth + 0.6f, 2f, 1.2f);

@@ -268,6 +268,10 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
     static readonly Shot.Area ResultTitle = new(0.1f, 0.26f, 0.9f, 0.31f);
     static readonly Shot.Area Card = new(0.1f, 0.3f, 0.9f, 0.68f);
     static readonly Shot.Area ContinueButton = new(0.3f, 0.71f, 0.7f, 0.77f);
+    // a loss: Try again at the left, Continue at the right
+    static readonly Shot.Area TryAgainButton = new(0.15f, 0.71f, 0.44f, 0.77f);
+    static readonly Shot.Area ContinueAfterLoss = new(0.56f, 0.71f, 0.85f, 0.77f);
+    static readonly Shot.Area LossReason = new(0.15f, 0.54f, 0.85f, 0.61f);
 
     static void Portrait(ScreenRuns.Run run)
     {
@@ -371,7 +375,15 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         Assert.True(s.Dark(AboveCard) > 0.95, $"{name}: the screen around the card is not shaded ({s.Dark(AboveCard):0.00} dark)");
         Assert.True(s.Dark(Card) > 0.8 && s.Dominant(Card) > 0.6, $"{name}: no card: {s.Dark(Card):0.00} dark, {s.Dominant(Card):0.00} one colour");
         Assert.True(s.Gold(ResultTitle) > 0.03, $"{name}: no title on the card ({s.Gold(ResultTitle):0.000} gold)");
-        Assert.True(s.Orange(ContinueButton) > 0.6, $"{name}: Continue button orange {s.Orange(ContinueButton):0.00}");
+        if (won) Assert.True(s.Orange(ContinueButton) > 0.6, $"{name}: Continue button orange {s.Orange(ContinueButton):0.00}");
+        else
+        {
+            Assert.True(s.Orange(ContinueAfterLoss) > 0.6, $"{name}: Continue button orange {s.Orange(ContinueAfterLoss):0.00}");
+            Assert.True(Green(s, TryAgainButton) > 0.6, $"{name}: Try again green {Green(s, TryAgainButton):0.00}");
+            // the reason: light words on a dark red line
+            Assert.True(s.Share(LossReason, p => p.R > 200 && p.G > 200 && p.B > 180) > 0.03, $"{name}: no words on the reason line");
+            Assert.True(s.Share(LossReason, p => p.R > p.G + 30) > 0.4, $"{name}: the reason line is not red");
+        }
         double star = s.Gold(Star);
         Assert.True(won ? star > 0.2 : star < 0.1, $"{name}: star area {star:0.00} gold on a {(won ? "win" : "loss")}");
         Assert.Contains($"\"won\":{(won ? "true" : "false")},\"waves\":2,", run.Out);
@@ -533,7 +545,7 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
     {
         [0] = SceneNames.CostSpaunWarriorButton, [1] = SceneNames.CostSpaunWarior, [2] = null, [3] = null, [4] = SceneNames.SquadButton(1),
         [5] = SceneNames.ManaAdsButton, [6] = SceneNames.StopEnemyButton, [7] = SceneNames.StopEnemyButton, [8] = SceneNames.AtakIcon,
-        [9] = SceneNames.DopCellButton(1), [10] = SceneNames.SpaunEnemyPosition,
+        [9] = SceneNames.DopCellButton(1), [10] = SceneNames.Worota,
     };
 
     public static IEnumerable<object[]> TutorialRuns => ScreenRuns.TutorialShots.Select(t => new object[] { t.Step, t.Lang });

@@ -108,9 +108,10 @@ public class SaveLoad : Component
             return;
         }
         PlayerDataV data;
+        var repaired = new List<string>();
         try
         {
-            data = SaveFileReader.Read(bytes);
+            data = SaveFileReader.Read(bytes, repaired);
         }
         catch (InvalidDataException e)
         {
@@ -118,7 +119,9 @@ public class SaveLoad : Component
             return;
         }
 
-        var repaired = SaveRepair.Repair(data);
+        // the roster loads the catalogue before the save, so records are checked against it
+        var catalogue = AllWarior._allWarior.Select(t => t.GetComponent<Voin>()).OfType<Voin>().ToList();
+        repaired.AddRange(SaveRepair.Repair(data, catalogue));
         if (repaired.Count > 0)
         {
             string fields = string.Join(", ", repaired);

@@ -1,0 +1,164 @@
+using Gatehold.Platform;
+using Xunit.Abstractions;
+
+namespace Gatehold.Game.Tests.State;
+
+/// <summary>
+/// Damaged copies of a save the game wrote, read back through the roster as a start does: each
+/// one is set aside, or loads with only values the game itself can write and names every owned
+/// warrior it could not keep.
+/// </summary>
+[Collection("GameState")]
+public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
+{
+    const int Cases = 3000;
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "gatehold-fuzz-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        GameStatics.ResetAll();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    World NewWorld()
+    {
+        var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = _dir, AssetFolder = TestField.RepoAssets() });
+        world.Log.Console = TextWriter.Null;
+        SceneLayers.Register(world);
+        new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
+        return world;
+    }
+
+    /// <summary>A played profile: upgrades bought through the upgrade rule, warriors won, levels opened, tutorial half done.</summary>
+    byte[] PlayedSave()
+    {
+        GameStatics.ResetAll();
+        var world = NewWorld();
+        var roster = new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
+        for (int i = 0; i < 4; i++)
+        {
+            var won = AllScore._notOpenWarrior[0];
+            AllScore._notOpenWarrior.RemoveAt(0);
+            AllScore._openWarrior.Add(won);
+        }
+        for (int i = 0; i < AllScore._openWarrior.Count; i++)
+            for (int k = 0; k < i % 4 + (i == 2 ? 8 : 0); k++) Upgrade(AllScore._openWarrior[i]);
+        AllScore._selectVoinIdNameforSave = [AllScore._openWarrior[6]._idName, 5, 7, 10, 2];
+        AllScore._AllMoneyGold = 5400;
+        AllScore._AllCristall = 310;
+        AllScore._levelPers = 4;
+        AllScore._PointGet = 120;
+        AllScore.LangSel = 2;
+        AllScore._LocationOpen = 3;
+        (AllScore._SelectLocation, AllScore._SelectDifical) = (3, 1);
+        for (int l = 1; l <= 3; l++)
+            for (int d = 1; d <= 3; d++)
+            {
+                AllScore._difOpen[l, d] = l < 3 || d == 1;
+                AllScore._WarriorGet[l, d] = l < 3 && d < 3;
+            }
+        for (int s = 0; s < 6; s++) AllScore._levelTutorial[s]._tutorReadyBool = true;
+        roster.SaveGame();
+        return File.ReadAllBytes(world.Files.PathOf(SaveLoad.SaveFile));
+    }
+
+    static void Upgrade(Voin w)
+    {
+        (w._upgradeDameg, w._upgrSpeedAtaka) = InfoWarriorPanelScr.Upgraded(w._upgradeDameg, w._upgrSpeedAtaka);
+        w._upgrLevel += 1;
+        w._upgradeWarriorGet += 1;
+        w._GoldUpgrade *= 2;
+    }
+
+    /// <summary>What the loaded state holds that the game never writes; empty when everything is one of its values.</summary>
+    static List<string> Garbage()
+    {
+        var bad = new List<string>();
+        void Check(bool ok, string what) { if (!ok) bad.Add(what); }
+        Check(AllScore.LangSel is >= 0 and <= 5, "language " + AllScore.LangSel);
+        Check(AllScore._AllMoneyGold >= 0 && AllScore._AllCristall >= 0 && AllScore._PointGet >= 0, "a negative total");
+        Check(AllScore._levelPers is >= 0 and < 30, "player level " + AllScore._levelPers);
+        Check(AllScore._LocationOpen is >= 1 and <= LevelGrid.Locations, "open location " + AllScore._LocationOpen);
+        Check(AllScore._SelectLocation is >= 1 and <= LevelGrid.Locations && AllScore._SelectDifical is >= 1 and <= LevelGrid.Difficulties,
+            $"selection {AllScore._SelectLocation}-{AllScore._SelectDifical}");
+        for (int l = 0; l < 8; l++)
+            for (int d = 0; d < 4; d++)
+                if (l is < 1 or > LevelGrid.Locations || d is < 1 or > LevelGrid.Difficulties)
+                    Check(!AllScore._difOpen[l, d] && !AllScore._WarriorGet[l, d], $"a flag off the map at {l},{d}");
+        Check(AllScore._openWarrior.Count > 0, "no warrior owned");
+        Check(AllScore._selectVoin.Count is > 0 and <= 5 && AllScore._selectVoin.Distinct().Count() == AllScore._selectVoin.Count, "squad of " + AllScore._selectVoin.Count);
+        Check(AllScore._openWarrior.Select(w => w._idName).Distinct().Count() == AllScore._openWarrior.Count, "a warrior owned twice");
+        foreach (var w in AllScore._openWarrior)
+        {
+            int u = w._upgradeWarriorGet;
+            if (u < 0 || u > w._WarriorMaxUpgrade + 1) { bad.Add($"warrior {w._idName} upgrade count {u}"); continue; }
+            int damage = w._StartDamge;
+            float interval = w._StartSpeedAttack;
+            for (int k = 0; k < u; k++) (damage, interval) = InfoWarriorPanelScr.Upgraded(damage, interval);
+            Check(w._upgrLevel == 1 + u, $"warrior {w._idName} level {w._upgrLevel}");
+            Check(w._upgradeDameg == damage, $"warrior {w._idName} damage {w._upgradeDameg}");
+            Check(w._upgrSpeedAtaka == interval, $"warrior {w._idName} interval {w._upgrSpeedAtaka}");
+            Check(w._GoldUpgrade == w._StartGoldUpgrade << u, $"warrior {w._idName} gold price {w._GoldUpgrade}");
+        }
+        var table = TutorialReady.LevelSteps();
+        Check(AllScore._levelTutorial.Count == table.Count, "tutorial of " + AllScore._levelTutorial.Count);
+        for (int i = 0; i < Math.Min(table.Count, AllScore._levelTutorial.Count); i++)
+        {
+            var (s, t) = (AllScore._levelTutorial[i], table[i]);
+            Check(s._textId == t._textId && s._y_PanelPosition == t._y_PanelPosition && s._timeWate == t._timeWate && s._timscale == t._timscale
+                && s._hendImageBool == t._hendImageBool && s._hendPosition_X == t._hendPosition_X && s._hendPosition_Y == t._hendPosition_Y
+                && s._hendRotationZ == t._hendRotationZ && s._raycatTargetBool == t._raycatTargetBool, $"tutorial step {i} text {s._textId}");
+        }
+        var v = AllScore._volumeSave;
+        Check(v._volemeMusic is >= 0 and <= 1 && v._volemeFX is >= 0 and <= 1, "a volume past 0-1");
+        return bad;
+    }
+
+    [Fact]
+    public void Damaged_save_streams_load_nothing_the_game_never_writes_and_drop_no_warrior_unnamed()
+    {
+        byte[] good = PlayedSave();
+        var owned = AllScore._openWarrior.Select(w => w._idName).ToHashSet();
+        var rng = new Random(2112);
+        int setAside = 0, mended = 0, garbage = 0, silentDrops = 0;
+        var firstGarbage = new List<string>();
+        string save = Path.Combine(_dir, SaveLoad.SaveFile);
+        for (int n = 0; n < Cases; n++)
+        {
+            var b = (byte[])good.Clone();
+            switch (n % 4)
+            {
+                case 0: b[rng.Next(b.Length)] ^= (byte)(1 << rng.Next(8)); break;
+                case 1: for (int k = rng.Next(2, 5); k > 0; k--) b[rng.Next(b.Length)] ^= (byte)(1 << rng.Next(8)); break;
+                case 2: b[rng.Next(b.Length)] = (byte)rng.Next(256); break;
+                default: for (int k = rng.Next(1, 4), at = rng.Next(b.Length - 4); k > 0; k--) b[at + rng.Next(4)] = (byte)rng.Next(256); break;
+            }
+            foreach (var f in Directory.GetFiles(Path.GetDirectoryName(save)!)) File.Delete(f);
+            File.WriteAllBytes(save, b);
+            GameStatics.ResetAll();
+            var world = NewWorld();
+            new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
+
+            if (!File.Exists(save) || world.Files.IsKept(save)) { setAside++; continue; }
+            var errors = world.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+            if (errors.Count > 0) mended++;
+            var bad = Garbage();
+            if (bad.Count > 0)
+            {
+                garbage++;
+                if (firstGarbage.Count < 12) firstGarbage.Add($"case {n}: {string.Join("; ", bad)}");
+            }
+            var now = AllScore._openWarrior.Select(w => w._idName).ToHashSet();
+            foreach (int id in owned.Where(id => !now.Contains(id)))
+                if (!errors.Any(e => e.Contains("warrior", StringComparison.Ordinal)))
+                {
+                    silentDrops++;
+                    if (firstGarbage.Count < 12) firstGarbage.Add($"case {n}: warrior {id} dropped without a word");
+                }
+        }
+        output.WriteLine($"{Cases} damaged streams: {setAside} set aside, {mended} mended, {garbage} with garbage accepted, {silentDrops} warriors dropped silently");
+        foreach (var line in firstGarbage) output.WriteLine(line);
+        Assert.True(garbage == 0 && silentDrops == 0,
+            $"{garbage} loads kept values the game never writes, {silentDrops} warriors dropped silently:\n" + string.Join("\n", firstGarbage));
+    }
+}

@@ -103,7 +103,7 @@ public static class SaveRepair
                 continue;
             }
             var changed = MendUpgrades(r, t);
-            if (changed.Count > 0) said.Add($"warrior {r.IdNameVoin} {string.Join(" ", changed)} from {r._upgradeWarriorGet} upgrades");
+            if (changed.Count > 0) said.Add($"warrior {r.IdNameVoin} {string.Join(" ", changed)} rebuilt from upgrades bought: {r._upgradeWarriorGet}");
         }
         if (records.Count == 0) return;
         foreach (int id in StartSquad)

@@ -30,7 +30,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>A played profile: upgrades bought through the upgrade rule, warriors won, levels opened, tutorial half done.</summary>
-    byte[] PlayedSave()
+    byte[] PlayedSave(Action? damage = null)
     {
         GameStatics.ResetAll();
         var world = NewWorld();
@@ -58,6 +58,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
                 AllScore._WarriorGet[l, d] = l < 3 && d < 3;
             }
         for (int s = 0; s < 6; s++) AllScore._levelTutorial[s]._tutorReadyBool = true;
+        damage?.Invoke();
         roster.SaveGame();
         return File.ReadAllBytes(world.Files.PathOf(SaveLoad.SaveFile));
     }
@@ -112,6 +113,52 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
         var v = AllScore._volumeSave;
         Check(v._volemeMusic is >= 0 and <= 1 && v._volemeFX is >= 0 and <= 1, "a volume past 0-1");
         return bad;
+    }
+
+    static Voin Owned(int id) => AllScore._openWarrior.First(w => w._idName == id);
+
+    /// <summary>
+    /// Values found in damaged streams, each written into a played save: how the save is damaged,
+    /// what the repair line says, and what the roster holds once it is read.
+    /// </summary>
+    static readonly Dictionary<string, (Action Damage, string Says, Func<bool> Holds)> Crafted = new()
+    {
+        // upgrades bought in the played profile: warrior 1 none, 2 one, 5 ten, 7 three, 10 none; 8 is the last owned
+        ["a level of 131075"] = (() => Owned(7)._upgrLevel = 131075, "warrior 7 _levelWarrior 131075 rebuilt from upgrades bought: 3", () => Owned(7)._upgrLevel == 4),
+        ["an upgrade count of 536870912"] = (() => Owned(2)._upgradeWarriorGet = 536870912, "warrior 2 _upgradeWarriorGet 536870912 rebuilt from upgrades bought: 1",
+            () => Owned(2)._upgradeWarriorGet == 1 && Owned(2)._upgrLevel == 2),
+        ["a gold price of 134217928"] = (() => Owned(7)._GoldUpgrade = 134217928, "warrior 7 _goldUpgrade 134217928 rebuilt", () => Owned(7)._GoldUpgrade == 8 * Owned(7)._StartGoldUpgrade),
+        ["a damage of 65686"] = (() => Owned(10)._upgradeDameg = 65686, "warrior 10 damge 65686 rebuilt", () => Owned(10)._upgradeDameg == Owned(10)._StartDamge),
+        ["an interval of 1.4e-10 s"] = (() => Owned(5)._upgrSpeedAtaka = 1.4e-10f, "warrior 5 _speedAtaka 1.4E-10 rebuilt from upgrades bought: 10",
+            () => Owned(5)._upgrSpeedAtaka == SaveRepair.AfterUpgrades(Owned(5), 10).Interval),
+        ["an id flipped to one no warrior has"] = (() => AllScore._openWarrior[^1]._idName = 4096 + 8, "unknown warrior 4104 dropped",
+            () => !AllScore._openWarrior.Any(w => w._idName == 8) && AllScore._notOpenWarrior.Any(w => w._idName == 8)),
+        ["a start warrior's id flipped"] = (() => Owned(5)._idName = 4096 + 5, "unknown warrior 4101 dropped, warrior 5 missing, back at its start values",
+            () => Owned(5)._upgradeWarriorGet == 0 && AllScore._selectVoin.Any(w => w._idName == 5)),
+        ["a tutorial text id of 2097155"] = (() => AllScore._levelTutorial[3]._textId = 2097155, "_tutorialReady",
+            () => AllScore._levelTutorial[3]._textId == TutorialReady.LevelSteps()[3]._textId && AllScore._levelTutorial[3]._tutorReadyBool),
+        ["a selection off the map"] = (() => (AllScore._SelectLocation, AllScore._SelectDifical) = (6, 1), "_SelectLocation",
+            () => AllScore._SelectLocation == 5 && !AllScore._difOpen[6, 1]),
+        ["no warriors and no squad"] = (() => { AllScore._openWarrior.Clear(); AllScore._selectVoinIdNameforSave = []; }, "_selectIDVoinforSave",
+            () => AllScore._selectVoin.Select(w => w._idName).SequenceEqual(new[] { 1, 2, 5, 7, 10 }) && AllScore._openWarrior.Count == 5),
+    };
+
+    public static TheoryData<string> CraftedKinds => new(Crafted.Keys);
+
+    [Theory]
+    [MemberData(nameof(CraftedKinds))]
+    public void A_value_no_save_of_the_game_holds_is_mended_named_and_the_original_kept(string kind)
+    {
+        var (damage, says, holds) = Crafted[kind];
+        byte[] crafted = PlayedSave(damage);
+        GameStatics.ResetAll();
+        var world = NewWorld();
+        new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
+
+        var line = world.Log.Lines.Select(l => l.Text).FirstOrDefault(t => t.StartsWith("Save file repaired (", StringComparison.Ordinal));
+        Assert.True(line != null && line.Contains(says, StringComparison.Ordinal), line ?? "no repair line");
+        Assert.True(holds(), StateDump.ToJson());
+        Assert.Equal(crafted, File.ReadAllBytes(Path.Combine(_dir, SaveLoad.SaveFile + SaveLoad.BadSuffix)));
     }
 
     [Fact]

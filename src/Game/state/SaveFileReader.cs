@@ -35,11 +35,13 @@ internal static class SaveFileReader
 
     static SaveLoad.PlayerDataV Decode(byte[] bytes, List<string> notes)
     {
-        var root = NrbfDecoder.DecodeClassRecord(new MemoryStream(bytes, writable: false));
+        var top = NrbfDecoder.Decode(new MemoryStream(bytes, writable: false), out var records);
+        if (top is not ClassRecord root) throw Bad("the root is not a record");
         if (root.TypeName.FullName != SaveGraphWriter.RootName)
             throw Bad("the root record is " + root.TypeName.FullName);
 
-        return new SaveLoad.PlayerDataV
+        var listed = new HashSet<SerializationRecordId>();
+        var data = new SaveLoad.PlayerDataV
         {
             _saveHave = Bool(root, "_saveHave"),
             _removeAds = Bool(root, "_removeAds"),
@@ -55,10 +57,21 @@ internal static class SaveFileReader
             _WarriorGet = Grid(root, "_WarriorGet"),
             _selectIDVoinforSave = IntList(root, "_selectIDVoinforSave", notes),
             _OpenVoinIdNameforSave = IntList(root, "_OpenVoinIdNameforSave", notes),
-            _saveAllVoinOpen = RecordList(root, "_saveAllVoinOpen", SaveGraphWriter.SaveVoinName, ToSaveVoin, notes),
+            _saveAllVoinOpen = RecordList(root, "_saveAllVoinOpen", SaveGraphWriter.SaveVoinName, ToSaveVoin, notes, listed),
             _tutorialReady = RecordList(root, "_tutorialReady", SaveGraphWriter.TutorialReadyName, ToTutorialReady, notes),
             _volumeSave = ToVolemeSave(Record(root, "_volumeSave", SaveGraphWriter.VolemeSaveName)),
         };
+        // a damaged reference can leave a warrior's record in the stream with no slot pointing to it
+        foreach (var r in records.Values)
+        {
+            if (r is not ClassRecord c || c.TypeName.FullName != SaveGraphWriter.SaveVoinName || listed.Contains(c.Id)) continue;
+            SaveVoin found;
+            try { found = ToSaveVoin(c); }
+            catch (InvalidDataException) { continue; }
+            data._saveAllVoinOpen.Add(found);
+            notes.Add($"_saveAllVoinOpen: warrior {found.IdNameVoin} found outside the list, kept");
+        }
+        return data;
     }
 
     static InvalidDataException Bad(string why) => new(why);
@@ -110,13 +123,19 @@ internal static class SaveFileReader
     /// Every record in the slots is taken, whatever the stored size says; a size that disagrees
     /// with them is said, so a damaged size drops no entry without a word.
     /// </summary>
-    static List<T> RecordList<T>(ClassRecord r, string name, string className, Func<ClassRecord, T> make, List<string> notes)
+    static List<T> RecordList<T>(ClassRecord r, string name, string className, Func<ClassRecord, T> make, List<string> notes,
+        HashSet<SerializationRecordId>? listed = null)
     {
         var (items, size, version) = ListParts<SerializationRecord>(r, name);
         var slots = items.Length == 0 ? [] : items.GetArray();
         var made = new List<T>(slots.Length);
         for (int i = 0; i < slots.Length; i++)
-            if (slots[i] != null) made.Add(make(AsRecord(slots[i], $"{name}[{i}]", className)));
+            if (slots[i] != null)
+            {
+                var c = AsRecord(slots[i], $"{name}[{i}]", className);
+                listed?.Add(c.Id);
+                made.Add(make(c));
+            }
         if (made.Count != size) notes.Add($"{name} size {size} for {made.Count} entries");
         var array = new T[slots.Length];
         made.CopyTo(array);

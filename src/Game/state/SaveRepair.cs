@@ -91,11 +91,25 @@ public static class SaveRepair
     /// </summary>
     static void CheckWarriors(List<SaveVoin> records, IReadOnlyList<Voin> catalogue, List<string> said)
     {
+        Voin? Template(int id) => id == 0 ? null : catalogue.FirstOrDefault(v => v._idName == id);
+        // an id damaged into another: the record's damage and interval still say whose it is
+        for (int i = 0; i < records.Count; i++)
+        {
+            var r = records[i];
+            var own = Template(r.IdNameVoin);
+            bool repeated = records.Count(o => o.IdNameVoin == r.IdNameVoin) > 1;
+            if (own != null && Fits(r, own) && !repeated) continue;
+            var whose = catalogue.Where(v => v._idName != 0 && !records.Any(o => o.IdNameVoin == v._idName) && Fits(r, v)).ToList();
+            if (whose.Count != 1) continue;
+            said.Add($"warrior {r.IdNameVoin} taken as {whose[0]._idName}, whose values it holds");
+            r.IdNameVoin = whose[0]._idName;
+        }
+
         var seen = new HashSet<int>();
         for (int i = 0; i < records.Count; i++)
         {
             var r = records[i];
-            var t = catalogue.FirstOrDefault(v => v._idName == r.IdNameVoin && v._idName != 0);
+            var t = Template(r.IdNameVoin);
             if (t == null || !seen.Add(r.IdNameVoin))
             {
                 said.Add(t == null ? $"unknown warrior {r.IdNameVoin} dropped" : $"warrior {r.IdNameVoin} listed twice, the second dropped");
@@ -112,6 +126,17 @@ public static class SaveRepair
                 records.Add(new SaveVoin(id, start._StartDamge, start._StartSpeedAttack, start._StartGoldUpgrade, 1, 0));
                 said.Add($"warrior {id} missing, back at its start values");
             }
+    }
+
+    /// <summary>Whether the record's damage and interval are, together, those of some number of upgrades of the template.</summary>
+    static bool Fits(SaveVoin r, Voin t)
+    {
+        for (int n = 0; n <= t._WarriorMaxUpgrade + 1; n++)
+        {
+            var e = AfterUpgrades(t, n);
+            if (e.Damage == r.damge && e.Interval == r._speedAtaka) return true;
+        }
+        return false;
     }
 
     /// <summary>Upgrades a template's start values n times, as the details panel does.</summary>

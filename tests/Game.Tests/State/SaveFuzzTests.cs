@@ -131,9 +131,15 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
         ["a damage of 65686"] = (() => Owned(10)._upgradeDameg = 65686, "warrior 10 damge 65686 rebuilt", () => Owned(10)._upgradeDameg == Owned(10)._StartDamge),
         ["an interval of 1.4e-10 s"] = (() => Owned(5)._upgrSpeedAtaka = 1.4e-10f, "warrior 5 _speedAtaka 1.4E-10 rebuilt from upgrades bought: 10",
             () => Owned(5)._upgrSpeedAtaka == SaveRepair.AfterUpgrades(Owned(5), 10).Interval),
-        ["an id flipped to one no warrior has"] = (() => AllScore._openWarrior[^1]._idName = 4096 + 8, "unknown warrior 4104 dropped",
-            () => !AllScore._openWarrior.Any(w => w._idName == 8) && AllScore._notOpenWarrior.Any(w => w._idName == 8)),
-        ["a start warrior's id flipped"] = (() => Owned(5)._idName = 4096 + 5, "unknown warrior 4101 dropped, warrior 5 missing, back at its start values",
+        ["an id flipped to one no warrior has"] = (() => AllScore._openWarrior[^1]._idName = 4096 + 8, "warrior 4104 taken as 8, whose values it holds",
+            () => AllScore._openWarrior.Any(w => w._idName == 8) && !AllScore._notOpenWarrior.Any(w => w._idName == 8)),
+        ["an id flipped to another warrior's"] = (() => Owned(7)._idName = 15, "warrior 15 taken as 7, whose values it holds",
+            () => Owned(7)._upgradeWarriorGet == 3 && !AllScore._openWarrior.Any(w => w._idName == 15)),
+        ["an id flipped to an owned warrior's"] = (() => Owned(7)._idName = 3, "warrior 3 taken as 7, whose values it holds",
+            () => Owned(7)._upgradeWarriorGet == 3 && Owned(3)._upgradeWarriorGet == 1),
+        ["an unknown id whose values are no warrior's"] = (() => { var w = AllScore._openWarrior[^1]; w._idName = 4104; w._upgradeDameg = 1; w._upgrSpeedAtaka = 9f; },
+            "unknown warrior 4104 dropped", () => !AllScore._openWarrior.Any(w => w._idName == 8)),
+        ["a start warrior gone"] = (() => AllScore._openWarrior.Remove(Owned(5)), "warrior 5 missing, back at its start values",
             () => Owned(5)._upgradeWarriorGet == 0 && AllScore._selectVoin.Any(w => w._idName == 5)),
         ["a tutorial text id of 2097155"] = (() => AllScore._levelTutorial[3]._textId = 2097155, "_tutorialReady",
             () => AllScore._levelTutorial[3]._textId == TutorialReady.LevelSteps()[3]._textId && AllScore._levelTutorial[3]._tutorReadyBool),
@@ -159,6 +165,26 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
         Assert.True(line != null && line.Contains(says, StringComparison.Ordinal), line ?? "no repair line");
         Assert.True(holds(), StateDump.ToJson());
         Assert.Equal(crafted, File.ReadAllBytes(Path.Combine(_dir, SaveLoad.SaveFile + SaveLoad.BadSuffix)));
+    }
+
+    [Fact]
+    public void A_warrior_whose_slot_points_at_another_record_is_found_in_the_stream_and_kept()
+    {
+        byte[] b = PlayedSave();
+        var owned = AllScore._openWarrior.Select(w => w._idName).Order().ToArray();
+        // the warriors' slots: the first run of nine references (a 0x09 byte and an id each)
+        int at = Enumerable.Range(0, b.Length - 45).First(i => Enumerable.Range(0, 9).All(k => b[i + 5 * k] == 9));
+        Array.Copy(b, at + 1, b, at + 6, 4);
+        File.WriteAllBytes(Path.Combine(_dir, SaveLoad.SaveFile), b);
+        GameStatics.ResetAll();
+        var world = NewWorld();
+        new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
+
+        Assert.Equal(owned, AllScore._openWarrior.Select(w => w._idName).Order());
+        Assert.Contains(world.Log.Lines, l => l.Text.StartsWith("Save file repaired (", StringComparison.Ordinal)
+            && l.Text.Contains("warrior 2 found outside the list, kept", StringComparison.Ordinal)
+            && l.Text.Contains("warrior 1 listed twice", StringComparison.Ordinal));
+        Assert.Equal(SaveRepair.AfterUpgrades(Owned(2), 1).Damage, Owned(2)._upgradeDameg);
     }
 
     [Fact]
@@ -197,10 +223,11 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
             }
             var now = AllScore._openWarrior.Select(w => w._idName).ToHashSet();
             foreach (int id in owned.Where(id => !now.Contains(id)))
-                if (!errors.Any(e => e.Contains("warrior", StringComparison.Ordinal)))
+                if (!errors.Any(e => e.Contains($"warrior {id} ", StringComparison.Ordinal) || e.Contains($"warrior {id})", StringComparison.Ordinal)
+                    || e.Contains("unknown warrior", StringComparison.Ordinal)))
                 {
                     silentDrops++;
-                    if (firstGarbage.Count < 12) firstGarbage.Add($"case {n}: warrior {id} dropped without a word");
+                    if (firstGarbage.Count < 12) firstGarbage.Add($"case {n}: warrior {id} dropped without a word: " + string.Join(" / ", errors));
                 }
         }
         output.WriteLine($"{Cases} damaged streams: {setAside} set aside, {mended} mended, {garbage} with garbage accepted, {silentDrops} warriors dropped silently");

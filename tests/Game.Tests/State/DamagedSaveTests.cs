@@ -35,8 +35,11 @@ public sealed class DamagedSaveTests : SaveTestBase
         "cut short" => _good[..(_good.Length / 2)],
         "one byte short" => _good[..^1],
         "random bytes" => new Random(7).GetItems<byte>(Enumerable.Range(0, 256).Select(i => (byte)i).ToArray(), 600),
-        "another root class" => Patch(_good, Utf8("SaveLoad+PlayerDataV"), 19, (byte)'W'),
-        "a missing member" => Patch(_good, Utf8("_pointGet"), 8, (byte)'X'),
+        "another root class" => Patch(_good, Utf8("SaveLoad+PlayerDataV"), 9, Utf8("OtherRecord")),
+        "a missing member" => Patch(_good, Utf8("_pointGet"), 1, Utf8("spentMax")),
+        "a root class name damaged" => Patch(_good, Utf8("SaveLoad+PlayerDataV"), 19, (byte)'W'),
+        "a member name damaged" => Patch(_good, Utf8("_pointGet"), 8, (byte)'X'),
+        "a library name damaged" => Patch(_good, Utf8("Gatehold.Game, Version"), 3, 0xE5, (byte)'X'),
         // _langSel declared a float: same width, so the stream still decodes
         "a member of another type" => Patch(_good, [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 3, 3, 3, 3, 3, 3, 4, 1, 1, 8], 19, 11),
         "a grid of another shape" => Patch(_good, [7, 3, 0, 0, 0, 2, 2, 0, 0, 0, 8, 0, 0, 0, 4, 0, 0, 0], 10, 4, 0, 0, 0, 8),
@@ -69,6 +72,26 @@ public sealed class DamagedSaveTests : SaveTestBase
         Assert.False(File.Exists(SavePath));
         Assert.Equal(bad, File.ReadAllBytes(BadPath));
         Assert.True(LogHas("Save file could not be read ("));
+    }
+
+    [Theory]
+    [InlineData("a root class name damaged")]
+    [InlineData("a member name damaged")]
+    [InlineData("a library name damaged")]
+    public void A_name_damaged_in_the_stream_is_put_back_and_every_value_read(string kind)
+    {
+        FullProfile();
+        AllScore.AdToListForSave();
+        string expected = SavedFields();
+        AllScore.ResetToStartValues();
+        byte[] bad = Damaged(kind);
+        File.WriteAllBytes(SavePath, bad);
+
+        Load();
+
+        Assert.Equal(expected, SavedFields());
+        Assert.True(LogHas("Save file repaired (1 damaged name in the stream"), string.Join("\n", World.Log.Lines.Select(l => l.Text)));
+        Assert.Equal(bad, File.ReadAllBytes(BadPath));
     }
 
     [Theory]

@@ -195,6 +195,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
         var rng = new Random(2112);
         int setAside = 0, mended = 0, garbage = 0, silentDrops = 0;
         var firstGarbage = new List<string>();
+        var reasons = new Dictionary<string, int>();
         string save = Path.Combine(_dir, SaveLoad.SaveFile);
         for (int n = 0; n < Cases; n++)
         {
@@ -212,7 +213,14 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
             var world = NewWorld();
             new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
 
-            if (!File.Exists(save) || world.Files.IsKept(save)) { setAside++; continue; }
+            if (!File.Exists(save) || world.Files.IsKept(save))
+            {
+                setAside++;
+                var why = world.Log.Lines.Select(l => l.Text).FirstOrDefault(t => t.StartsWith("Save file", StringComparison.Ordinal)) ?? "?";
+                why = System.Text.RegularExpressions.Regex.Replace(why, @"[0-9A-F]{2}\]? at index \d+|`\d+`|member \w+|\d+", "#");
+                reasons[why] = reasons.GetValueOrDefault(why) + 1;
+                continue;
+            }
             var errors = world.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
             if (errors.Count > 0) mended++;
             var bad = Garbage();
@@ -232,6 +240,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
         }
         output.WriteLine($"{Cases} damaged streams: {setAside} set aside, {mended} mended, {garbage} with garbage accepted, {silentDrops} warriors dropped silently");
         foreach (var line in firstGarbage) output.WriteLine(line);
+        foreach (var (why, count) in reasons.OrderByDescending(r => r.Value).Take(8)) output.WriteLine($"set aside {count}: {why}");
         Assert.True(garbage == 0 && silentDrops == 0,
             $"{garbage} loads kept values the game never writes, {silentDrops} warriors dropped silently:\n" + string.Join("\n", firstGarbage));
     }

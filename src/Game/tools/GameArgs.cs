@@ -235,7 +235,11 @@ public sealed class GameArgs
         if (a.Campaign && (a.Level != null || a.LevelsFrom != null)) { error = "--campaign plays the map's selection: leave out --level and --levels"; return null; }
         if (a.Screenshot != null && a.Headless) { error = "--screenshot needs the window: it cannot go with --headless"; return null; }
         if (a.Headless && (a.Step != null || a.Msaa != null || a.WindowWidth != null))
-        { error = $"{(a.Step != null ? "--step" : a.Msaa != null ? "--msaa" : "--window")} needs the window: it cannot go with --headless"; return null; }
+        {
+            error = a.WindowWidth != null && a.Step == null && a.Msaa == null ? "--window sizes the window: it cannot go with --headless"
+                : $"{(a.Step != null ? "--step" : "--msaa")} needs the window: it cannot go with --headless";
+            return null;
+        }
         if (a.NoUpgrades && !a.Autoplay) { error = "--no-upgrades needs --autoplay"; return null; }
         if (a.Level != null && a.LevelsFrom != null) { error = "--level and --levels cannot go together: give one"; return null; }
         if (a.LevelsFrom != null && !a.Autoplay) { error = "--levels needs --autoplay"; return null; }

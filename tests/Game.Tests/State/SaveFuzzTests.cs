@@ -11,7 +11,9 @@ namespace Gatehold.Game.Tests.State;
 [Collection("GameState")]
 public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
 {
-    const int Cases = 3000;
+    // a longer trial: GATEHOLD_FUZZ_CASES and GATEHOLD_FUZZ_SEED
+    static readonly int Cases = int.TryParse(Environment.GetEnvironmentVariable("GATEHOLD_FUZZ_CASES"), out int n) && n > 0 ? n : 3000;
+    static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable("GATEHOLD_FUZZ_SEED"), out int s) ? s : 2112;
     readonly string _dir = Path.Combine(Path.GetTempPath(), "gatehold-fuzz-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -192,7 +194,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
     {
         byte[] good = PlayedSave();
         var owned = AllScore._openWarrior.Select(w => w._idName).ToHashSet();
-        var rng = new Random(2112);
+        var rng = new Random(Seed);
         int setAside = 0, mended = 0, garbage = 0, silentDrops = 0;
         var firstGarbage = new List<string>();
         var reasons = new Dictionary<string, int>();

@@ -49,11 +49,12 @@ public class MenuAll : Component
     // the battle under way has been reported finished; later reports are ignored
     bool _levelFinished;
 
+    /// <summary>How the last battle ended: won, lost, or null while none has ended.</summary>
+    public bool? LastLevelWon { get; private set; }
+
     /// <summary>True from a Start press until the level scene is loaded and the battle runs.</summary>
     public bool LevelLoading => _levelLoading;
 
-    /// <summary>How the last battle ended (true: won).</summary>
-    public bool LastBattleWon { get; private set; }
 
     /// <summary>Whether Start would begin a battle now: no load under way and the selection names a level scene.</summary>
     public bool CanStartLevel => !_levelLoading && SelectScene(AllScore._SelectLocation, AllScore._SelectDifical) != 0;
@@ -257,6 +258,7 @@ public class MenuAll : Component
         if (level != null) World.Scenes.SetActive(level);
         _levelLoading = false;
         _levelFinished = false;
+        LastLevelWon = null;
         _newLevelStart.Raise();
         World.Log.Info("APUSKKK-------------------fdsssddf");
     }
@@ -276,7 +278,7 @@ public class MenuAll : Component
     {
         if (_levelFinished) return;
         _levelFinished = true;
-        LastBattleWon = finOrNo;
+        LastLevelWon = finOrNo;
         GameOverPanel?.SetActive(true);
         if (finOrNo)
         {

@@ -108,7 +108,7 @@ public sealed class AutoplayBot : Component
     {
         _battleOver = true;
         // after the last level the selection stays where it is, so the menu says how it ended
-        _won = _menu?.LastBattleWon ?? (AllScore._SelectLocation, AllScore._SelectDifical) != _selectionAtStart;
+        _won = _menu?.LastLevelWon ?? (AllScore._SelectLocation, AllScore._SelectDifical) != _selectionAtStart;
         _waves = AllScore.WaveQentOnLevel;
         _gold = AllScore.LevelMoneyGold;
         _crystals = AllScore.LevelCristall;

@@ -54,7 +54,7 @@ public sealed class LevelFlowTests
         GameStatics.ResetAll();
         SaveLoad.Transient(s.World).LoadParametr();
 
-        Assert.True(s.Menu.LastBattleWon);
+        Assert.Equal(true, s.Menu.LastLevelWon);
         Assert.Equal((5, 3, 4), (AllScore._SelectLocation, AllScore._SelectDifical, AllScore._LocationOpen));
         Assert.Equal(before, AllScore._difOpen);
         Assert.DoesNotContain(s.World.Log.Lines, l => l.Text.StartsWith("Save file repaired", StringComparison.Ordinal));

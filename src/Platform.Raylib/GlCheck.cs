@@ -14,7 +14,7 @@ internal static unsafe class GlCheck
     const string Packages = "install the Mesa OpenGL drivers (Debian: libgl1-mesa-dri libglx-mesa0) or your graphics card's driver";
 
     // GLX and GL numbers used here
-    const int GlxDrawableType = 0x8010, GlxRenderType = 0x8011, GlxPbufferBit = 0x4, GlxRgbaBit = 0x1, GlxRgbaType = 0x8014;
+    const int GlxDrawableType = 0x8010, GlxRenderType = 0x8011, GlxWindowBit = 0x1, GlxPbufferBit = 0x4, GlxRgbaBit = 0x1, GlxRgbaType = 0x8014;
     const int GlxPbufferWidth = 0x8041, GlxPbufferHeight = 0x8040;
     const int GlxContextMajor = 0x2091, GlxContextMinor = 0x2092, GlxProfileMask = 0x9126, GlxCoreProfile = 0x1;
     const int GlVersion = 0x1F02, GlRenderer = 0x1F01;
@@ -38,6 +38,10 @@ internal static unsafe class GlCheck
         try
         {
             return Probe(x11, gl, display, displayName);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return "The OpenGL library (libGL.so.1) has no GLX; the game needs OpenGL 3.3: " + Packages + ".";
         }
         finally
         {
@@ -67,13 +71,20 @@ internal static unsafe class GlCheck
         if (queryExtension(dpy, &errorBase, &eventBase) == 0)
             return $"The X server at DISPLAY={displayName} has no GLX, so no OpenGL; the game needs OpenGL 3.3: start the X server with GLX and {Packages}.";
 
-        int* attribs = stackalloc int[] { GlxDrawableType, GlxPbufferBit, GlxRenderType, GlxRgbaBit, 0 };
-        int count = 0;
-        nint* configs = chooseConfig(dpy, defaultScreen(dpy), attribs, &count);
-        if (configs == null || count == 0)
+        // a surface for windows, as the window needs; one that also takes a one-pixel buffer, to read the version, if there is one
+        nint config = 0;
+        int* attribs = stackalloc int[] { GlxDrawableType, 0, GlxRenderType, GlxRgbaBit, 0 };
+        foreach (int drawable in new[] { GlxWindowBit | GlxPbufferBit, GlxWindowBit })
+        {
+            attribs[1] = drawable;
+            int count = 0;
+            nint* configs = chooseConfig(dpy, defaultScreen(dpy), attribs, &count);
+            if (configs != null && count > 0) config = configs[0];
+            if (configs != null) free(configs);
+            if (config != 0) break;
+        }
+        if (config == 0)
             return $"The X server at DISPLAY={displayName} offers no OpenGL drawing surface; the game needs OpenGL 3.3: {Packages}.";
-        nint config = configs[0];
-        free(configs);
 
         nint createAttribs;
         fixed (byte* name = "glXCreateContextAttribsARB\0"u8) createAttribs = procAddress(name);

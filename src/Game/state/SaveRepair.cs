@@ -18,9 +18,6 @@ public static class SaveRepair
     /// <summary>Slider value of a new profile, for a volume that is not a number.</summary>
     const float StartVolume = 0.7f;
 
-    /// <summary>The squad of a new player, who owns exactly these warriors.</summary>
-    public static readonly int[] StartSquad = [1, 5, 7, 10, 2];
-
     /// <summary>
     /// Mends the record in place; returns what it changed, in member order. With the warrior
     /// catalogue, each warrior's record is also checked against its template: the id must be one
@@ -120,7 +117,7 @@ public static class SaveRepair
             if (changed.Count > 0) said.Add($"warrior {r.IdNameVoin} {string.Join(" ", changed)} rebuilt from upgrades bought: {r._upgradeWarriorGet}");
         }
         if (records.Count == 0) return;
-        foreach (int id in StartSquad)
+        foreach (int id in AllScore.StartSquad)
             if (!seen.Contains(id) && catalogue.FirstOrDefault(v => v._idName == id) is { } start)
             {
                 records.Add(new SaveVoin(id, start._StartDamge, start._StartSpeedAttack, start._StartGoldUpgrade, 1, 0));
@@ -200,7 +197,7 @@ public static class SaveRepair
             bool none = catalogue is { Count: > 0 } ? !squad.Any(id => id != 0 && catalogue.Any(v => v._idName == id)) : squad.Count == 0;
             if (!none) return false;
             squad.Clear();
-            squad.AddRange(StartSquad);
+            squad.AddRange(AllScore.StartSquad);
             return true;
         }
         var owned = records.Select(r => r.IdNameVoin).ToList();
@@ -208,7 +205,7 @@ public static class SaveRepair
         foreach (int id in squad)
             if (owned.Contains(id) && !kept.Contains(id) && kept.Count < SquadSize) kept.Add(id);
         if (kept.Count < squad.Count || kept.Count == 0)
-            foreach (int id in StartSquad.Where(owned.Contains).Concat(owned))
+            foreach (int id in AllScore.StartSquad.Where(owned.Contains).Concat(owned))
                 if (kept.Count < SquadSize && !kept.Contains(id)) kept.Add(id);
         if (kept.SequenceEqual(squad)) return false;
         squad.Clear();

@@ -9,6 +9,20 @@ public static class Program
 {
     public static int Main(string[] argv)
     {
+        var (stdout, stderr) = GuardedWriter.Install();
+        int code = Run(argv);
+        // a closed or full console cost us output, not the save: said where it can be, exit 1
+        foreach (var stream in new[] { stdout, stderr })
+            if (stream.Failure != null)
+            {
+                if (stream != stderr) Console.Error.WriteLine($"error: {stream.Name} could not be written ({stream.Failure})");
+                code = Math.Max(code, 1);
+            }
+        return code;
+    }
+
+    static int Run(string[] argv)
+    {
         // first: a stop signal ends even a start that is held up
         using var signals = new QuitSignals();
         string? frameLine = null;

@@ -107,7 +107,8 @@ public sealed class AutoplayBot : Component
     void OnLevelFinish()
     {
         _battleOver = true;
-        _won = (AllScore._SelectLocation, AllScore._SelectDifical) != _selectionAtStart;
+        // after the last level the selection stays where it is, so the menu says how it ended
+        _won = _menu?.LastLevelWon ?? (AllScore._SelectLocation, AllScore._SelectDifical) != _selectionAtStart;
         _waves = AllScore.WaveQentOnLevel;
         _gold = AllScore.LevelMoneyGold;
         _crystals = AllScore.LevelCristall;

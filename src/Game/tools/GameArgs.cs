@@ -73,7 +73,7 @@ public sealed class GameArgs
                               level is won or 150 battles are played
           --no-upgrades       with --autoplay: buy no permanent upgrades
           --level N           start in level N (1 to 15)
-          --levels A-B        play levels A to B (1 to 15)
+          --levels A-B        with --autoplay: play levels A to B (1 to 15); not with --level
           --verbose           echo information log lines
           --fps               print the average frames per second at exit, and the
                               window's frame time percentiles
@@ -109,9 +109,12 @@ public sealed class GameArgs
     {
         var a = new GameArgs();
         error = null;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string flag = args[i];
+            // a flag given twice would leave one of its values unused without a word
+            if (!given.Add(flag == "-h" ? "--help" : flag)) { error = $"{flag} is given more than once"; return null; }
             string? Value()
             {
                 if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
@@ -120,7 +123,7 @@ public sealed class GameArgs
             int? Int()
             {
                 var v = Value();
-                return v != null && int.TryParse(v, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : null;
+                return v != null && int.TryParse(v, WholeNumber, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : null;
             }
             switch (flag)
             {
@@ -148,7 +151,8 @@ public sealed class GameArgs
                 {
                     var v = Value();
                     var parts = v?.Split('-');
-                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], out int from) || !int.TryParse(parts[1], out int to)
+                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int from)
+                        || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int to)
                         || from < FirstLevel || to < from || to > LastLevel)
                     { error = $"--levels needs a range A-B with {FirstLevel} <= A <= B <= {LastLevel}"; return null; }
                     a.LevelsFrom = from; a.LevelsTo = to;
@@ -166,7 +170,7 @@ public sealed class GameArgs
                 case "--step":
                 {
                     var v = Value();
-                    if (v == null || !float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float step) || !(step > 0f && step <= 1f))
+                    if (v == null || !float.TryParse(v, DecimalNumber, System.Globalization.CultureInfo.InvariantCulture, out float step) || !(step > 0f && step <= 1f))
                     { error = "--step needs seconds per frame, above 0 and at most 1"; return null; }
                     a.Step = step;
                     break;
@@ -174,7 +178,7 @@ public sealed class GameArgs
                 case "--warp":
                 {
                     var v = Value();
-                    if (v == null || !float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float warp) || !(warp >= 0f && warp <= 3600f))
+                    if (v == null || !float.TryParse(v, DecimalNumber, System.Globalization.CultureInfo.InvariantCulture, out float warp) || !(warp >= 0f && warp <= 3600f))
                     { error = "--warp needs simulated seconds, from 0 to 3600"; return null; }
                     a.Warp = warp;
                     break;
@@ -247,9 +251,23 @@ public sealed class GameArgs
         if (a.Campaign && !a.Autoplay) { error = "--campaign needs --autoplay"; return null; }
         if (a.Campaign && (a.Level != null || a.LevelsFrom != null)) { error = "--campaign plays the map's selection: leave out --level and --levels"; return null; }
         if (a.Screenshot != null && a.Headless) { error = "--screenshot needs the window: it cannot go with --headless"; return null; }
+        if (a.Headless && (a.Step != null || a.Msaa != null || a.WindowWidth != null))
+        {
+            error = a.WindowWidth != null && a.Step == null && a.Msaa == null ? "--window sizes the window: it cannot go with --headless"
+                : $"{(a.Step != null ? "--step" : "--msaa")} needs the window: it cannot go with --headless";
+            return null;
+        }
+        if (a.NoUpgrades && !a.Autoplay) { error = "--no-upgrades needs --autoplay"; return null; }
+        if (a.Level != null && a.LevelsFrom != null) { error = "--level and --levels cannot go together: give one"; return null; }
+        if (a.LevelsFrom != null && !a.Autoplay) { error = "--levels needs --autoplay"; return null; }
+        if (a.Offer != null && a.Level == null && a.Panel != Game.Autoplay.StorePanel) { error = "--offer needs --level N or --panel store"; return null; }
         if (a.Replay != null && PlayFlagGiven(args) is string play) { error = $"--replay plays what the file recorded: leave out {play}"; return null; }
         return a;
     }
+
+    /// <summary>Numbers as typed: no spaces around them, no thousands separators.</summary>
+    const System.Globalization.NumberStyles WholeNumber = System.Globalization.NumberStyles.AllowLeadingSign;
+    const System.Globalization.NumberStyles DecimalNumber = WholeNumber | System.Globalization.NumberStyles.AllowDecimalPoint;
 
     // what a replay run may be told: how to show it, not what to play
     static readonly HashSet<string> ReplayHostFlags =

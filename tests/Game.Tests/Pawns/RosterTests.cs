@@ -137,6 +137,7 @@ public class RosterTests
         try
         {
             int[] open, squad;
+            int upgraded;
             {
                 GameStatics.ResetAll();
                 var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = TestField.RepoAssets() });
@@ -144,7 +145,9 @@ public class RosterTests
                 new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
                 var roster = new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
                 var archer = AllScore._openWarrior[0];
-                archer._upgradeDameg = 60;
+                (archer._upgradeDameg, archer._upgrSpeedAtaka) = InfoWarriorPanelScr.Upgraded(archer._upgradeDameg, archer._upgrSpeedAtaka);
+                (archer._upgrLevel, archer._upgradeWarriorGet, archer._GoldUpgrade) = (2, 1, 2 * archer._GoldUpgrade);
+                upgraded = archer._upgradeDameg;
                 AllScore._selectVoinIdNameforSave = [10, 1];
                 AllScore._openWarrior.Add(AllScore._notOpenWarrior[0]);
                 AllScore._notOpenWarrior[0].FirstTimeStart();
@@ -162,7 +165,7 @@ public class RosterTests
                 new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
                 squad = Ids(AllScore._selectVoin);
                 Assert.Equal(open, Ids(AllScore._openWarrior));
-                Assert.Equal(60, AllScore._openWarrior[0]._upgradeDameg);
+                Assert.Equal(upgraded, AllScore._openWarrior[0]._upgradeDameg);
                 Assert.Equal([(2, 3)], OpenLevels());
             }
             Assert.Equal(new[] { 10, 1 }, squad);

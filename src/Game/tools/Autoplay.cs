@@ -68,11 +68,8 @@ public static class Autoplay
         bot._useSkills = args.Skill == null;
         bot._holdTutorial = args.Tutorial != null;
         int? frames = args.Frames;
-        if (args.Headless)
-        {
-            bot._resultPause = 0.1f;
-            frames ??= int.MaxValue;
-        }
+        // the result panel's pause is real time the window spends too: the same for both
+        if (args.Headless) frames ??= int.MaxValue;
         return new RunPlan(bot, frames);
     }
 }

@@ -24,6 +24,11 @@ public sealed partial class AutoplayBot
     /// <summary>Mana videos watched because a step pointed at the offer, in the battle under way.</summary>
     public int NoviceAdverts;
 
+    /// <summary>What the novice did and saw, with the real time: "step 2 shown", "step 2 closed", "summon", "merge", …</summary>
+    public readonly List<(double At, string What)> NoviceActs = new();
+
+    void Note(string what) => NoviceActs.Add((World.Clock.RealTime, what));
+
     Tutorial? _lesson;
     string? _pendingKey;
     double _pendingDue;
@@ -64,6 +69,7 @@ public sealed partial class AutoplayBot
                 _stepReadFor = _hand.Range(_readFrom, _readTo);
                 _closeTries = 0;
                 World.Log.Info($"Autoplay: tutorial step {_stepOnScreen} on screen");
+                Note($"step {_stepOnScreen} shown");
             }
             if (_holdTutorial || now - _stepSince < _stepReadFor || World.Input.IsDriven) return null;
             return CloseStep(_lesson);
@@ -87,6 +93,8 @@ public sealed partial class AutoplayBot
         }
         if (now < _pendingDue) return null;
         _pendingKey = null;
+        // the key without the ids of what it acts on
+        Note(string.Join(' ', key!.Split(' ').Where(w => !char.IsAsciiDigit(w[0]))));
         return act();
     }
 
@@ -143,6 +151,7 @@ public sealed partial class AutoplayBot
             yield break;
         }
         World.Log.Info($"Autoplay: tutorial step {step} closed");
+        Note($"step {step} closed");
         if (text == 9) _toldManaAdvert = true;
         if (text == 11) _toldSkillAdvert = true;
     }

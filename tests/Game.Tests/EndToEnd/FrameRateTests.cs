@@ -63,12 +63,14 @@ public sealed class FrameRateTests
         }
     }
 
-    [Fact]
-    public void A_run_of_several_battles_ends_alike_in_the_window_and_headless()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_run_of_several_battles_ends_alike_in_the_window_and_headless(bool novice)
     {
         // the result panel, the upgrades between battles and the next Start take the same real time in both
-        var headless = Run(null, new GameArgs { Headless = true, Autoplay = true, LevelsFrom = 1, LevelsTo = 3 }, seed: 3);
-        var windowed = Run(1f / 60, new GameArgs { Autoplay = true, LevelsFrom = 1, LevelsTo = 3 }, seed: 3);
+        var headless = Run(null, new GameArgs { Headless = true, Autoplay = true, Novice = novice, LevelsFrom = 1, LevelsTo = 3 }, seed: 3);
+        var windowed = Run(1f / 60, new GameArgs { Autoplay = true, Novice = novice, LevelsFrom = 1, LevelsTo = 3 }, seed: 3);
         Assert.Equal(3, headless.Results.Count);
         Assert.Equal(headless.Results, windowed.Results);
         Assert.Equal(headless.State, windowed.State);

@@ -191,7 +191,7 @@ public sealed class ADSmanager : Component
         World.Log.Info("Rewarded video failed to show: " + message);
         if (_selectADS == 1) AllScore._adsOpen = false;
         AllScore._pauseAds = false;
-        World.Clock.TimeScale = 1f;
+        World.Clock.TimeScale = BattleTime.AfterAdvert(World);
         RequestRewardBasedVideo();
     }
 
@@ -230,7 +230,9 @@ public sealed class ADSmanager : Component
     public void HandleRewardBasedVideoClosed()
     {
         VideoOnScreen = false;
-        World.Clock.TimeScale = 1f;
+        // watched or skipped, the offer is over: nothing stays held for it
+        AllScore._pauseAds = false;
+        World.Clock.TimeScale = BattleTime.AfterAdvert(World);
         switch (_selectADS)
         {
             case 1:

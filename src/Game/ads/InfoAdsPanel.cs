@@ -105,8 +105,8 @@ public sealed class InfoAdsPanel : Component
         AllScore._pauseAds = false;
         World.Log.Info(" AllScore._adsOpel = " + (AllScore._adsOpen ? "True" : "False"));
         if (_checkInternet_text != null) _checkInternet_text.Enabled = false;
-        World.Clock.TimeScale = 1f;
         Owner.SetActive(false);
+        World.Clock.TimeScale = BattleTime.AfterAdvert(World);
     }
 
     void ShowWait()

@@ -83,6 +83,9 @@ public sealed class BattleKeys : Component
         _pauseOverlay?.SetActive(true);
     }
 
+    /// <summary>What the pause gives back when it ends, once something under it has set time anew.</summary>
+    public void ResumeTo(float scale) => _scaleBefore = scale;
+
     public void Resume()
     {
         if (!Paused) return;

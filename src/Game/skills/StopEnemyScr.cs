@@ -36,7 +36,6 @@ public sealed class StopEnemyScr : Component
     {
         _anim = GetComponent<Animator>() ?? _anim;
         _imagbutton = GetComponent<Image>() ?? _imagbutton;
-        GetComponent<Button>()?.AddListener(PresButtonStopEnem);
     }
 
     protected override void OnEnabled()

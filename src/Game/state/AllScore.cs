@@ -74,6 +74,8 @@ public class AllScore : Component
         _canGetStopEnemyADS = 0;
         _canGetAtakADS = 0;
         _manaTimerWate = 25f;
+        // an offer left open by the battle before does not hold this one's countdowns
+        _pauseAds = false;
     }
 
     /// <summary>Rebuilds the upgrade records of the open warriors, in list order, into a new list.</summary>

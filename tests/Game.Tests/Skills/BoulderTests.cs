@@ -30,6 +30,22 @@ public sealed class BoulderTests
     }
 
     [Fact]
+    public void One_press_of_the_button_is_one_drop_whatever_guards_the_button()
+    {
+        using var s = Ready();
+        var enemy = s.Spawn(s.OnLane(0, 0.35f), 500);
+        s.Run(3);
+        // without the image's guard: the press alone decides
+        s.Boulder._imagbutton = null;
+        var at = SkillStage.Centre(s.Boulder);
+        s.Press(at);
+        s.Release(at);
+        Assert.Single(s.World.Log.Lines, l => l.Text == "AllScore._pauseAds");
+        Assert.Single(s.World.Scenes.AllRoots(), r => r.Name == "StopEnemyBoulder");
+        enemy.Owner.Destroy();
+    }
+
+    [Fact]
     public void The_boulder_lands_ahead_of_the_first_target_and_holds_the_queue_until_it_goes()
     {
         using var s = Ready();

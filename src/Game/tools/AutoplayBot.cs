@@ -198,7 +198,7 @@ public sealed partial class AutoplayBot : Component
             while (LevelSceneLoaded()) yield return Wait.NextFrame;
             if (last) break;
             if (_buyUpgrades)
-                foreach (var w in AutoplayUpgrades.Buy(World, menu, _ => Upgrades++)) yield return w;
+                foreach (var w in AutoplayUpgrades.Buy(World, menu, _ => Upgrades++, _novice ? PressByHand : null)) yield return w;
         }
         Finished = true;
         yield return Wait.NextFrame;

@@ -267,6 +267,13 @@ public sealed partial class AutoplayBot
 
     IEnumerator<Wait> TapAt(Vector2 at) => Tap(at).GetEnumerator();
 
+    /// <summary>A moment to find the button, then a click on it with the pointer.</summary>
+    IEnumerable<Wait> PressByHand(Button b)
+    {
+        yield return Wait.RealSeconds(React());
+        foreach (var w in Tap(Within(b.Owner))) yield return w;
+    }
+
     /// <summary>The pointer moves there, presses, holds a moment and lets go, as a mouse click does.</summary>
     IEnumerable<Wait> Tap(Vector2 at)
     {

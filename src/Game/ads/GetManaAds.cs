@@ -22,6 +22,8 @@ public sealed class GetManaAds : Component
     public SceneObject? _timeBadge;
     /// <summary>Shows the mana the next video gives; may be absent.</summary>
     public Label? _rewardText;
+    /// <summary>Counts the cooldown with the offer's rule.</summary>
+    public Recharge? _recharge;
 
     Action? _onClose, _onStart, _onFinish;
     int _rewardShown = -1;
@@ -34,6 +36,19 @@ public sealed class GetManaAds : Component
         _startads = StartAds.Find(World) ?? _startads;
         _button?.AddListener(GetAds);
         if (_closeImage != null) _closeImage.FillAmount = 0f;
+        _recharge ??= GetComponent<Recharge>() ?? Owner.AddComponent<Recharge>();
+        _recharge._closeImage = _closeImage;
+        _recharge._imagbutton = _imagbutton;
+        _recharge._lockButton = _button;
+        _recharge._anim = _anim;
+        // whole seconds; held while a skill's advert offer is pending; no advert of its own to offer
+        _recharge._rule = new RechargeRule(WholeSeconds: true, HoldsForAdvert: true, Offer: null);
+        _recharge._counted = Counted;
+        _recharge._readyChanged = ready =>
+        {
+            if (ready && _timeText != null) _timeText.Text = "";
+            _timeBadge?.SetActive(!ready);
+        };
     }
 
     protected override void OnEnabled()
@@ -63,55 +78,25 @@ public sealed class GetManaAds : Component
     public void GetAds() => (_startads ??= StartAds.Find(World))?.GetAdsLevelButton(2);
 
     /// <summary>The ready state.</summary>
-    public void ActiveEmage()
-    {
-        if (_closeImage != null) _closeImage.FillAmount = 0f;
-        if (_imagbutton != null) _imagbutton.Color = Ready;
-        if (_button != null) _button.Interactable = true;
-        _anim?.SetBool("Activate", true);
-        if (_timeText != null) _timeText.Text = "";
-        _timeBadge?.SetActive(false);
-    }
+    public void ActiveEmage() => _recharge?.MakeReady();
 
     public void ADSmanager__closeManaAds()
     {
-        StopAllRoutines();
         ActiveEmage();
-        StartRoutine(TimerStart(AllScore._manaTimerWate));
+        TimerStart(AllScore._manaTimerWate);
     }
 
-    public void MenuAll__newLevelStart()
-    {
-        StopAllRoutines();
-        ActiveEmage();
-    }
+    public void MenuAll__newLevelStart() => ActiveEmage();
 
-    public void MenuAll__levelFinish() => StopAllRoutines();
+    public void MenuAll__levelFinish() => _recharge?.Freeze();
 
-    IEnumerator<Wait> TimerStart(float _timerWate)
+    /// <summary>The cooldown, in whole seconds; it stands still while <see cref="AllScore._pauseAds"/> is set.</summary>
+    public void TimerStart(float _timerWate) => _recharge?.Begin(_timerWate);
+
+    void Counted(float left)
     {
-        if (_button != null) _button.Interactable = false;
-        if (_closeImage != null) _closeImage.FillAmount = 1f;
-        _anim?.SetBool("Activate", false);
-        _tm = (int)_timerWate;
-        if (_imagbutton != null) _imagbutton.Color = Color.White;
-        _timeBadge?.SetActive(true);
-        float step = 1f / _timerWate;
-        while (true)
-        {
-            if (_tm <= 0)
-            {
-                ActiveEmage();
-                yield break;
-            }
-            if (!AllScore._pauseAds)
-            {
-                if (_closeImage != null) _closeImage.FillAmount -= step;
-                _tm -= 1;
-            }
-            // seconds until ready: the last count is followed by one more wait
-            if (_timeText != null) _timeText.Text = NumberText.Of(_tm + 1);
-            yield return Wait.RealSeconds(1f);
-        }
+        _tm = (int)left;
+        // seconds until ready: the last count is followed by one more wait
+        if (_timeText != null) _timeText.Text = NumberText.Of(_tm + 1);
     }
 }

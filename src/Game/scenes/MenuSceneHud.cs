@@ -46,9 +46,15 @@ public static partial class MenuScene
         bottom.Rect.AnchoredPosition = new Vector2(0, -14);
         bottom.Rect.SizeDelta = new Vector2(-28, 440);
 
-        var slot1 = UiKit.Node(bottom, "SkillSlot1", TopLeft, new Vector2(24, 0), new Vector2(190, 190));
-        var slot2 = UiKit.Node(bottom, "SkillSlot2", TopRight, new Vector2(-24, 0), new Vector2(190, 190));
-        SkillButtons(world, slot1, slot2);
+        // a place per skill: left and right of the summon button, further pairs above them
+        var slots = new List<SceneObject>();
+        for (int i = 0; i < BattleSkills.All.Count; i++)
+        {
+            bool left = i % 2 == 0;
+            float up = -(i / 2) * 204;
+            slots.Add(UiKit.Node(bottom, "SkillSlot" + (i + 1), left ? TopLeft : TopRight, new Vector2(left ? 24 : -24, up), new Vector2(190, 190)));
+        }
+        SkillButtons(world, slots);
 
         var summon = UiKit.Node(bottom, SceneNames.CostSpaunWarriorButton, Top, new Vector2(0, 6), new Vector2(560, 180));
         var summonButton = UiKit.Button(summon, game._canSpaun, null, 44, UiKit.Darker(UiKit.Leaf, 0.5f));

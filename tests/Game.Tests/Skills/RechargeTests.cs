@@ -60,6 +60,38 @@ public sealed class RechargeTests
     }
 
     [Fact]
+    public void The_pause_holds_both_recharges_and_the_mana_offer_and_they_go_on_after_it()
+    {
+        using var s = new SkillStage();
+        s.Seconds(10.0625f);
+        var mana = s.World.Scenes.Find<GetManaAds>()!;
+        ADSmanager._closeManaAds.Raise(); // a mana video closed: its cooldown begins
+        s.Seconds(2f);
+        float strike = s.Strike._t;
+        int boulder = s.Boulder._t, offer = mana._tm;
+        float fill = s.Strike._closeImage!.FillAmount;
+
+        Esc(s);
+        Assert.True(s.World.Scenes.Find<BattleKeys>()!.Paused);
+        s.Seconds(120f); // a long pause: nothing recharges meanwhile
+        Assert.Equal((strike, boulder, offer), (s.Strike._t, s.Boulder._t, mana._tm));
+        Assert.Equal(fill, s.Strike._closeImage.FillAmount);
+        Assert.False(s.Strike._adsClose || StopEnemyScr._canStand);
+
+        Esc(s);
+        s.Seconds(10f);
+        Assert.Equal((strike - 10, boulder - 10, offer - 10), (s.Strike._t, s.Boulder._t, mana._tm));
+    }
+
+    static void Esc(SkillStage s)
+    {
+        s.World.Input.SetKey(Key.Escape, true);
+        s.Run(1, SkillStage.Step);
+        s.World.Input.SetKey(Key.Escape, false);
+        s.Run(1, SkillStage.Step);
+    }
+
+    [Fact]
     public void A_pending_advert_holds_the_boulder_and_not_the_strike()
     {
         using var s = new SkillStage();

@@ -130,7 +130,7 @@ public static class InventoryPanelBuilder
         return mark;
     }
 
-    static Sprite? _upArrow;
+    [PureCache] static Sprite? _upArrow;
     static Sprite UpArrow => _upArrow ??= LocationPictures.UpArrow();
 
     /// <summary>A squad cell; it glows while replace mode waits for a tap.</summary>

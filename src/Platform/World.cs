@@ -27,6 +27,7 @@ public sealed partial class World
         RethrowHookErrors = options.RethrowHookErrors;
         Log = new GameLog();
         Clock = new Clock();
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -53,6 +54,8 @@ public sealed partial class World
     public PointerRouter Pointer { get; }
     public AudioSystem Audio { get; }
     public GameRandom Random { get; }
+    /// <summary>The seed the random source started from.</summary>
+    public int Seed { get; }
     public GameLog Log { get; }
     public DeviceInfo Device { get; }
     /// <summary>The advertising client; reports are delivered by the frame loop, before each frame.</summary>

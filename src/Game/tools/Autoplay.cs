@@ -57,7 +57,16 @@ public static class Autoplay
         if (!args.Autoplay) return new RunPlan(null, args.Frames);
 
         var bot = new SceneObject(world, "Autoplay").AddComponent<AutoplayBot>();
-        new SceneObject(world, "AutoplayAdverts").AddComponent<AutoplayAdverts>();
+        if (args.Novice)
+        {
+            // a person's hand: slower, and its timing drawn from a source of its own
+            bot._novice = true;
+            bot._thinkSeconds = 0.1f;
+            bot._dragSeconds = 0.5f;
+            bot._hand = new GameRandom(unchecked(world.Seed * 7919 + 17));
+        }
+        // the novice takes an advert only where the tutorial points at one
+        else new SceneObject(world, "AutoplayAdverts").AddComponent<AutoplayAdverts>();
         if (args.LevelsFrom is int from && args.LevelsTo is int to)
             for (int n = from; n <= Math.Min(to, LevelScenes.Count); n++) bot._levels.Add(n);
         else if (args.Level is int one) bot._levels.Add(one);
@@ -68,11 +77,8 @@ public static class Autoplay
         bot._useSkills = args.Skill == null;
         bot._holdTutorial = args.Tutorial != null;
         int? frames = args.Frames;
-        if (args.Headless)
-        {
-            bot._resultPause = 0.1f;
-            frames ??= int.MaxValue;
-        }
+        // the result panel's pause is real time the window spends too: the same for both
+        if (args.Headless) frames ??= int.MaxValue;
         return new RunPlan(bot, frames);
     }
 }

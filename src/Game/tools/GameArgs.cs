@@ -17,6 +17,8 @@ public sealed class GameArgs
     public bool Campaign { get; set; }
     /// <summary>With --autoplay: buy no permanent upgrades between battles.</summary>
     public bool NoUpgrades { get; set; }
+    /// <summary>With --autoplay: the bot plays as a person new to the game.</summary>
+    public bool Novice { get; set; }
     public int? Level { get; set; }
     public int? LevelsFrom { get; set; }
     public int? LevelsTo { get; set; }
@@ -72,6 +74,9 @@ public sealed class GameArgs
           --campaign          with --autoplay: play the map's selection until the last
                               level is won or 150 battles are played
           --no-upgrades       with --autoplay: buy no permanent upgrades
+          --novice            with --autoplay: play as a person new to the game (slow
+                              hands, only what the tutorial has shown, adverts only
+                              where it points)
           --level N           start in level N (1 to 15)
           --levels A-B        with --autoplay: play levels A to B (1 to 15); not with --level
           --verbose           echo information log lines
@@ -133,6 +138,7 @@ public sealed class GameArgs
                 case "--autoplay": a.Autoplay = true; break;
                 case "--campaign": a.Campaign = true; break;
                 case "--no-upgrades": a.NoUpgrades = true; break;
+                case "--novice": a.Novice = true; break;
                 case "--verbose": a.Verbose = true; break;
                 case "--fps": a.Fps = true; break;
                 case "--frames":
@@ -249,6 +255,7 @@ public sealed class GameArgs
         if (a.Result != null && a.Level == null) { error = "--result needs --level N"; return null; }
         if (a.Skill != null && (a.Level == null || a.Frames == null)) { error = "--skill needs --level N and --frames N"; return null; }
         if (a.Campaign && !a.Autoplay) { error = "--campaign needs --autoplay"; return null; }
+        if (a.Novice && !a.Autoplay) { error = "--novice needs --autoplay"; return null; }
         if (a.Campaign && (a.Level != null || a.LevelsFrom != null)) { error = "--campaign plays the map's selection: leave out --level and --levels"; return null; }
         if (a.Screenshot != null && a.Headless) { error = "--screenshot needs the window: it cannot go with --headless"; return null; }
         if (a.Headless && (a.Step != null || a.Msaa != null || a.WindowWidth != null))

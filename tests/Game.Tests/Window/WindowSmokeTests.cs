@@ -58,6 +58,7 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--network", "wifi")]
     [InlineData("--offer")]
     [InlineData("--campaign")]
+    [InlineData("--novice")]
     [InlineData("--campaign", "--autoplay", "--level", "3")]
     [InlineData("--level", "22", "--autoplay")]
     [InlineData("--level", "0")]

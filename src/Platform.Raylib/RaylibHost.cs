@@ -37,7 +37,7 @@ public sealed class RaylibHost : IDisposable
 {
     readonly World _world;
     readonly RaylibHostOptions _options;
-    bool _open, _everFocused, _paused;
+    bool _open, _everFocused, _paused, _closeAsked;
 
     public RaylibHost(World world, RaylibHostOptions options)
     {
@@ -82,7 +82,13 @@ public sealed class RaylibHost : IDisposable
         input.Sample();
         while (true)
         {
-            if (RL.WindowShouldClose() || (_options.StopRequested?.Invoke() ?? false)) { closedByUser = true; break; }
+            if (_closeAsked || RL.WindowShouldClose())
+            {
+                _world.Log.Info("Window close: saving and closing");
+                closedByUser = true;
+                break;
+            }
+            if (_options.StopRequested?.Invoke() ?? false) { closedByUser = true; break; }
             if (_options.Frames is int max && frames >= max) break;
             if (_world.QuitRequested) break;
 
@@ -115,6 +121,7 @@ public sealed class RaylibHost : IDisposable
             ui.DrawCanvases();
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
             RL.EndDrawing();
+            NoteClose();
             Times.EndFrame(camera != null ? scene.Draws : 0, camera != null ? scene.Triangles : 0,
                 bytes1 - bytes0, GC.GetAllocatedBytesForCurrentThread() - bytes1);
             _options.AfterDraw?.Invoke();
@@ -155,14 +162,24 @@ public sealed class RaylibHost : IDisposable
     const double FrameSeconds = 1.0 / 60;
 
     /// <summary>Holds until the next frame is due, polling input about every millisecond so no press or release waits a frame to be seen.</summary>
-    static void WaitForFrame(Stopwatch clock, double due, InputPoller input)
+    void WaitForFrame(Stopwatch clock, double due, InputPoller input)
     {
         while (clock.Elapsed.TotalSeconds < due - 0.0005)
         {
             Thread.Sleep(1);
             RL.PollInputEvents();
+            NoteClose();
             input.Sample();
         }
+    }
+
+    /// <summary>
+    /// Every event poll sets the library's close flag afresh from that poll alone, so a close
+    /// request is kept from the poll that heard it until the loop reads it.
+    /// </summary>
+    void NoteClose()
+    {
+        if (RL.WindowShouldClose()) _closeAsked = true;
     }
 
     void TrackPause()

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+
+namespace Gatehold.Game.Tests.Window;
+
+/// <summary>The window manager's close button, sent for real to game windows on an X screen.</summary>
+public sealed class CloseRequestTests : IDisposable
+{
+    readonly string _tmp = Path.Combine(Path.GetTempPath(), "gatehold-close-" + Guid.NewGuid().ToString("N"));
+    // a screen of the test's own: a shared one may be some other run's, gone before this ends
+    readonly Process? _server;
+    readonly string _display = "";
+
+    public CloseRequestTests()
+    {
+        Directory.CreateDirectory(_tmp);
+        if (OperatingSystem.IsLinux()) (_server, _display) = VirtualScreen.StartServer();
+    }
+
+    public void Dispose()
+    {
+        try { _server?.Kill(); _server?.WaitForExit(5000); } catch (InvalidOperationException) { }
+        _server?.Dispose();
+        try { Directory.Delete(_tmp, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public async Task One_close_request_saves_and_ends_the_game_every_time()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // several windows at once, each asked once at its own moment of the frame
+        const int Games = 6;
+        var runs = Enumerable.Range(0, Games).Select(i => Task.Run(() => CloseOnce(Path.Combine(_tmp, $"g{i}"), 300 + 170 * i))).ToArray();
+        var failed = (await Task.WhenAll(runs)).Where(r => r != null).ToList();
+        Assert.True(failed.Count == 0, $"{failed.Count} of {Games} windows did not close on one request:\n" + string.Join("\n", failed));
+    }
+
+    /// <summary>Null when the game closed and saved on one request; otherwise what went wrong.</summary>
+    string? CloseOnce(string data, int delayMs)
+    {
+        Directory.CreateDirectory(data);
+        using var p = AppRunner.Start(data, new Dictionary<string, string?> { ["DISPLAY"] = _display, ["WAYLAND_DISPLAY"] = null }, "--lang", "en", "--verbose");
+        var err = new System.Text.StringBuilder();
+        using var drawing = new ManualResetEventSlim();
+        p.ErrorDataReceived += (_, e) =>
+        {
+            lock (err) err.AppendLine(e.Data);
+            if (e.Data?.Contains("Window: OpenGL renderer", StringComparison.Ordinal) == true) drawing.Set();
+        };
+        p.OutputDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
+        try
+        {
+            if (!drawing.Wait(60_000)) return "the window never opened: " + err;
+            var window = WaitForWindow(p.Id);
+            if (window == 0) return "no window of the game on the screen";
+            Thread.Sleep(delayMs);
+            var sent = DateTime.UtcNow;
+            if (!XClient.RequestClose(_display, window)) return "the close request could not be sent";
+            if (!p.WaitForExit(20_000)) return $"still open 20 s after one close request";
+            p.WaitForExit();
+            if (p.ExitCode != 0) return $"exit code {p.ExitCode}: {err}";
+            var save = Path.Combine(data, "saves", "saveses.sv");
+            if (!File.Exists(save) || File.GetLastWriteTimeUtc(save) < sent.AddSeconds(-1)) return "no save on the way out";
+            var log = File.ReadAllText(Path.Combine(data, "log.txt"));
+            return log.Contains("Window close: saving and closing", StringComparison.Ordinal) ? null : "the log does not say the window closed:\n" + log;
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(true);
+        }
+    }
+
+    nuint WaitForWindow(int pid)
+    {
+        var until = Stopwatch.StartNew();
+        while (until.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            var w = XClient.WindowsOf(_display, pid);
+            if (w.Count > 0) return w[^1];
+            Thread.Sleep(50);
+        }
+        return 0;
+    }
+}

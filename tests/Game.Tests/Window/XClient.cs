@@ -1,0 +1,89 @@
+using System.Runtime.InteropServices;
+
+namespace Gatehold.Game.Tests.Window;
+
+/// <summary>
+/// A small X client of the tests' own: finds a process's top-level windows and asks one to close
+/// as a window manager's close button does (one WM_DELETE_WINDOW client message).
+/// </summary>
+internal static class XClient
+{
+    const string X11 = "libX11.so.6";
+    const int ClientMessage = 33, PropModeAny = 0;
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct ClientMessageEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public nuint Window;
+        public nuint MessageType;
+        public int Format;
+        public nint D0, D1, D2, D3, D4;
+        // an XEvent is 24 longs; the rest is padding
+        public nint P0, P1, P2, P3, P4, P5, P6, P7, P8, P9, P10, P11;
+    }
+
+#pragma warning disable CA2101 // strings marshalled as UTF-8 by their attributes
+    [DllImport(X11)] static extern nint XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+    [DllImport(X11)] static extern int XCloseDisplay(nint display);
+    [DllImport(X11)] static extern nuint XDefaultRootWindow(nint display);
+    [DllImport(X11)] static extern nuint XInternAtom(nint display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, int onlyIfExists);
+#pragma warning restore CA2101
+    [DllImport(X11)] static extern int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
+    [DllImport(X11)] static extern int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
+        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
+    [DllImport(X11)] static extern int XFree(nint data);
+    [DllImport(X11)] static extern int XSendEvent(nint display, nuint window, int propagate, nint mask, ref ClientMessageEvent e);
+    [DllImport(X11)] static extern int XFlush(nint display);
+
+    /// <summary>The windows directly under the root of a display that carry this process id; empty when the display does not answer.</summary>
+    public static List<nuint> WindowsOf(string display, int pid)
+    {
+        var found = new List<nuint>();
+        nint d = XOpenDisplay(display);
+        if (d == 0) return found;
+        try
+        {
+            nuint pidAtom = XInternAtom(d, "_NET_WM_PID", 0);
+            if (XQueryTree(d, XDefaultRootWindow(d), out _, out _, out nint children, out uint count) == 0) return found;
+            for (int i = 0; i < count; i++)
+            {
+                nuint w = (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                if (XGetWindowProperty(d, w, pidAtom, 0, 1, 0, PropModeAny, out _, out int format, out nuint items, out _, out nint data) != 0) continue;
+                if (data != 0)
+                {
+                    if (format == 32 && items == 1 && Marshal.ReadIntPtr(data) == pid) found.Add(w);
+                    _ = XFree(data);
+                }
+            }
+            if (children != 0) _ = XFree(children);
+        }
+        finally { _ = XCloseDisplay(d); }
+        return found;
+    }
+
+    /// <summary>Sends one close request to a window; false when it could not be sent.</summary>
+    public static bool RequestClose(string display, nuint window)
+    {
+        nint d = XOpenDisplay(display);
+        if (d == 0) return false;
+        try
+        {
+            var e = new ClientMessageEvent
+            {
+                Type = ClientMessage,
+                Window = window,
+                MessageType = XInternAtom(d, "WM_PROTOCOLS", 0),
+                Format = 32,
+                D0 = (nint)XInternAtom(d, "WM_DELETE_WINDOW", 0),
+            };
+            int ok = XSendEvent(d, window, 0, 0, ref e);
+            _ = XFlush(d);
+            return ok != 0;
+        }
+        finally { _ = XCloseDisplay(d); }
+    }
+}

@@ -42,6 +42,7 @@ public sealed partial class World
         Files = new DataFolder(options.DataFolder ?? Platform.DataFolder.DefaultRoot());
         Assets = new AssetFolder(options.AssetFolder ?? AssetFolder.DefaultRoot());
         Screen = new ScreenSize(options.ScreenWidth, options.ScreenHeight);
+        Window = new GameWindow();
         Loop = new FrameLoop(this);
         Poses = new DrawPoses();
     }
@@ -63,6 +64,8 @@ public sealed partial class World
     public DataFolder Files { get; }
     public AssetFolder Assets { get; }
     public ScreenSize Screen { get; }
+    /// <summary>Fullscreen and UI scale: asked for by the game, carried out by the window host.</summary>
+    public GameWindow Window { get; }
     public RoutineScheduler Routines { get; }
     public Lifecycle Lifecycle { get; }
     public FrameLoop Loop { get; }

@@ -23,15 +23,22 @@ public sealed class DisplaySettings : Component
         Show();
     }
 
+    protected override void OnEnabled()
+    {
+        if (_shown >= 0) Show();
+    }
+
     protected override void OnFrame()
     {
+        // F11 and a host that could not do it show here too
+        _fullscreenToggle?.SetIsOnWithoutNotify(World.Window.FullscreenAhead);
         if (World.Window.Version != _shown) Show();
     }
 
     void Show()
     {
         _shown = World.Window.Version;
-        _fullscreenToggle?.SetIsOnWithoutNotify(World.Window.Fullscreen);
+        _fullscreenToggle?.SetIsOnWithoutNotify(World.Window.FullscreenAhead);
         if (_scaleLabel != null) _scaleLabel.Text = $"{Percent} %";
     }
 
@@ -50,5 +57,6 @@ public sealed class DisplaySettings : Component
         if (at < 0) at = Scales.Length - 1;
         at = Math.Clamp(at + Math.Sign(direction), 0, Scales.Length - 1);
         World.Window.SetUiScale(Scales[at] / 100f);
+        Show();
     }
 }

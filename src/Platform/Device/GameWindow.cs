@@ -17,13 +17,16 @@ public sealed class GameWindow
     /// <summary>Borderless over the whole monitor, as the host last reported.</summary>
     public bool Fullscreen { get; private set; }
 
+    /// <summary>What fullscreen will be once the host has carried out what was asked.</summary>
+    public bool FullscreenAhead => _fullscreenWanted ?? Fullscreen;
+
     /// <summary>
     /// The interface's text size (0.9 to 1.5): labels draw their text this much larger as far as
     /// their boxes hold it. The layout itself keeps its fit to the window, so nothing leaves it.
     /// </summary>
     public float UiScale { get; private set; } = 1f;
 
-    /// <summary>Counts every change the game may show (fullscreen, UI scale), so a view can redraw its state.</summary>
+    /// <summary>Counts the changes a view may show (fullscreen, UI scale), so it redraws only then.</summary>
     public int Version { get; private set; }
 
     public void SetUiScale(float scale)
@@ -37,7 +40,7 @@ public sealed class GameWindow
     public void RequestFullscreen(bool on) => _fullscreenWanted = on;
 
     /// <summary>Fullscreen off if it is on (or asked for), on otherwise.</summary>
-    public void ToggleFullscreen() => _fullscreenWanted = !(_fullscreenWanted ?? Fullscreen);
+    public void ToggleFullscreen() => _fullscreenWanted = !FullscreenAhead;
 
     /// <summary>A windowed size in pixels; leaves fullscreen first.</summary>
     public void RequestSize(int width, int height)

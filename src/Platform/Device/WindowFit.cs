@@ -22,7 +22,7 @@ public static class WindowFit
         int h = Math.Min(DefaultHeight, (int)(work.Height * MaxShare));
         if (h * DefaultWidth / DefaultHeight > (int)(work.Width * MaxShare)) h = (int)(work.Width * MaxShare) * DefaultHeight / DefaultWidth;
         h = Math.Max(h, Math.Min(WindowSettings.MinHeight, work.Height));
-        int w = Math.Max((int)MathF.Round(h * DefaultWidth / (float)DefaultHeight), Math.Min(WindowSettings.MinWidth, work.Width));
+        int w = Math.Max((int)MathF.Round(h * DefaultWidth / (float)DefaultHeight, MidpointRounding.AwayFromZero), Math.Min(WindowSettings.MinWidth, work.Width));
         return (w, h);
     }
 

@@ -37,49 +37,15 @@ public sealed class CloseRequestTests : IDisposable
     /// <summary>Null when the game closed and saved on one request; otherwise what went wrong.</summary>
     string? CloseOnce(string data, int delayMs)
     {
-        Directory.CreateDirectory(data);
-        using var p = AppRunner.Start(data, new Dictionary<string, string?> { ["DISPLAY"] = _display, ["WAYLAND_DISPLAY"] = null }, "--lang", "en", "--verbose");
-        var err = new System.Text.StringBuilder();
-        using var drawing = new ManualResetEventSlim();
-        p.ErrorDataReceived += (_, e) =>
-        {
-            lock (err) err.AppendLine(e.Data);
-            if (e.Data?.Contains("Window: OpenGL renderer", StringComparison.Ordinal) == true) drawing.Set();
-        };
-        p.OutputDataReceived += (_, _) => { };
-        p.BeginErrorReadLine();
-        p.BeginOutputReadLine();
-        try
-        {
-            if (!drawing.Wait(60_000)) return "the window never opened: " + err;
-            var window = WaitForWindow(p.Id);
-            if (window == 0) return "no window of the game on the screen";
-            Thread.Sleep(delayMs);
-            var sent = DateTime.UtcNow;
-            if (!XClient.RequestClose(_display, window)) return "the close request could not be sent";
-            if (!p.WaitForExit(20_000)) return $"still open 20 s after one close request";
-            p.WaitForExit();
-            if (p.ExitCode != 0) return $"exit code {p.ExitCode}: {err}";
-            var save = Path.Combine(data, "saves", "saveses.sv");
-            if (!File.Exists(save) || File.GetLastWriteTimeUtc(save) < sent.AddSeconds(-1)) return "no save on the way out";
-            var log = File.ReadAllText(Path.Combine(data, "log.txt"));
-            return log.Contains("Window close: saving and closing", StringComparison.Ordinal) ? null : "the log does not say the window closed:\n" + log;
-        }
-        finally
-        {
-            if (!p.HasExited) p.Kill(true);
-        }
-    }
-
-    nuint WaitForWindow(int pid)
-    {
-        var until = Stopwatch.StartNew();
-        while (until.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            var w = XClient.WindowsOf(_display, pid);
-            if (w.Count > 0) return w[^1];
-            Thread.Sleep(50);
-        }
-        return 0;
+        using var game = new ScreenGame(_display, data, "--lang", "en");
+        if (!game.WaitForWindow()) return "the window never opened: " + game.Err;
+        Thread.Sleep(delayMs);
+        var sent = DateTime.UtcNow;
+        if (!game.RequestClose()) return "the close request could not be sent";
+        if (!game.WaitForExit(20_000)) return "still open 20 s after one close request";
+        if (game.ExitCode != 0) return $"exit code {game.ExitCode}: {game.Err}";
+        var save = Path.Combine(data, "saves", "saveses.sv");
+        if (!File.Exists(save) || File.GetLastWriteTimeUtc(save) < sent.AddSeconds(-1)) return "no save on the way out";
+        return game.Log.Contains("Window close: saving and closing", StringComparison.Ordinal) ? null : "the log does not say the window closed:\n" + game.Log;
     }
 }

@@ -39,6 +39,44 @@ internal static class XClient
     [DllImport(X11)] static extern int XSendEvent(nint display, nuint window, int propagate, nint mask, ref ClientMessageEvent e);
     [DllImport(X11)] static extern int XFlush(nint display);
 
+    [DllImport(X11)] static extern int XGetGeometry(nint display, nuint drawable, out nuint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
+    [DllImport(X11)] static extern int XSetInputFocus(nint display, nuint window, int revertTo, nuint time);
+    [DllImport(X11)] static extern byte XKeysymToKeycode(nint display, nuint keysym);
+    [DllImport(X11)] static extern int XSync(nint display, int discard);
+    [DllImport("libXtst.so.6")] static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
+
+    public const uint KeyF11 = 0xFFC8;
+
+    /// <summary>A window's place and size on its display (under the root, with no window manager); null when it is gone.</summary>
+    public static (int X, int Y, int Width, int Height)? Geometry(string display, nuint window)
+    {
+        nint d = XOpenDisplay(display);
+        if (d == 0) return null;
+        try
+        {
+            return XGetGeometry(d, window, out _, out int x, out int y, out uint w, out uint h, out _, out _) != 0 ? (x, y, (int)w, (int)h) : null;
+        }
+        finally { _ = XCloseDisplay(d); }
+    }
+
+    /// <summary>Presses and lets go a key in a window, as the keyboard does (through the X test extension).</summary>
+    public static void PressKey(string display, nuint window, uint keysym)
+    {
+        nint d = XOpenDisplay(display);
+        if (d == 0) return;
+        try
+        {
+            _ = XSetInputFocus(d, window, 2, 0);
+            uint code = XKeysymToKeycode(d, keysym);
+            _ = XTestFakeKeyEvent(d, code, 1, 0);
+            _ = XSync(d, 0);
+            Thread.Sleep(80);
+            _ = XTestFakeKeyEvent(d, code, 0, 0);
+            _ = XSync(d, 0);
+        }
+        finally { _ = XCloseDisplay(d); }
+    }
+
     /// <summary>The windows directly under the root of a display that carry this process id; empty when the display does not answer.</summary>
     public static List<nuint> WindowsOf(string display, int pid)
     {

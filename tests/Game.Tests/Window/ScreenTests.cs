@@ -55,6 +55,7 @@ public sealed class ScreenRuns : IDisposable
         ("field_1", ["--level", "1", "--lang", "en", "--step", "0.05", "--frames", "50", "--tutorial", "11"]),
         ("wide_menu", ["--window", "900x700", "--lang", "en", "--step", "0.05", "--frames", "30"]),
         ("wide_battle", [.. Battle(1, "en", 180), "--window", "1280x720"]),
+        .. new[] { "540x960", "1280x720", "1920x1080" }.Select(size => ($"field_{size}", new[] { "--level", "1", "--lang", "en", "--step", "0.05", "--frames", "50", "--tutorial", "11", "--window", size })),
         .. TutorialCases,
     ];
 
@@ -396,6 +397,22 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         // below the mana offer button at the top left
         foreach (var side in new[] { new Shot.Area(0, 0.2f, 0.12f, 0.8f), new Shot.Area(0.88f, 0.2f, 1, 0.8f) })
             Assert.True(battle.Share(side, Sky) < 0.02, $"sky beside the field: {battle.Share(side, Sky):0.000} of {side}");
+    }
+
+    [Theory]
+    [InlineData("field_1280x720")]
+    [InlineData("field_1920x1080")]
+    public void A_wide_window_shows_the_ten_platforms_no_smaller_than_the_portrait_window(string name)
+    {
+        static bool Pad((int R, int G, int B) p) => p.R > 195 && p.G > 185 && p.B > 140 && p.R - p.B >= 22 && p.R - p.B <= 70 && p.G >= p.B + 12;
+        static List<int> Pads(Shot s, Shot.Area a) => s.Patches(a, Pad).Where(n => n >= 150).ToList();
+        // below the cave mouth; in portrait down to the HUD, wide down to the bottom between the side controls
+        var portrait = Pads(runs.Get("field_540x960").Shot, new Shot.Area(0, 0.3f, 1, 0.74f));
+        var shot = runs.Get(name).Shot;
+        var view = WideLayout.For(shot.Width, shot.Height);
+        var wide = Pads(shot, new Shot.Area(view.Left / shot.Width, 0.3f, view.Right / shot.Width, 1));
+        Assert.True(portrait.Count == 10 && wide.Count == 10, $"platform patches: portrait {string.Join(", ", portrait)}; {name} {string.Join(", ", wide)}");
+        Assert.True(wide[5] >= portrait[5] && wide[^1] >= portrait[^1], $"{name}: platforms {string.Join(", ", wide)} px, portrait {string.Join(", ", portrait)}");
     }
 
     [Fact]

@@ -21,8 +21,8 @@ public class TextTableTests
 
         for (int i = 0; i < 130; i++)
         {
-            // 80-88: the desktop keys, the pause and the hints of the menus
-            Assert.Equal(i <= 37 || i is >= 80 and <= 88 || AdvertEntries(i) || i == BossLook.WordId, menu[i] != null);
+            // 70-74: the window's Display card; 80-88: the desktop keys, the pause and the hints of the menus
+            Assert.Equal(i <= 37 || i is >= 70 and <= 74 || i is >= 80 and <= 88 || AdvertEntries(i) || i == BossLook.WordId, menu[i] != null);
             Assert.Equal(i == 0, task[i] != null);
             Assert.Equal(i <= 13, add[i] != null);
             for (int c = 0; c < 10; c++)

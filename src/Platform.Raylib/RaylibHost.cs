@@ -168,7 +168,6 @@ public sealed class RaylibHost : IDisposable
         }
         _placement.Place(_options.FitToScreen);
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
-        _world.Window.Present = true;
         _placement.Start();
         _world.Log.Info($"Window: OpenGL renderer {(renderer.Length > 0 ? renderer : "unknown")}, multisampling {(msaa ? "4x" : "off")}");
     }

@@ -67,8 +67,7 @@ internal sealed class WindowPlacement
             if (Borderless) SetFullscreen(false);
             var m = Monitors() is { Count: > 0 } ms ? ms[Math.Clamp(RL.GetCurrentMonitor(), 0, ms.Count - 1)] : new ScreenArea(0, 0, rw, rh);
             var work = WorkOf(m);
-            int w = Math.Clamp(rw, WindowSettings.MinWidth, Math.Max(WindowSettings.MinWidth, work.Width));
-            int h = Math.Clamp(rh, WindowSettings.MinHeight, Math.Max(WindowSettings.MinHeight, work.Height));
+            var (w, h) = WindowFit.Within(work, rw, rh);
             RL.SetWindowSize(w, h);
             var (x, y) = WindowFit.Centred(work, w, h);
             RL.SetWindowPosition(x, y);

@@ -25,6 +25,16 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Equal((w, h), WindowFit.FirstSize(new ScreenArea(0, 0, workW, workH)));
     }
 
+    [Theory]
+    [InlineData(1280, 1024, 1920, 1080, 1280, 720)]  // a preset larger than the screen keeps its shape
+    [InlineData(1920, 1040, 720, 1280, 585, 1040)]
+    [InlineData(1920, 1040, 1280, 720, 1280, 720)]   // one that fits is as asked
+    [InlineData(1920, 1040, 100, 100, 360, 640)]     // never below the minimum
+    public void A_size_asked_for_fits_the_work_area_in_its_own_shape(int workW, int workH, int w, int h, int ew, int eh)
+    {
+        Assert.Equal((ew, eh), WindowFit.Within(new ScreenArea(0, 0, workW, workH), w, h));
+    }
+
     [Fact]
     public void A_saved_place_counts_only_on_a_monitor_still_there()
     {

@@ -1,8 +1,8 @@
 namespace Gatehold.Platform;
 
 /// <summary>
-/// The window as the game sees it: whether there is one, fullscreen and the UI scale. The game
-/// asks for changes here; the window host carries them out between frames and reports back.
+/// The window as the game sees it: fullscreen and the UI scale. The game asks for changes here;
+/// the window host carries them out between frames and reports back (headless, nothing does).
 /// </summary>
 public sealed class GameWindow
 {
@@ -10,9 +10,6 @@ public sealed class GameWindow
 
     bool? _fullscreenWanted;
     (int W, int H)? _sizeWanted;
-
-    /// <summary>False headless: requests are kept but nothing carries them out.</summary>
-    public bool Present { get; set; }
 
     /// <summary>Borderless over the whole monitor, as the host last reported.</summary>
     public bool Fullscreen { get; private set; }

@@ -26,6 +26,13 @@ public static class WindowFit
         return (w, h);
     }
 
+    /// <summary>A size asked for, made smaller in its own shape where the work area cannot hold it; never below the minimum.</summary>
+    public static (int Width, int Height) Within(ScreenArea work, int width, int height)
+    {
+        float k = MathF.Min(1f, MathF.Min(work.Width / (float)Math.Max(1, width), work.Height / (float)Math.Max(1, height)));
+        return (Math.Max(WindowSettings.MinWidth, (int)(width * k)), Math.Max(WindowSettings.MinHeight, (int)(height * k)));
+    }
+
     /// <summary>The top left of a window of this size centred in an area.</summary>
     public static (int X, int Y) Centred(ScreenArea area, int width, int height) =>
         (area.X + (area.Width - width) / 2, area.Y + Math.Max(0, (area.Height - height) / 2));

@@ -57,6 +57,12 @@ public sealed class DisplayCardTests
         window.ReportFullscreen(true);
         g.Press(Key.F11);
         Assert.False(window.TakeFullscreenRequest());
+
+        // a replay plays the player's F11: the viewer's window stays as it is
+        long step = g.World.Steps + 1;
+        g.World.Play(new TapePlayer([new TapeEvent(step, TapeKind.Key, A: (int)Key.F11, B: 3), new TapeEvent(step + 1, TapeKind.Key, A: (int)Key.F11, B: 4)], step + 5));
+        g.Run(3);
+        Assert.Null(window.TakeFullscreenRequest());
     }
 
     [Fact]

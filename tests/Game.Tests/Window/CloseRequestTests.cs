@@ -29,15 +29,16 @@ public sealed class CloseRequestTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         // several windows at once, each asked once at its own moment of the frame
         const int Games = 6;
-        var runs = Enumerable.Range(0, Games).Select(i => Task.Run(() => CloseOnce(Path.Combine(_tmp, $"g{i}"), 300 + 170 * i))).ToArray();
+        // half of them in a battle
+        var runs = Enumerable.Range(0, Games).Select(i => Task.Run(() => CloseOnce(Path.Combine(_tmp, $"g{i}"), 300 + 170 * i, i % 2 == 1))).ToArray();
         var failed = (await Task.WhenAll(runs)).Where(r => r != null).ToList();
         Assert.True(failed.Count == 0, $"{failed.Count} of {Games} windows did not close on one request:\n" + string.Join("\n", failed));
     }
 
     /// <summary>Null when the game closed and saved on one request; otherwise what went wrong.</summary>
-    string? CloseOnce(string data, int delayMs)
+    string? CloseOnce(string data, int delayMs, bool battle)
     {
-        using var game = new ScreenGame(_display, data, "--lang", "en");
+        using var game = new ScreenGame(_display, data, battle ? ["--lang", "en", "--level", "1"] : ["--lang", "en"]);
         if (!game.WaitForWindow()) return "the window never opened: " + game.Err;
         Thread.Sleep(delayMs);
         var sent = DateTime.UtcNow;

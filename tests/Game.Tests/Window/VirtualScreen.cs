@@ -32,7 +32,8 @@ internal sealed class VirtualScreen : IDisposable
     public static (Process Server, string Display) StartServer()
     {
         var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        // -noreset: a server that resets when its last client leaves refuses the next one meanwhile
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
         var server = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
         // the server writes the display number it took once it is ready
         var number = server.StandardOutput.ReadLine();

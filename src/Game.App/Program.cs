@@ -112,6 +112,11 @@ public static class Program
             }
             else
             {
+                // a size asked for on the command line opens as asked; otherwise as left last time
+                var windowFile = world.Files.PathOf(WindowSettings.FileName);
+                var left = WindowSettings.Load(windowFile, world.Log);
+                if (left != null) world.Window.SetUiScale(left.UiScale);
+                bool sized = args.WindowWidth != null;
                 using var host = new RaylibHost(world, new RaylibHostOptions
                 {
                     // a window run's plan keeps the frames asked for; the game starts on a worker below
@@ -120,12 +125,19 @@ public static class Program
                     FixedStep = args.Step,
                     StopRequested = () => signals.Requested,
                     Multisampling = args.Msaa,
-                    Width = args.WindowWidth ?? 540,
-                    Height = args.WindowHeight ?? 960,
+                    Width = args.WindowWidth ?? WindowFit.DefaultWidth,
+                    Height = args.WindowHeight ?? WindowFit.DefaultHeight,
+                    Saved = sized ? null : left,
+                    FitToScreen = !sized,
                 });
                 // the game makes its menu while the window opens
                 var starting = Task.Run(Start);
-                try { fps = host.Run(starting); frameLine = host.Times.Summary(); }
+                try
+                {
+                    fps = host.Run(starting);
+                    frameLine = host.Times.Summary();
+                    if (host.Left != null) host.Left.Save(windowFile, world.Log);
+                }
                 catch (WindowUnavailableException e)
                 {
                     Console.Error.WriteLine(e.Message);

@@ -27,6 +27,10 @@ public sealed class RaylibHostOptions
     public Action? BeforeDraw { get; init; }
     /// <summary>Tests: called after each frame is drawn.</summary>
     public Action? AfterDraw { get; init; }
+    /// <summary>How the window was left last time: its size, place and fullscreen come back.</summary>
+    public WindowSettings? Saved { get; init; }
+    /// <summary>No size was asked for: the first window fits the monitor's work area.</summary>
+    public bool FitToScreen { get; init; }
 }
 
 /// <summary>
@@ -37,13 +41,18 @@ public sealed class RaylibHost : IDisposable
 {
     readonly World _world;
     readonly RaylibHostOptions _options;
-    bool _open, _everFocused, _paused;
+    readonly WindowPlacement _placement;
+    bool _open, _everFocused, _paused, _closeAsked;
 
     public RaylibHost(World world, RaylibHostOptions options)
     {
         _world = world;
         _options = options;
+        _placement = new WindowPlacement(world, options.Saved);
     }
+
+    /// <summary>How the window was left when the run ended, for the next start; null before.</summary>
+    public WindowSettings? Left { get; private set; }
 
     /// <summary>Why no window can open here, or null when a display answers.</summary>
     public static string? DisplayProblem() => DisplayCheck.Problem(Environment.GetEnvironmentVariable);
@@ -82,9 +91,16 @@ public sealed class RaylibHost : IDisposable
         input.Sample();
         while (true)
         {
-            if (RL.WindowShouldClose() || (_options.StopRequested?.Invoke() ?? false)) { closedByUser = true; break; }
+            if (_closeAsked || RL.WindowShouldClose())
+            {
+                _world.Log.Info("Window close: saving and closing");
+                closedByUser = true;
+                break;
+            }
+            if (_options.StopRequested?.Invoke() ?? false) { closedByUser = true; break; }
             if (_options.Frames is int max && frames >= max) break;
             if (_world.QuitRequested) break;
+            _placement.Follow();
 
             // the extra polls while waiting clear the library's resized flag: compare sizes instead
             if (RL.GetScreenWidth() != _world.Screen.Width || RL.GetScreenHeight() != _world.Screen.Height)
@@ -116,6 +132,7 @@ public sealed class RaylibHost : IDisposable
             if (_world.Overlay is { } overlay) ui.DrawOverlay(overlay);
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
             RL.EndDrawing();
+            NoteClose();
             Times.EndFrame(camera != null ? scene.Draws : 0, camera != null ? scene.Triangles : 0,
                 bytes1 - bytes0, GC.GetAllocatedBytesForCurrentThread() - bytes1);
             _options.AfterDraw?.Invoke();
@@ -123,6 +140,7 @@ public sealed class RaylibHost : IDisposable
             if (_options.FixedStep == null) WaitForFrame(clock, frameStart + FrameSeconds, input);
         }
         clock.Stop();
+        Left = _placement.Left();
         if (closedByUser) _world.NotifyAppQuitting();
         return frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
     }
@@ -145,25 +163,37 @@ public sealed class RaylibHost : IDisposable
         if (msaa)
         {
             RL.CloseWindow();
-            RL.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            RL.SetConfigFlags(flags | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
             RL.InitWindow(_options.Width, _options.Height, _options.Title);
             if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (it needs OpenGL 3.3).");
         }
-        else RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        _placement.Place(_options.FitToScreen);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        _placement.Start();
         _world.Log.Info($"Window: OpenGL renderer {(renderer.Length > 0 ? renderer : "unknown")}, multisampling {(msaa ? "4x" : "off")}");
     }
 
     const double FrameSeconds = 1.0 / 60;
 
     /// <summary>Holds until the next frame is due, polling input about every millisecond so no press or release waits a frame to be seen.</summary>
-    static void WaitForFrame(Stopwatch clock, double due, InputPoller input)
+    void WaitForFrame(Stopwatch clock, double due, InputPoller input)
     {
         while (clock.Elapsed.TotalSeconds < due - 0.0005)
         {
             Thread.Sleep(1);
             RL.PollInputEvents();
+            NoteClose();
             input.Sample();
         }
+    }
+
+    /// <summary>
+    /// Every event poll sets the library's close flag afresh from that poll alone, so a close
+    /// request is kept from the poll that heard it until the loop reads it.
+    /// </summary>
+    void NoteClose()
+    {
+        if (RL.WindowShouldClose()) _closeAsked = true;
     }
 
     void TrackPause()

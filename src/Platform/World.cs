@@ -43,6 +43,7 @@ public sealed partial class World
         Files = options.DataFolder != null ? new DataFolder(options.DataFolder) : Platform.DataFolder.ForDefault();
         Assets = new AssetFolder(options.AssetFolder ?? AssetFolder.DefaultRoot());
         Screen = new ScreenSize(options.ScreenWidth, options.ScreenHeight) { Owner = this };
+        Window = new GameWindow();
         Loop = new FrameLoop(this);
         Poses = new DrawPoses();
     }
@@ -66,6 +67,8 @@ public sealed partial class World
     public DataFolder Files { get; }
     public AssetFolder Assets { get; }
     public ScreenSize Screen { get; }
+    /// <summary>Fullscreen and UI scale: asked for by the game, carried out by the window host.</summary>
+    public GameWindow Window { get; }
     public RoutineScheduler Routines { get; }
     public Lifecycle Lifecycle { get; }
     public FrameLoop Loop { get; }

@@ -109,6 +109,7 @@ public static class LevelScenes
         var cam = o.AddComponent<Camera>();
         cam.FieldOfView = LevelView.FieldOfView;
         cam.Background = layout.Sky;
+        o.AddComponent<WideCamera>();
         return cam;
     }
 

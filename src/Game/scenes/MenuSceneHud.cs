@@ -10,8 +10,8 @@ public static partial class MenuScene
 
     /// <summary>
     /// The battle HUD: mana and wave at the top; at the bottom the summon button between the two
-    /// skill places, and the squad's level-up buttons. The middle of the screen stays free for
-    /// the battlefield, so the pointer reaches the pawns there.
+    /// skill places, and the squad's level-up buttons (beside the field in a wide window). The
+    /// middle of the screen stays free for the battlefield, so the pointer reaches the pawns there.
     /// </summary>
     static void HudCanvas(World world, Parts parts)
     {
@@ -72,6 +72,10 @@ public static partial class MenuScene
         const float w = 194, gap = 8;
         for (int i = 0; i < SquadButtons; i++)
             SquadButton(squad, i, new Vector2(14 + i * (w + gap), 0), new Vector2(w, 206), particle);
+
+        var wide = hud.AddComponent<HudWideLayout>();
+        (wide._strike, wide._boulder, wide._summon, wide._squad) = (slot1.Rect, slot2.Rect, summon.Rect, squad.Rect);
+        for (int i = 0; i < SquadButtons; i++) wide._squadButtons.Add(squad.FindChild(SceneNames.SquadButton(i + 1))!.Rect!);
 
         ManaOffer(hud);
         EdgeAlarm(root);

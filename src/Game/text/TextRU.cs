@@ -62,6 +62,12 @@ public sealed class TextRU : Component
         MenuText[35] = "Язык";
         MenuText[36] = "Русский";
         MenuText[37] = "по умолчанию";
+        // окно: карточка «Экран» в настройках
+        MenuText[70] = "Экран";
+        MenuText[71] = "Во весь экран";
+        MenuText[72] = "Размер окна";
+        MenuText[73] = "Размер текста";
+        MenuText[74] = "F11 или Alt+Enter — во весь экран";
         // клавиши на компьютере и пауза
         MenuText[80] = "Пауза";
         MenuText[81] = "Esc или щелчок — продолжить";

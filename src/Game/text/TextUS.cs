@@ -62,6 +62,12 @@ public sealed class TextUS : Component
         MenuText[35] = "Language";
         MenuText[36] = "English";
         MenuText[37] = "Default";
+        // the window: the settings' Display card
+        MenuText[70] = "Display";
+        MenuText[71] = "Fullscreen";
+        MenuText[72] = "Window size";
+        MenuText[73] = "Text size";
+        MenuText[74] = "F11 or Alt+Enter — fullscreen";
         // desktop keys and the pause
         MenuText[80] = "Paused";
         MenuText[81] = "Press Esc or click to continue";

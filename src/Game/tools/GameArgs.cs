@@ -83,7 +83,8 @@ public sealed class GameArgs
           --fps               print the average frames per second at exit, and the
                               window's frame time percentiles
           --panel NAME        open a menu panel at start: inventory, store, details (of
-                              the first squad member), upgrade (details, Upgrade pressed once)
+                              the first squad member), upgrade (details, Upgrade pressed once),
+                              settings
           --lang ru|en        start in Russian or English
           --step S            window: every drawn frame adds S seconds of game time
                               (as 0.02 s steps), no frame-rate cap
@@ -166,8 +167,8 @@ public sealed class GameArgs
                 }
                 case "--panel":
                     a.Panel = Value()?.ToLowerInvariant();
-                    if (a.Panel is not (Game.Autoplay.InventoryPanel or Game.Autoplay.StorePanel or Game.Autoplay.DetailsPanel or Game.Autoplay.UpgradePanel))
-                    { error = $"--panel needs a panel name ({Game.Autoplay.InventoryPanel}, {Game.Autoplay.StorePanel}, {Game.Autoplay.DetailsPanel}, {Game.Autoplay.UpgradePanel})"; return null; }
+                    if (a.Panel is not (Game.Autoplay.InventoryPanel or Game.Autoplay.StorePanel or Game.Autoplay.DetailsPanel or Game.Autoplay.UpgradePanel or Game.Autoplay.SettingsPanel))
+                    { error = $"--panel needs a panel name ({Game.Autoplay.InventoryPanel}, {Game.Autoplay.StorePanel}, {Game.Autoplay.DetailsPanel}, {Game.Autoplay.UpgradePanel}, {Game.Autoplay.SettingsPanel})"; return null; }
                     break;
                 case "--lang":
                     a.Lang = Value()?.ToLowerInvariant();

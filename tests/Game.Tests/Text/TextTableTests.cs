@@ -21,8 +21,8 @@ public class TextTableTests
 
         for (int i = 0; i < 130; i++)
         {
-            // 80-96: the desktop keys, the pause, the hints of the menus, the loss, the upgrade's refusals, the top level
-            Assert.Equal(i <= 37 || i is >= 80 and <= 96 || AdvertEntries(i) || i == BossLook.WordId, menu[i] != null);
+            // 70-74: the window's Display card; 80-96: the desktop keys, the pause, the hints of the menus, the loss, the upgrade's refusals, the top level
+            Assert.Equal(i <= 37 || i is >= 70 and <= 74 || i is >= 80 and <= 96 || AdvertEntries(i) || i == BossLook.WordId, menu[i] != null);
             Assert.Equal(i == 0, task[i] != null);
             Assert.Equal(i <= 13, add[i] != null);
             for (int c = 0; c < 10; c++)

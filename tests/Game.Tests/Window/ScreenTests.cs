@@ -55,11 +55,23 @@ public sealed class ScreenRuns : IDisposable
         ("field_1", ["--level", "1", "--lang", "en", "--step", "0.05", "--frames", "50", "--tutorial", "11"]),
         ("wide_menu", ["--window", "900x700", "--lang", "en", "--step", "0.05", "--frames", "30"]),
         ("wide_battle", [.. Battle(1, "en", 180), "--window", "1280x720"]),
+        ("settings_en", ["--panel", "settings", "--lang", "en", "--step", "0.05", "--frames", "30"]),
+        ("settings_150_en", ["--panel", "settings", "--lang", "en", "--step", "0.05", "--frames", "30"]),
+        .. new[] { "540x960", "1280x720", "1920x1080" }.Select(size => ($"field_{size}", new[] { "--level", "1", "--lang", "en", "--step", "0.05", "--frames", "50", "--tutorial", "11", "--window", size })),
         .. TutorialCases,
     ];
 
     /// <summary>Saves some runs start from.</summary>
-    static readonly Dictionary<string, Action<string>> Profiles = new() { ["upgraded_ru"] = Savings };
+    static readonly Dictionary<string, Action<string>> Profiles = new()
+    {
+        ["upgraded_ru"] = Savings,
+        ["settings_en"] = d => Window(d, 100),
+        ["settings_150_en"] = d => Window(d, 150),
+    };
+
+    /// <summary>A window left at 540 x 960 with this text size.</summary>
+    static void Window(string dataDir, int textSize) =>
+        File.WriteAllText(Path.Combine(dataDir, "window.txt"), $"width 540\nheight 960\nfullscreen 0\nuiscale {textSize}\n");
 
     public const int SavedGold = 5000, SavedCrystals = 500;
 
@@ -408,6 +420,40 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         // below the mana offer button at the top left
         foreach (var side in new[] { new Shot.Area(0, 0.2f, 0.12f, 0.8f), new Shot.Area(0.88f, 0.2f, 1, 0.8f) })
             Assert.True(battle.Share(side, Sky) < 0.02, $"sky beside the field: {battle.Share(side, Sky):0.000} of {side}");
+    }
+
+    [Theory]
+    [InlineData("field_1280x720")]
+    [InlineData("field_1920x1080")]
+    public void A_wide_window_shows_the_ten_platforms_no_smaller_than_the_portrait_window(string name)
+    {
+        static bool Pad((int R, int G, int B) p) => p.R > 195 && p.G > 185 && p.B > 140 && p.R - p.B >= 22 && p.R - p.B <= 70 && p.G >= p.B + 12;
+        static List<int> Pads(Shot s, Shot.Area a) => s.Patches(a, Pad).Where(n => n >= 150).ToList();
+        // below the cave mouth; in portrait down to the HUD, wide down to the bottom between the side controls
+        var portrait = Pads(runs.Get("field_540x960").Shot, new Shot.Area(0, 0.3f, 1, 0.74f));
+        var shot = runs.Get(name).Shot;
+        var view = WideLayout.For(shot.Width, shot.Height);
+        var wide = Pads(shot, new Shot.Area(view.Left / shot.Width, 0.3f, view.Right / shot.Width, 1));
+        Assert.True(portrait.Count == 10 && wide.Count == 10, $"platform patches: portrait {string.Join(", ", portrait)}; {name} {string.Join(", ", wide)}");
+        Assert.True(wide[5] >= portrait[5] && wide[^1] >= portrait[^1], $"{name}: platforms {string.Join(", ", wide)} px, portrait {string.Join(", ", portrait)}");
+    }
+
+    [Fact]
+    public void The_text_size_grows_the_words_and_leaves_the_layout_where_it_was()
+    {
+        var normal = runs.Get("settings_en").Shot;
+        var large = runs.Get("settings_150_en").Shot;
+        Assert.Equal((540, 960), (large.Width, large.Height));
+        // the word "Music" and the keys card's lines: more cream letters
+        static bool Cream((int R, int G, int B) p) => p.R > 215 && p.G > 200 && p.B > 170;
+        foreach (var words in new[] { new Shot.Area(0.07f, 0.2f, 0.5f, 0.245f), new Shot.Area(0.08f, 0.73f, 0.9f, 0.86f) })
+        {
+            double n = normal.Share(words, Cream), l = large.Share(words, Cream);
+            Assert.True(n > 0.02 && l > 1.2 * n, $"cream letters in {words}: {n:0.000} at 100 %, {l:0.000} at 150 %");
+        }
+        // the panels, sliders, switches and the bottom menu stand where they stood
+        foreach (var still in new[] { new Shot.Area(0.1f, 0.25f, 0.9f, 0.31f), new Shot.Area(0.8f, 0.2f, 0.93f, 0.26f), new Shot.Area(0.02f, 0.965f, 0.98f, 0.99f) })
+            Assert.True(large.Differs(normal, still) < 0.05, $"{still} moved: {large.Differs(normal, still):0.000} of it differs");
     }
 
     [Fact]

@@ -136,7 +136,7 @@ public static class Program
                 {
                     fps = host.Run(starting);
                     frameLine = host.Times.Summary();
-                    if (host.Left != null) host.Left.Save(windowFile, world.Log);
+                    if (host.Left != null) host.Left.Save(world.Files, windowFile, world.Log);
                 }
                 catch (WindowUnavailableException e)
                 {

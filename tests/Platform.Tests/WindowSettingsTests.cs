@@ -53,7 +53,7 @@ public sealed class WindowSettingsTests : IDisposable
         var log = new GameLog { Console = TextWriter.Null };
         foreach (var s in new[] { new WindowSettings(720, 1280, -8, 30, true, 1.2f), new WindowSettings(360, 640, null, null, false, 0.9f) })
         {
-            Assert.True(s.Save(path, log));
+            Assert.True(s.Save(new DataFolder(_dir), path, log));
             Assert.Equal(s, WindowSettings.Load(path, log));
         }
         Assert.Empty(log.Lines);

@@ -74,7 +74,7 @@ public static partial class MenuScene
             SquadButton(squad, i, new Vector2(14 + i * (w + gap), 0), new Vector2(w, 206), particle);
 
         var wide = hud.AddComponent<HudWideLayout>();
-        (wide._strike, wide._boulder, wide._summon, wide._squad) = (slot1.Rect, slot2.Rect, summon.Rect, squad.Rect);
+        (wide._strike, wide._boulder, wide._summon, wide._squad) = (slots[0].Rect, slots[1].Rect, summon.Rect, squad.Rect);
         for (int i = 0; i < SquadButtons; i++) wide._squadButtons.Add(squad.FindChild(SceneNames.SquadButton(i + 1))!.Rect!);
 
         ManaOffer(hud);

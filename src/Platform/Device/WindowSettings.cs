@@ -66,12 +66,12 @@ public sealed record WindowSettings(int Width, int Height, int? X, int? Y, bool 
     }
 
     /// <summary>Writes the file whole (a failed write leaves the old one); false, with a log line, when it could not be written.</summary>
-    public bool Save(string path, GameLog log)
+    public bool Save(DataFolder files, string path, GameLog log)
     {
         try
         {
             var bytes = Encoding.UTF8.GetBytes(Format());
-            DataFolder.WriteAtomic(path, s => s.Write(bytes));
+            files.WriteAtomic(path, s => s.Write(bytes));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

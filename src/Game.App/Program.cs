@@ -23,6 +23,9 @@ public static class Program
             return 0;
         }
 
+        if (args.WriteIcons != null) return DesktopInstall.WriteIcons(args.WriteIcons);
+        if (args.Install || args.Uninstall) return DesktopInstall.Run(args.Install);
+
         if (!args.Headless)
         {
             var problem = RaylibHost.DisplayProblem();
@@ -72,6 +75,7 @@ public static class Program
                     FixedStep = args.Step,
                     StopRequested = () => signals.Requested,
                     Multisampling = args.Msaa,
+                    Icons = [.. AppIcon.WindowSizes.Select(AppIcon.Make)],
                     Width = args.WindowWidth ?? 540,
                     Height = args.WindowHeight ?? 960,
                 });

@@ -23,6 +23,8 @@ public sealed class RaylibHostOptions
     public Func<bool>? StopRequested { get; init; }
     /// <summary>4× multisampled edges; null: on unless the GL draws on the processor, where it costs more than the rest of the frame.</summary>
     public bool? Multisampling { get; init; }
+    /// <summary>The window's icon in several sizes; the window manager picks one.</summary>
+    public IReadOnlyList<Sprite>? Icons { get; init; }
     /// <summary>Tests: called after each world frame, just before it is drawn.</summary>
     public Action? BeforeDraw { get; init; }
     /// <summary>Tests: called after each frame is drawn.</summary>
@@ -61,6 +63,7 @@ public sealed class RaylibHost : IDisposable
         // the fonts are found and rasterised while the window opens
         var fontsPreparing = FontSet.Prepare();
         OpenWindow();
+        SetIcons();
         // the host paces the frames itself, polling input while it waits
         RL.SetTargetFPS(0);
         RL.SetExitKey(KeyboardKey.Null);
@@ -150,6 +153,34 @@ public sealed class RaylibHost : IDisposable
         }
         else RL.ClearWindowState(ConfigFlags.HiddenWindow);
         _world.Log.Info($"Window: OpenGL renderer {(renderer.Length > 0 ? renderer : "unknown")}, multisampling {(msaa ? "4x" : "off")}");
+    }
+
+    unsafe void SetIcons()
+    {
+        if (_options.Icons is not { Count: > 0 } icons) return;
+        var images = new Raylib_cs.Image[icons.Count];
+        var pins = new System.Runtime.InteropServices.GCHandle[icons.Count];
+        try
+        {
+            for (int i = 0; i < icons.Count; i++)
+            {
+                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(icons[i].Rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new Raylib_cs.Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = icons[i].Width,
+                    Height = icons[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            // the library copies the pixels before it returns
+            fixed (Raylib_cs.Image* first = images) RL.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins) if (pin.IsAllocated) pin.Free();
+        }
     }
 
     const double FrameSeconds = 1.0 / 60;

@@ -47,8 +47,8 @@ public sealed class RaylibHost : IDisposable
         _options = options;
     }
 
-    /// <summary>Why no window can open here, or null when a display answers.</summary>
-    public static string? DisplayProblem() => DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+    /// <summary>Why no window can open here, or null when the window library loads and a display answers.</summary>
+    public static string? DisplayProblem() => LibraryCheck.Problem() ?? DisplayCheck.Problem(Environment.GetEnvironmentVariable);
 
     /// <summary>Drawn frame times and the 3D pass's counts, for the <c>--fps</c> line.</summary>
     public FrameTimes Times { get; } = new();

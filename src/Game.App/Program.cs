@@ -36,6 +36,8 @@ public static class Program
             }
         }
 
+        // nothing draws the pictures headless: paint none of them
+        if (args.Headless) Sprite.PaintAhead = false;
         using var signals = new QuitSignals();
         var world = new World(new WorldOptions
         {

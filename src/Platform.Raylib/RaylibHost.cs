@@ -73,7 +73,9 @@ public sealed class RaylibHost : IDisposable
         using var ui = new UiDrawer(_world, fonts);
         gameStarting?.GetAwaiter().GetResult();
         _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
-        using var audio = new AudioOutput(_world);
+        // the sound device opens once the first frame is on screen
+        AudioOutput? audio = null;
+        using var closeAudio = new Disposer(() => audio?.Dispose());
         var input = new InputPoller(_world.Input);
         var stepper = new FixedStepper(_world);
 
@@ -102,7 +104,7 @@ public sealed class RaylibHost : IDisposable
             if (_options.FixedStep is float fixedStep) stepper.Advance(fixedStep, capped: false);
             else stepper.Advance(real);
             long bytes1 = GC.GetAllocatedBytesForCurrentThread();
-            audio.Pump();
+            audio?.Pump();
             frames++;
 
             bool last = _options.Frames is int m && frames >= m;
@@ -121,6 +123,7 @@ public sealed class RaylibHost : IDisposable
             Times.EndFrame(camera != null ? scene.Draws : 0, camera != null ? scene.Triangles : 0,
                 bytes1 - bytes0, GC.GetAllocatedBytesForCurrentThread() - bytes1);
             _options.AfterDraw?.Invoke();
+            audio ??= new AudioOutput(_world);
             input.Sample();
             if (_options.FixedStep == null) WaitForFrame(clock, frameStart + FrameSeconds, input);
         }
@@ -217,6 +220,11 @@ public sealed class RaylibHost : IDisposable
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         if (!RL.ExportImage(image, full)) _world.Log.Error($"Screenshot could not be written to {full}");
         RL.UnloadImage(image);
+    }
+
+    sealed class Disposer(Action dispose) : IDisposable
+    {
+        public void Dispose() => dispose();
     }
 
     public void Dispose()

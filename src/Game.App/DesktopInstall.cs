@@ -69,7 +69,7 @@ public static class DesktopInstall
         }
     }
 
-    /// <summary>--write-icons: the icons as gatehold-SIZE.png in a folder, for the bundle.</summary>
+    /// <summary>--write-icons: the icons as gatehold-SIZE.png in a folder, for the bundle, and all of them as gatehold.ico.</summary>
     public static int WriteIcons(string folder)
     {
         try
@@ -81,6 +81,9 @@ public static class DesktopInstall
                 WriteReplacing(path, PngFile.Encode(AppIcon.Make(size)));
                 Console.WriteLine("wrote " + path);
             }
+            var ico = Path.Combine(folder, IconName + ".ico");
+            WriteReplacing(ico, PngFile.EncodeIcon([.. AppIcon.Sizes.Select(AppIcon.Make)]));
+            Console.WriteLine("wrote " + ico);
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -41,6 +41,35 @@ public static class PngFile
 
     public static void Write(string path, Sprite picture) => File.WriteAllBytes(path, Encode(picture));
 
+    /// <summary>A Windows icon file holding the pictures as PNG images (each at most 256 pixels square).</summary>
+    public static byte[] EncodeIcon(IReadOnlyList<Sprite> pictures)
+    {
+        var images = pictures.Select(Encode).ToArray();
+        using var ico = new MemoryStream();
+        Span<byte> head = stackalloc byte[16];
+        BinaryPrimitives.WriteUInt16LittleEndian(head, 0);
+        BinaryPrimitives.WriteUInt16LittleEndian(head[2..], 1);  // an icon
+        BinaryPrimitives.WriteUInt16LittleEndian(head[4..], (ushort)images.Length);
+        ico.Write(head[..6]);
+        int offset = 6 + 16 * images.Length;
+        for (int i = 0; i < images.Length; i++)
+        {
+            var p = pictures[i];
+            if (p.Width > 256 || p.Height > 256) throw new ArgumentException("An icon picture is at most 256 pixels square.");
+            head.Clear();
+            head[0] = (byte)(p.Width & 0xFF);  // 256 is written as 0
+            head[1] = (byte)(p.Height & 0xFF);
+            BinaryPrimitives.WriteUInt16LittleEndian(head[4..], 1);   // planes
+            BinaryPrimitives.WriteUInt16LittleEndian(head[6..], 32);  // bits per pixel
+            BinaryPrimitives.WriteInt32LittleEndian(head[8..], images[i].Length);
+            BinaryPrimitives.WriteInt32LittleEndian(head[12..], offset);
+            ico.Write(head);
+            offset += images[i].Length;
+        }
+        foreach (var image in images) ico.Write(image);
+        return ico.ToArray();
+    }
+
     static void Chunk(Stream to, string type, byte[] data)
     {
         Span<byte> word = stackalloc byte[4];

@@ -59,4 +59,23 @@ public sealed class DesktopInstallTests : IDisposable
         Assert.Empty(Directory.GetFiles(_home, "*.new", SearchOption.AllDirectories));
         Assert.Empty(DesktopInstall.Uninstall(_home));
     }
+
+    [Fact]
+    public void The_written_icons_and_the_windows_icon_file_hold_the_painted_picture_in_every_size()
+    {
+        Assert.Equal(0, DesktopInstall.WriteIcons(_home));
+        var ico = File.ReadAllBytes(Path.Combine(_home, "gatehold.ico"));
+        Assert.Equal((0, 1, AppIcon.Sizes.Length), (BitConverter.ToUInt16(ico, 0), BitConverter.ToUInt16(ico, 2), (int)BitConverter.ToUInt16(ico, 4)));
+        for (int i = 0; i < AppIcon.Sizes.Length; i++)
+        {
+            int size = AppIcon.Sizes[i], entry = 6 + 16 * i;
+            Assert.Equal(size % 256, ico[entry]);
+            int length = BitConverter.ToInt32(ico, entry + 8), offset = BitConverter.ToInt32(ico, entry + 12);
+            var png = File.ReadAllBytes(Path.Combine(_home, $"gatehold-{size}.png"));
+            Assert.Equal(png, ico.AsSpan(offset, length).ToArray());
+            var (w, h, rgba) = PngReader.Read(png);
+            Assert.Equal((size, size), (w, h));
+            Assert.Equal(AppIcon.Make(size).Rgba, rgba);
+        }
+    }
 }

@@ -102,7 +102,7 @@ public sealed class GameArgs
           --install           add the game to the desktop's menu (entry and icons
                               under ~/.local/share), starting it from this folder
           --uninstall         take that menu entry and its icons away
-          --write-icons DIR   write the game's icons as PNG files into DIR
+          --write-icons DIR   write the game's icons into DIR (PNG files, one .ico)
         """;
 
     /// <summary>Reads the flags; on a bad one returns null and says why, in one line.</summary>

@@ -25,6 +25,11 @@ public static class Program
 
         if (args.WriteIcons != null) return DesktopInstall.WriteIcons(args.WriteIcons);
         if (args.Install || args.Uninstall) return DesktopInstall.Run(args.Install);
+        if (args.Replay != null)
+        {
+            using var replaySignals = new QuitSignals();
+            return ReplayCommand.Run(args, replaySignals);
+        }
 
         if (!args.Headless)
         {
@@ -39,15 +44,20 @@ public static class Program
         // nothing draws the pictures headless: paint none of them
         if (args.Headless) Sprite.PaintAhead = false;
         using var signals = new QuitSignals();
+        int seed = args.Seed ?? Environment.TickCount;
         var world = new World(new WorldOptions
         {
-            Seed = args.Seed ?? Environment.TickCount,
+            Seed = seed,
             DataFolder = args.DataDir ?? DataFolder.DefaultRoot(),
             AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
         world.Log.EchoInformation = args.Verbose;
         world.Log.OpenFile(world.Files.PathOf("log.txt"));
         world.Log.Info($"Gatehold starts {(args.Headless ? "headless" : "in a window")}; data folder {world.Files.Root}");
+        CrashReport.TellOfLast(world);
+        if (!args.Headless) world.Device.ShowReplay = path => ReplayCommand.OpenWindow(path, world.Log);
+        // every battle leaves its replay; the seed is recorded, so a run without --seed replays too
+        var recorder = ReplayRecorder.Start(world, argv.Contains("--seed") ? argv : [.. argv, "--seed", seed.ToString(CultureInfo.InvariantCulture)], seed);
 
         double fps;
         bool saved;
@@ -93,7 +103,16 @@ public static class Program
                 }
             }
             if (signals.Requested) world.Log.Info("Stop signal: saving and closing");
+            recorder.CutShort();
             saved = GameEntry.Stop(world);
+            recorder.Finish();
+        }
+        catch (Exception e) when (e is not WindowUnavailableException)
+        {
+            // nothing is saved from a world that failed part-way
+            // the log shows its errors on standard error as well
+            world.Log.Error(CrashReport.Write(world, e, recorder, argv));
+            return 70;
         }
         finally
         {

@@ -118,6 +118,7 @@ public sealed class RaylibHost : IDisposable
                 ui.DrawWorldLabels(camera);
             }
             ui.DrawCanvases();
+            if (_world.Overlay is { } overlay) ui.DrawOverlay(overlay);
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
             RL.EndDrawing();
             Times.EndFrame(camera != null ? scene.Draws : 0, camera != null ? scene.Triangles : 0,

@@ -39,6 +39,10 @@ public static class Program
             return 0;
         }
 
+        // nothing draws the pictures headless: paint none of them
+        if (args.Headless) Sprite.PaintAhead = false;
+        if (args.WriteIcons != null) return DesktopInstall.WriteIcons(args.WriteIcons);
+        if (args.Install || args.Uninstall) return DesktopInstall.Run(args.Install);
         if (args.Replay != null)
         {
             signals.Arm();
@@ -125,6 +129,7 @@ public static class Program
                     FixedStep = args.Step,
                     StopRequested = () => signals.Requested,
                     Multisampling = args.Msaa,
+                    Icons = [.. AppIcon.WindowSizes.Select(AppIcon.Make)],
                     Width = args.WindowWidth ?? WindowFit.DefaultWidth,
                     Height = args.WindowHeight ?? WindowFit.DefaultHeight,
                     Saved = sized ? null : left,

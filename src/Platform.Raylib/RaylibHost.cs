@@ -23,6 +23,8 @@ public sealed class RaylibHostOptions
     public Func<bool>? StopRequested { get; init; }
     /// <summary>4× multisampled edges; null: on unless the GL draws on the processor, where it costs more than the rest of the frame.</summary>
     public bool? Multisampling { get; init; }
+    /// <summary>The window's icon in several sizes; the window manager picks one.</summary>
+    public IReadOnlyList<Sprite>? Icons { get; init; }
     /// <summary>Tests: called after each world frame, just before it is drawn.</summary>
     public Action? BeforeDraw { get; init; }
     /// <summary>Tests: called after each frame is drawn.</summary>
@@ -54,8 +56,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>How the window was left when the run ended, for the next start; null before.</summary>
     public WindowSettings? Left { get; private set; }
 
-    /// <summary>Why no window can open here, or null when a display answers.</summary>
-    public static string? DisplayProblem() => DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+    /// <summary>Why no window can open here, or null when the window library loads and a display answers.</summary>
+    public static string? DisplayProblem() => LibraryCheck.Problem() ?? DisplayCheck.Problem(Environment.GetEnvironmentVariable);
 
     /// <summary>Drawn frame times and the 3D pass's counts, for the <c>--fps</c> line.</summary>
     public FrameTimes Times { get; } = new();
@@ -70,6 +72,7 @@ public sealed class RaylibHost : IDisposable
         // the fonts are found and rasterised while the window opens
         var fontsPreparing = FontSet.Prepare();
         OpenWindow();
+        SetIcons();
         // the host paces the frames itself, polling input while it waits
         RL.SetTargetFPS(0);
         RL.SetExitKey(KeyboardKey.Null);
@@ -79,7 +82,9 @@ public sealed class RaylibHost : IDisposable
         using var ui = new UiDrawer(_world, fonts);
         gameStarting?.GetAwaiter().GetResult();
         _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
-        using var audio = new AudioOutput(_world);
+        // the sound device opens once the first frame is on screen
+        AudioOutput? audio = null;
+        using var closeAudio = new Disposer(() => audio?.Dispose());
         var input = new InputPoller(_world.Input);
         var stepper = new FixedStepper(_world);
 
@@ -115,7 +120,7 @@ public sealed class RaylibHost : IDisposable
             if (_options.FixedStep is float fixedStep) stepper.Advance(fixedStep, capped: false);
             else stepper.Advance(real);
             long bytes1 = GC.GetAllocatedBytesForCurrentThread();
-            audio.Pump();
+            audio?.Pump();
             frames++;
 
             bool last = _options.Frames is int m && frames >= m;
@@ -136,6 +141,7 @@ public sealed class RaylibHost : IDisposable
             Times.EndFrame(camera != null ? scene.Draws : 0, camera != null ? scene.Triangles : 0,
                 bytes1 - bytes0, GC.GetAllocatedBytesForCurrentThread() - bytes1);
             _options.AfterDraw?.Invoke();
+            audio ??= new AudioOutput(_world);
             input.Sample();
             if (_options.FixedStep == null) WaitForFrame(clock, frameStart + FrameSeconds, input);
         }
@@ -171,6 +177,34 @@ public sealed class RaylibHost : IDisposable
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         _placement.Start();
         _world.Log.Info($"Window: OpenGL renderer {(renderer.Length > 0 ? renderer : "unknown")}, multisampling {(msaa ? "4x" : "off")}");
+    }
+
+    unsafe void SetIcons()
+    {
+        if (_options.Icons is not { Count: > 0 } icons) return;
+        var images = new Raylib_cs.Image[icons.Count];
+        var pins = new System.Runtime.InteropServices.GCHandle[icons.Count];
+        try
+        {
+            for (int i = 0; i < icons.Count; i++)
+            {
+                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(icons[i].Rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new Raylib_cs.Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = icons[i].Width,
+                    Height = icons[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            // the library copies the pixels before it returns
+            fixed (Raylib_cs.Image* first = images) RL.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins) if (pin.IsAllocated) pin.Free();
+        }
     }
 
     const double FrameSeconds = 1.0 / 60;
@@ -217,6 +251,11 @@ public sealed class RaylibHost : IDisposable
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         if (!RL.ExportImage(image, full)) _world.Log.Error($"Screenshot could not be written to {full}");
         RL.UnloadImage(image);
+    }
+
+    sealed class Disposer(Action dispose) : IDisposable
+    {
+        public void Dispose() => dispose();
     }
 
     public void Dispose()

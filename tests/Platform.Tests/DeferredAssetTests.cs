@@ -47,4 +47,24 @@ public class DeferredAssetTests
         // the worker that met the failure first did not take the process down with it
         Assert.Throws<InvalidDataException>(() => failing.Rgba);
     }
+
+    [Fact]
+    public void Without_painting_ahead_a_picture_is_painted_only_when_read()
+    {
+        int paints = 0;
+        Sprite.PaintAhead = false;
+        try
+        {
+            var sprite = new Sprite("later", 1, 1, () =>
+            {
+                Interlocked.Increment(ref paints);
+                return [9, 8, 7, 6];
+            });
+            Thread.Sleep(50);
+            Assert.Equal(0, Volatile.Read(ref paints));
+            Assert.Equal(new byte[] { 9, 8, 7, 6 }, sprite.Rgba);
+            Assert.Equal(1, paints);
+        }
+        finally { Sprite.PaintAhead = true; }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Formats.Nrbf;
 using Gatehold.Game.Nrbf;
 
@@ -86,6 +87,7 @@ internal static class SaveFileReader
     static float Float(ClassRecord r, string name) => Member(r, name) is float v ? v : throw Bad($"{name} is not a float");
     static bool Bool(ClassRecord r, string name) => Member(r, name) is bool v ? v : throw Bad($"{name} is not a boolean");
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "bool[,] is used by the game itself, so its array code is compiled")]
     static bool[,] Grid(ClassRecord r, string name)
     {
         if (Member(r, name) is not ArrayRecord a || a.Rank != 2) throw Bad($"{name} is not a two-dimensional array");

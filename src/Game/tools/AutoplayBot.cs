@@ -401,7 +401,7 @@ public sealed partial class AutoplayBot : Component
         {
             float k = _dragSeconds <= 0 ? 1f : (float)Math.Min(1.0, (World.Clock.RealTime - t0) / _dragSeconds);
             if (!b.IsDestroyed) to = ScreenOf(new Vector3(b.Transform.Position.X, 0, b.Transform.Position.Z));
-            World.Input.Drive(Vector2.Lerp(from, to, k), true);
+            World.Input.Drive(MathUtil.Lerp(from, to, k), true);
             if (k >= 1f || a.IsDestroyed || _battleOver) break;
             yield return Wait.NextFrame;
         }

@@ -49,6 +49,11 @@ public sealed class GameArgs
     public string? Offer { get; set; }
     /// <summary>Tooling: the tutorial step to start at, the earlier ones taken as done (11: all done); the bot leaves steps on screen.</summary>
     public int? Tutorial { get; set; }
+    /// <summary>Tooling: write the game's icons as PNG files into this folder, then exit.</summary>
+    public string? WriteIcons { get; set; }
+    /// <summary>--install / --uninstall: put the menu entry and icons under the user's data folder, or take them away.</summary>
+    public bool Install { get; set; }
+    public bool Uninstall { get; set; }
     /// <summary>A replay file to play (in the window) or prove (with --headless).</summary>
     public string? Replay { get; set; }
     /// <summary>Tooling: the game fails with an error after this many steps, to try the crash report.</summary>
@@ -104,6 +109,10 @@ public sealed class GameArgs
                               card (with --panel store); watch also presses OK
           --tutorial N        start the tutorial at step N (0-11; 11: all done),
                               the bot leaves the steps on screen
+          --install           add the game to the desktop's menu (entry and icons
+                              under ~/.local/share), starting it from this folder
+          --uninstall         take that menu entry and its icons away
+          --write-icons DIR   write the game's icons into DIR (PNG files, one .ico)
           --replay FILE       play a recorded battle in the window (Space pause, 1 2 4
                               speed, Esc leave); with --headless, play it as fast as
                               it goes and check it ends as recorded
@@ -142,6 +151,13 @@ public sealed class GameArgs
                 case "--novice": a.Novice = true; break;
                 case "--verbose": a.Verbose = true; break;
                 case "--fps": a.Fps = true; break;
+                case "--install": a.Install = true; break;
+                case "--uninstall": a.Uninstall = true; break;
+                case "--write-icons":
+                    a.WriteIcons = Value();
+                    error = a.WriteIcons is null or "" ? "--write-icons needs a folder" : PathProblem("--write-icons", a.WriteIcons, folder: true);
+                    if (error != null) return null;
+                    break;
                 case "--frames":
                     a.Frames = Int();
                     if (a.Frames is null or < 0) { error = "--frames needs a whole number of frames (0 or more)"; return null; }
@@ -258,6 +274,7 @@ public sealed class GameArgs
         if (a.Campaign && !a.Autoplay) { error = "--campaign needs --autoplay"; return null; }
         if (a.Novice && !a.Autoplay) { error = "--novice needs --autoplay"; return null; }
         if (a.Campaign && (a.Level != null || a.LevelsFrom != null)) { error = "--campaign plays the map's selection: leave out --level and --levels"; return null; }
+        if (a.Install && a.Uninstall) { error = "--install and --uninstall cannot go together"; return null; }
         if (a.Screenshot != null && a.Headless) { error = "--screenshot needs the window: it cannot go with --headless"; return null; }
         if (a.Headless && (a.Step != null || a.Msaa != null || a.WindowWidth != null))
         {

@@ -24,13 +24,15 @@ if [ -z "$dll" ]; then
 fi
 
 wrap=()
-if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then wrap=(xvfb-run -a -s "-screen 0 1280x1024x24"); fi
+if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then wrap=(xvfb-run -a -s "-screen 0 2560x1600x24"); fi
 
 # name | flags (the frame count is divided by 4 with SHORT)
 # Seed 5's level 13 lasts about 285 s of game time (adverts watched included); wave 15 begins
 # about 206 s in, so 3900 frames of 0.02 s hold waves 15-20 to the last one's end.
 cases=(
   "battle 13, waves 15-20|--level 13 --autoplay --seed 5 --step 0.02 --warp 206 --frames 3900"
+  "battle 13 late, 1920x1080|--level 13 --autoplay --seed 5 --step 0.02 --warp 206 --frames 3900 --window 1920x1080"
+  "battle 13 late, 2560x1440|--level 13 --autoplay --seed 5 --step 0.02 --warp 206 --frames 3900 --window 2560x1440"
   "battle 13, middle|--level 13 --autoplay --seed 5 --step 0.02 --warp 100 --frames 900"
   "menu, uncapped|--seed 5 --step 0.02 --frames 900"
   "inventory, uncapped|--seed 5 --panel inventory --step 0.02 --frames 900"

@@ -103,6 +103,7 @@ public sealed class RaylibHost : IDisposable
             frames++;
 
             bool last = _options.Frames is int m && frames >= m;
+            _world.Presentation.Run();
             _options.BeforeDraw?.Invoke();
             RL.BeginDrawing();
             var camera = Camera.Main(_world);

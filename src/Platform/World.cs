@@ -44,6 +44,7 @@ public sealed partial class World
         Screen = new ScreenSize(options.ScreenWidth, options.ScreenHeight);
         Loop = new FrameLoop(this);
         Poses = new DrawPoses();
+        Presentation = new Presentation(this);
     }
 
     public Clock Clock { get; }
@@ -68,6 +69,8 @@ public sealed partial class World
     public FrameLoop Loop { get; }
     /// <summary>Where the draw pass shows each object between two steps.</summary>
     public DrawPoses Poses { get; }
+    /// <summary>What is laid out for a drawn frame only, before it is drawn.</summary>
+    public Presentation Presentation { get; }
     public bool RethrowHookErrors { get; }
 
     internal long NextObjectId() => ++_objectIds;

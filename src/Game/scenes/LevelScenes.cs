@@ -81,7 +81,16 @@ public static class LevelScenes
 
         new SceneObject(world, "EnemyHave").AddComponent<EnemyHave>();
         new SceneObject(world, "MergeHints").AddComponent<MergeHints>();
-        new SceneObject(world, "EnemyLabelLayout").AddComponent<EnemyLabelLayout>();
+        // the layout's own object carries the cave's count
+        var labelsObj = new SceneObject(world, "EnemyLabelLayout");
+        labelsObj.Layer = world.Layers.NameToLayer(SceneLayers.TextLevel);
+        var labels = labelsObj.AddComponent<EnemyLabelLayout>();
+        var caveLabel = labelsObj.AddComponent<Label>();
+        caveLabel.Text = "";
+        caveLabel.Bold = true;
+        caveLabel.WorldHeight = 0.5f;
+        caveLabel.Color = new Color(1f, 0.9f, 0.75f);
+        labels._caveLabel = caveLabel;
 
         var spawner = new SceneObject(world, "SapunEnemy").AddComponent<SapunEnemy>();
         spawner._enemyPrefabs = kit.Ordinary;

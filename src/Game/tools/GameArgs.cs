@@ -47,6 +47,8 @@ public sealed class GameArgs
     public string? Offer { get; set; }
     /// <summary>Tooling: the tutorial step to start at, the earlier ones taken as done (11: all done); the bot leaves steps on screen.</summary>
     public int? Tutorial { get; set; }
+    /// <summary>Tooling (with --level): monsters held on the field instead of the waves.</summary>
+    public int? Crowd { get; set; }
     /// <summary>--help: print the usage and exit.</summary>
     public bool Help { get; set; }
 
@@ -94,6 +96,8 @@ public sealed class GameArgs
                               card (with --panel store); watch also presses OK
           --tutorial N        start the tutorial at step N (0-11; 11: all done),
                               the bot leaves the steps on screen
+          --crowd N           with --level: no waves; N monsters (1 to 2000) held on
+                              the field, never dying, walked back before the gate
         """;
 
     /// <summary>Reads the flags; on a bad one returns null and says why, in one line.</summary>
@@ -194,6 +198,10 @@ public sealed class GameArgs
                     (a.WindowWidth, a.WindowHeight) = (w, h);
                     break;
                 }
+                case "--crowd":
+                    a.Crowd = Int();
+                    if (a.Crowd is null or < 1 or > 2000) { error = "--crowd needs a number of monsters from 1 to 2000"; return null; }
+                    break;
                 case "--ads":
                     a.Ads = Value()?.ToLowerInvariant();
                     if (a.Ads is not ("off" or "fail" or "slow")) { error = "--ads needs off, fail or slow"; return null; }
@@ -225,6 +233,7 @@ public sealed class GameArgs
                     return null;
             }
         }
+        if (a.Crowd != null && a.Level == null) { error = "--crowd needs --level N"; return null; }
         if (a.Result != null && a.Level == null) { error = "--result needs --level N"; return null; }
         if (a.Skill != null && (a.Level == null || a.Frames == null)) { error = "--skill needs --level N and --frames N"; return null; }
         if (a.Campaign && !a.Autoplay) { error = "--campaign needs --autoplay"; return null; }

@@ -21,6 +21,9 @@ public sealed class PhysicsWorld
     readonly Stack<TriggerPair> _pairPool = new();
     WorldShape[] _shapes = new WorldShape[64];
     Collider[] _taking = new Collider[64];
+    int[] _byMin = new int[64];
+    float[] _sweepKeys = new float[64];
+    readonly List<long> _found = new(256);
     float _accumulator;
     long _registrations, _stepId;
 
@@ -78,29 +81,54 @@ public sealed class PhysicsWorld
         {
             _shapes = new WorldShape[Math.Max(n, _shapes.Length * 2)];
             _taking = new Collider[_shapes.Length];
+            _byMin = new int[_shapes.Length];
         }
         // volumes that ignore triggers (pointer picking) take no part; the rest keep registration order
         int m = 0;
+        var lo = new Vector3(float.PositiveInfinity);
+        var hi = new Vector3(float.NegativeInfinity);
         for (int i = 0; i < n; i++)
         {
             var c = _colliders[i];
             if (c.IgnoresTriggers) continue;
             c.GetWorldShape(out _shapes[m]);
+            lo = Vector3.Min(lo, _shapes[m].Center);
+            hi = Vector3.Max(hi, _shapes[m].Center);
             _taking[m++] = c;
         }
+        // sweep along the axis the volumes spread most on: only neighbours along it are tested
+        var spread = hi - lo;
+        int axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        var keys = _sweepKeys.Length >= m ? _sweepKeys : (_sweepKeys = new float[_shapes.Length]);
         for (int i = 0; i < m; i++)
         {
+            keys[i] = axis == 0 ? _shapes[i].Min.X : axis == 1 ? _shapes[i].Min.Y : _shapes[i].Min.Z;
+            _byMin[i] = i;
+        }
+        Array.Sort(keys, _byMin, 0, m);
+        _found.Clear();
+        for (int s = 0; s < m; s++)
+        {
+            int i = _byMin[s];
+            ref readonly var si = ref _shapes[i];
+            float end = axis == 0 ? si.Max.X : axis == 1 ? si.Max.Y : si.Max.Z;
             var a = _taking[i];
-            for (int j = i + 1; j < m; j++)
+            for (int t = s + 1; t < m && keys[t] <= end; t++)
             {
+                int j = _byMin[t];
                 var b = _taking[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (a.Owner == b.Owner) continue;
-                if (!_shapes[i].Overlaps(_shapes[j])) continue;
-                var pair = FindPair(a, b) ?? NewPair(a, b);
-                pair.touched = _stepId;
+                // tested as the pair loop did, the one registered first asking
+                if (!(i < j ? si.Overlaps(_shapes[j]) : _shapes[j].Overlaps(si))) continue;
+                var (first, second) = i < j ? (a, b) : (b, a);
+                if (FindPair(first, second) is { } pair) pair.touched = _stepId;
+                else _found.Add(i < j ? (long)i << 32 | (uint)j : (long)j << 32 | (uint)i);
             }
         }
+        // new pairs begin in registration order, as a test of every pair in turn would make them
+        _found.Sort();
+        foreach (long key in _found) NewPair(_taking[(int)(key >> 32)], _taking[(int)(key & 0xffffffff)]).touched = _stepId;
         Array.Clear(_taking, 0, m);
     }
 
@@ -181,7 +209,8 @@ public sealed class PhysicsWorld
         for (int i = 0; i < n && i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.IsDestroyed || !c.Enabled || (FlagsOf(c.GetType()) & kind) == 0) continue;
+            if (c.triggerHooks < 0) c.triggerHooks = FlagsOf(c.GetType());
+            if ((c.triggerHooks & kind) == 0 || c.IsDestroyed || !c.Enabled) continue;
             try
             {
                 if (kind == Enter) c.CallTriggerEnter(other);

@@ -24,6 +24,7 @@ public sealed class PhysicsWorld
     int[] _byMin = new int[64];
     float[] _sweepKeys = new float[64];
     readonly List<long> _found = new(256);
+    readonly Dictionary<PairKey, TriggerPair> _byColliders = new();
     float _accumulator;
     long _registrations, _stepId;
 
@@ -132,13 +133,7 @@ public sealed class PhysicsWorld
         Array.Clear(_taking, 0, m);
     }
 
-    static TriggerPair? FindPair(Collider a, Collider b)
-    {
-        var list = a.contacts.Count <= b.contacts.Count ? a.contacts : b.contacts;
-        foreach (var p in list)
-            if ((p.a == a && p.b == b) || (p.a == b && p.b == a)) return p;
-        return null;
-    }
+    TriggerPair? FindPair(Collider a, Collider b) => _byColliders.GetValueOrDefault(new PairKey(a, b));
 
     TriggerPair NewPair(Collider a, Collider b)
     {
@@ -148,8 +143,7 @@ public sealed class PhysicsWorld
         p.b = b;
         p.began = false;
         p.ended = false;
-        a.contacts.Add(p);
-        b.contacts.Add(p);
+        _byColliders.Add(new PairKey(a, b), p);
         _pairs.Add(p);
         return p;
     }
@@ -191,8 +185,7 @@ public sealed class PhysicsWorld
         {
             var p = _pairs[k];
             if (!p.ended) { _pairs[w++] = p; continue; }
-            p.a.contacts.Remove(p);
-            p.b.contacts.Remove(p);
+            _byColliders.Remove(new PairKey(p.a, p.b));
             p.a = null!;
             p.b = null!;
             _pairPool.Push(p);
@@ -204,8 +197,16 @@ public sealed class PhysicsWorld
     void Send(Collider self, Collider other, int kind)
     {
         if (self.IsDestroyed) return;
-        var comps = self.Owner._components;
+        var owner = self.Owner;
+        var comps = owner._components;
         int n = comps.Count;
+        if (owner.triggerMaskOf != n)
+        {
+            owner.triggerMask = 0;
+            foreach (var k in comps) owner.triggerMask |= k.triggerHooks >= 0 ? k.triggerHooks : k.triggerHooks = FlagsOf(k.GetType());
+            owner.triggerMaskOf = n;
+        }
+        if ((owner.triggerMask & kind) == 0) return; // nobody on it listens for this kind
         for (int i = 0; i < n && i < comps.Count; i++)
         {
             var c = comps[i];
@@ -303,6 +304,17 @@ public sealed class PhysicsWorld
         }
         return results.Count;
     }
+}
+
+/// <summary>Two colliders in either order.</summary>
+internal readonly struct PairKey(Collider a, Collider b) : IEquatable<PairKey>
+{
+    readonly Collider _a = a, _b = b;
+
+    public bool Equals(PairKey o) => (_a == o._a && _b == o._b) || (_a == o._b && _b == o._a);
+    public override bool Equals(object? o) => o is PairKey k && Equals(k);
+    public override int GetHashCode() =>
+        System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_a) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_b);
 }
 
 /// <summary>Two colliders whose volumes overlap; a is the one registered first.</summary>

@@ -33,6 +33,8 @@ public static class Program
             }
         }
 
+        // with no window hardly a picture or tune is read: none is made before it is
+        MadeAhead.Enabled = !args.Headless;
         using var signals = new QuitSignals();
         var world = new World(new WorldOptions
         {

@@ -28,6 +28,7 @@ public class CrowdBench
     public void Setup()
     {
         GameStatics.ResetAll();
+        MadeAhead.Enabled = false; // as a headless run has it
         _dir = Path.Combine(Path.GetTempPath(), "gatehold-crowdbench-" + Guid.NewGuid().ToString("N"));
         _world = new World(new WorldOptions { Seed = 5, DataFolder = _dir, AssetFolder = BenchAssets.Find() });
         var plan = GameEntry.Start(_world, new GameArgs { Headless = true, Autoplay = true, Level = 13, Crowd = N, Tutorial = 11 });

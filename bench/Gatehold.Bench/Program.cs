@@ -13,6 +13,21 @@ public static class Program
             CrowdTable(numbers.Length > 0 ? numbers[0] : 400, numbers.Length > 1 ? numbers[1..] : [10, 50, 100, 200, 400, 1000]);
             return;
         }
+        if (args is ["level", ..])
+        {
+            // a quick look: each run of level 1-1 and its wall time
+            int runs = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10;
+            var bench = new LevelBench();
+            for (int i = 0; i < runs; i++)
+            {
+                bench.NewProfile();
+                var clock = Stopwatch.StartNew();
+                double sim = bench.Level();
+                Console.WriteLine($"level: {clock.Elapsed.TotalMilliseconds:0.0} ms, {sim / clock.Elapsed.TotalSeconds:0}x");
+                bench.Cleanup();
+            }
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 

@@ -74,6 +74,8 @@ public static class Program
                     FixedStep = args.Step,
                     StopRequested = () => signals.Requested,
                     Multisampling = args.Msaa,
+                    SceneScale = args.SceneScale,
+                    SplitFrames = args.Fps,
                     Width = args.WindowWidth ?? 540,
                     Height = args.WindowHeight ?? 960,
                 });

@@ -23,6 +23,13 @@ public sealed class RaylibHostOptions
     public Func<bool>? StopRequested { get; init; }
     /// <summary>4× multisampled edges; null: on unless the GL draws on the processor, where it costs more than the rest of the frame.</summary>
     public bool? Multisampling { get; init; }
+    /// <summary>
+    /// Share of the window's size the 3D scene is drawn at (then stretched over it; the UI stays
+    /// at full size); null: 0.7 where the GL draws on the processor, 1 otherwise.
+    /// </summary>
+    public float? SceneScale { get; init; }
+    /// <summary>Time one frame in eight part by part for the --fps line.</summary>
+    public bool SplitFrames { get; init; }
     /// <summary>Tests: called after each world frame, just before it is drawn.</summary>
     public Action? BeforeDraw { get; init; }
     /// <summary>Tests: called after each frame is drawn.</summary>
@@ -38,6 +45,10 @@ public sealed class RaylibHost : IDisposable
     readonly World _world;
     readonly RaylibHostOptions _options;
     bool _open, _everFocused, _paused;
+    float _sceneScale = 1f;
+
+    /// <summary>The scene's share of the window's size where the GL draws on the processor.</summary>
+    public const float SoftwareSceneScale = 0.7f;
 
     public RaylibHost(World world, RaylibHostOptions options)
     {
@@ -66,7 +77,9 @@ public sealed class RaylibHost : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
 
         using var fonts = FontSet.Load(_world.Log, fontsPreparing);
-        using var scene = new SceneDrawer(_world);
+        using var scene = new SceneDrawer(_world) { Times = Times };
+        using var target = _sceneScale < 0.999f ? new SceneTarget(_sceneScale) : null;
+        Times.Split = _options.SplitFrames;
         using var ui = new UiDrawer(_world, fonts);
         gameStarting?.GetAwaiter().GetResult();
         _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -91,6 +104,7 @@ public sealed class RaylibHost : IDisposable
                 _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
             TrackPause();
 
+            Times.BeginFrame();
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             double now = clock.Elapsed.TotalSeconds;
             float real = (float)(now - frameStart);
@@ -101,21 +115,29 @@ public sealed class RaylibHost : IDisposable
             long bytes1 = GC.GetAllocatedBytesForCurrentThread();
             audio.Pump();
             frames++;
+            Times.Mark(FrameTimes.Step);
 
             bool last = _options.Frames is int m && frames >= m;
             _world.Presentation.Run();
             _options.BeforeDraw?.Invoke();
             RL.BeginDrawing();
             var camera = Camera.Main(_world);
-            RL.ClearBackground(HostColor.ToRaylib(camera?.Background ?? new Color(0.08f, 0.09f, 0.12f)));
+            var background = HostColor.ToRaylib(camera?.Background ?? new Color(0.08f, 0.09f, 0.12f));
+            RL.ClearBackground(background);
             if (camera != null)
             {
+                int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+                bool scaled = target != null && target.Begin(w, h, background);
                 scene.Draw(camera);
+                if (scaled) target!.End(w, h);
+                Times.Mark(FrameTimes.Scene);
                 ui.DrawWorldLabels(camera);
             }
             ui.DrawCanvases();
+            Times.Mark(FrameTimes.Ui);
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
             RL.EndDrawing();
+            Times.Mark(FrameTimes.Present);
             Times.EndFrame(camera != null ? scene.Draws : 0, camera != null ? scene.Triangles : 0,
                 bytes1 - bytes0, GC.GetAllocatedBytesForCurrentThread() - bytes1);
             _options.AfterDraw?.Invoke();
@@ -141,7 +163,9 @@ public sealed class RaylibHost : IDisposable
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (it needs OpenGL 3.3).");
         _open = true;
         string renderer = GlRenderer.Name();
-        bool msaa = _options.Multisampling ?? !GlRenderer.IsSoftware(renderer);
+        bool software = GlRenderer.IsSoftware(renderer);
+        bool msaa = _options.Multisampling ?? !software;
+        _sceneScale = Math.Clamp(_options.SceneScale ?? (software ? SoftwareSceneScale : 1f), 0.25f, 1f);
         if (msaa)
         {
             RL.CloseWindow();
@@ -150,7 +174,7 @@ public sealed class RaylibHost : IDisposable
             if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (it needs OpenGL 3.3).");
         }
         else RL.ClearWindowState(ConfigFlags.HiddenWindow);
-        _world.Log.Info($"Window: OpenGL renderer {(renderer.Length > 0 ? renderer : "unknown")}, multisampling {(msaa ? "4x" : "off")}");
+        _world.Log.Info($"Window: OpenGL renderer {(renderer.Length > 0 ? renderer : "unknown")}, multisampling {(msaa ? "4x" : "off")}, scene at {_sceneScale:0.##} of the window");
     }
 
     const double FrameSeconds = 1.0 / 60;

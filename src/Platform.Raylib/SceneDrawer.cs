@@ -126,6 +126,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return r.ReadToEnd();
     }
 
+    /// <summary>Where the shades' part of the frame is timed, when it is.</summary>
+    public FrameTimes? Times { get; init; }
+
     /// <summary>Draw calls and triangles of the last frame's pass.</summary>
     public int Draws => _draw.Draws;
     public int Triangles => _draw.Triangles;
@@ -156,7 +159,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int s = 0; s < _slots.Count; s++)
             foreach (ref readonly var copy in _opaque[s].Items.AsSpan(0, _opaque[s].Count)) _draw.AddLit(_slots[s], copy);
         _draw.Flush();
-        if (light != null && light.ShadeStrength > 0 && lightDir.Y < -0.05f) DrawShades(light, lightDir);
+        if (light != null && light.ShadeStrength > 0 && lightDir.Y < -0.05f)
+        {
+            Times?.Mark(FrameTimes.Scene);
+            DrawShades(light, lightDir);
+            Times?.Mark(FrameTimes.Shades);
+        }
         DrawTransparent();
         DrawParticles();
 

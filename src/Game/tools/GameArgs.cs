@@ -47,6 +47,8 @@ public sealed class GameArgs
     public string? Offer { get; set; }
     /// <summary>Tooling: the tutorial step to start at, the earlier ones taken as done (11: all done); the bot leaves steps on screen.</summary>
     public int? Tutorial { get; set; }
+    /// <summary>Window: share of the window's size the 3D scene is drawn at; null: 0.7 on a software GL, else 1.</summary>
+    public float? SceneScale { get; set; }
     /// <summary>Tooling (with --level): monsters held on the field instead of the waves.</summary>
     public int? Crowd { get; set; }
     /// <summary>--help: print the usage and exit.</summary>
@@ -82,6 +84,8 @@ public sealed class GameArgs
                               (as 0.02 s steps), no frame-rate cap
           --warp S            run S simulated seconds undrawn before the first frame
           --msaa on|off       window: multisampled edges (default: off on a software GL)
+          --scene-scale S     window: draw the 3D scene at S (0.25 to 1) of the window's
+                              size, stretched over it (default: 0.7 on a software GL, else 1)
           --result win|loss   with --level: end the battle won or lost once it has begun
                               (with --autoplay, after a few waves)
           --skill marker|strike|boulder
@@ -196,6 +200,15 @@ public sealed class GameArgs
                         || w is < 200 or > 8000 || h is < 200 or > 8000)
                     { error = "--window needs a size as WxH, each 200 to 8000 pixels"; return null; }
                     (a.WindowWidth, a.WindowHeight) = (w, h);
+                    break;
+                }
+                case "--scene-scale":
+                {
+                    var v = Value();
+                    if (v == null || !float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float scale)
+                        || !(scale >= 0.25f && scale <= 1f))
+                    { error = "--scene-scale needs a share of the window from 0.25 to 1"; return null; }
+                    a.SceneScale = scale;
                     break;
                 }
                 case "--crowd":

@@ -25,7 +25,9 @@ public sealed class RaylibHostOptions
     public bool? Multisampling { get; init; }
     /// <summary>
     /// Share of the window's size the 3D scene is drawn at (then stretched over it; the UI stays
-    /// at full size); null: 0.7 where the GL draws on the processor, 1 otherwise.
+    /// at full size); null: the whole size. On Mesa's llvmpipe a smaller scene came out slower, not
+    /// faster: its time goes to the shapes' corners, not to pixels, and the picture has to be
+    /// finished before it is put on the window, where the window's own frame goes on overlapping.
     /// </summary>
     public float? SceneScale { get; init; }
     /// <summary>Time one frame in eight part by part for the --fps line.</summary>
@@ -46,9 +48,6 @@ public sealed class RaylibHost : IDisposable
     readonly RaylibHostOptions _options;
     bool _open, _everFocused, _paused;
     float _sceneScale = 1f;
-
-    /// <summary>The scene's share of the window's size where the GL draws on the processor.</summary>
-    public const float SoftwareSceneScale = 0.7f;
 
     public RaylibHost(World world, RaylibHostOptions options)
     {
@@ -165,7 +164,7 @@ public sealed class RaylibHost : IDisposable
         string renderer = GlRenderer.Name();
         bool software = GlRenderer.IsSoftware(renderer);
         bool msaa = _options.Multisampling ?? !software;
-        _sceneScale = Math.Clamp(_options.SceneScale ?? (software ? SoftwareSceneScale : 1f), 0.25f, 1f);
+        _sceneScale = Math.Clamp(_options.SceneScale ?? 1f, 0.25f, 1f);
         if (msaa)
         {
             RL.CloseWindow();

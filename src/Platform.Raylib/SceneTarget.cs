@@ -6,8 +6,8 @@ namespace Gatehold.Platform.Raylib;
 
 /// <summary>
 /// The 3D scene drawn into a picture smaller than the window and put on it stretched with
-/// filtering: a software GL pays for every pixel it fills, and the scene loses little at 0.7 of
-/// the window's size. The picture has its own depth and stencil (shades darken each pixel once).
+/// filtering, for a GL that pays most for the pixels it fills (the scene loses little at 0.7 of
+/// the window's size). The picture has its own depth and stencil (shades darken each pixel once).
 /// The UI and the labels are drawn on the window itself afterwards, at full size.
 /// </summary>
 internal sealed unsafe class SceneTarget : IDisposable

@@ -47,7 +47,7 @@ public sealed class GameArgs
     public string? Offer { get; set; }
     /// <summary>Tooling: the tutorial step to start at, the earlier ones taken as done (11: all done); the bot leaves steps on screen.</summary>
     public int? Tutorial { get; set; }
-    /// <summary>Window: share of the window's size the 3D scene is drawn at; null: 0.7 on a software GL, else 1.</summary>
+    /// <summary>Window: share of the window's size the 3D scene is drawn at; null: the whole size.</summary>
     public float? SceneScale { get; set; }
     /// <summary>Tooling (with --level): monsters held on the field instead of the waves.</summary>
     public int? Crowd { get; set; }
@@ -85,7 +85,7 @@ public sealed class GameArgs
           --warp S            run S simulated seconds undrawn before the first frame
           --msaa on|off       window: multisampled edges (default: off on a software GL)
           --scene-scale S     window: draw the 3D scene at S (0.25 to 1) of the window's
-                              size, stretched over it (default: 0.7 on a software GL, else 1)
+                              size, stretched over it (default 1)
           --result win|loss   with --level: end the battle won or lost once it has begun
                               (with --autoplay, after a few waves)
           --skill marker|strike|boulder

@@ -22,8 +22,9 @@ public sealed class WindowSmokeTests : IDisposable
         var shot = Path.Combine(_tmp, "shot.png");
         var (code, stdout, err) = RunApp(_tmp, "--frames", "90", "--screenshot", shot, "--fps");
         Assert.True(code == 0, $"exit code {code}: {err}");
-        // the frames after the first 60 are timed
-        Assert.Matches(@"frame ms: p50 [0-9.]+ p95 [0-9.]+ p99 [0-9.]+ \(frames 30,", stdout);
+        // the 30 frames after the first 60 are timed: one in eight part by part, the other 26 whole
+        Assert.Matches(@"frame ms: p50 [0-9.]+ p95 [0-9.]+ p99 [0-9.]+ \(frames 26,", stdout);
+        Assert.Matches(@"\nframe split ms: step [0-9.]+ 3d [0-9.]+ shades [0-9.]+ ui [0-9.]+ present [0-9.]+ \(4 frames\)", stdout);
         Assert.True(File.Exists(shot), "no screenshot written: " + err);
 
         var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(shot));

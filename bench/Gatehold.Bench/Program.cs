@@ -42,7 +42,7 @@ public static class Program
         {
             var bench = new CrowdBench { N = n };
             bench.Setup();
-            for (int i = 0; i < 50; i++) bench.Step();
+            for (int i = 0; i < 500; i++) bench.Step(); // past the compiler's tiers
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             var clock = Stopwatch.StartNew();
             for (int i = 0; i < steps; i++) bench.Step();

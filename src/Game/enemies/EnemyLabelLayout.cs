@@ -146,7 +146,8 @@ public sealed class EnemyLabelLayout : Component
         }
         _caveLabel.Text = NumberText.Crowd(count);
         _caveLabel.Color = _caveColor;
-        _caveLabel.Transform.Position = cave + new Vector3(0, 1.3f, 0);
+        // over the cave's dark mouth, where the text reads best
+        _caveLabel.Transform.Position = cave + new Vector3(0, 0.7f, 0);
         var s = _camera!.WorldToScreenPoint(_caveLabel.Transform.Position);
         if (s.Z <= 0) return;
         float px = _caveLabel.WorldHeight / (2 * s.Z * tanHalf) * World.Screen.Height;

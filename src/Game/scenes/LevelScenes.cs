@@ -88,8 +88,10 @@ public static class LevelScenes
         var caveLabel = labelsObj.AddComponent<Label>();
         caveLabel.Text = "";
         caveLabel.Bold = true;
-        caveLabel.WorldHeight = 0.5f;
-        caveLabel.Color = new Color(1f, 0.9f, 0.75f);
+        caveLabel.WorldHeight = 0.55f;
+        caveLabel.Color = new Color(1f, 0.85f, 0.3f);
+        caveLabel.WorldOrder = 3; // over every health label
+
         labels._caveLabel = caveLabel;
 
         var spawner = new SceneObject(world, "SapunEnemy").AddComponent<SapunEnemy>();

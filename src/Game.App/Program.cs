@@ -39,8 +39,8 @@ public static class Program
             return 0;
         }
 
-        // nothing draws the pictures headless: paint none of them
-        if (args.Headless) Sprite.PaintAhead = false;
+        // with no window hardly a picture or tune is read: none is made before it is
+        MadeAhead.Enabled = !args.Headless;
         if (args.WriteIcons != null) return DesktopInstall.WriteIcons(args.WriteIcons);
         if (args.Install || args.Uninstall) return DesktopInstall.Run(args.Install);
         if (args.Replay != null)
@@ -129,6 +129,8 @@ public static class Program
                     FixedStep = args.Step,
                     StopRequested = () => signals.Requested,
                     Multisampling = args.Msaa,
+                    SceneScale = args.SceneScale,
+                    SplitFrames = args.Fps,
                     Icons = [.. AppIcon.WindowSizes.Select(AppIcon.Make)],
                     Width = args.WindowWidth ?? WindowFit.DefaultWidth,
                     Height = args.WindowHeight ?? WindowFit.DefaultHeight,

@@ -40,6 +40,7 @@ internal sealed class UiDrawer : IDisposable
         foreach (var label in _worldLabels)
         {
             if ((camera.CullingMask & (1 << (label.Owner.Layer & 31))) == 0) continue;
+            if (label.DrawColor.A <= 0.003f) continue; // hidden through its colour
             var p = camera.WorldToScreenPoint(_world.Poses.Position(label.Transform));
             if (p.Z <= camera.Near) continue; // behind the camera
             float px = label.WorldHeight / (2 * p.Z * tanHalf) * screenH;

@@ -46,6 +46,7 @@ public sealed partial class World
         Window = new GameWindow();
         Loop = new FrameLoop(this);
         Poses = new DrawPoses();
+        Presentation = new Presentation(this);
     }
 
     public Clock Clock { get; }
@@ -74,6 +75,8 @@ public sealed partial class World
     public FrameLoop Loop { get; }
     /// <summary>Where the draw pass shows each object between two steps.</summary>
     public DrawPoses Poses { get; }
+    /// <summary>What is laid out for a drawn frame only, before it is drawn.</summary>
+    public Presentation Presentation { get; }
     public bool RethrowHookErrors { get; }
 
     internal long NextObjectId() => ++_objectIds;

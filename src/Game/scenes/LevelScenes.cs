@@ -81,7 +81,18 @@ public static class LevelScenes
 
         new SceneObject(world, "EnemyHave").AddComponent<EnemyHave>();
         new SceneObject(world, "MergeHints").AddComponent<MergeHints>();
-        new SceneObject(world, "EnemyLabelLayout").AddComponent<EnemyLabelLayout>();
+        // the layout's own object carries the cave's count
+        var labelsObj = new SceneObject(world, "EnemyLabelLayout");
+        labelsObj.Layer = world.Layers.NameToLayer(SceneLayers.TextLevel);
+        var labels = labelsObj.AddComponent<EnemyLabelLayout>();
+        var caveLabel = labelsObj.AddComponent<Label>();
+        caveLabel.Text = "";
+        caveLabel.Bold = true;
+        caveLabel.WorldHeight = 0.55f;
+        caveLabel.Color = new Color(1f, 0.85f, 0.3f);
+        caveLabel.WorldOrder = 3; // over every health label
+
+        labels._caveLabel = caveLabel;
 
         var spawner = new SceneObject(world, "SapunEnemy").AddComponent<SapunEnemy>();
         spawner._enemyPrefabs = kit.Ordinary;

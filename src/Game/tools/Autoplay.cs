@@ -49,6 +49,8 @@ public static class Autoplay
             finish._afterWaves = args.Autoplay ? 2 : 0;
         }
 
+        if (args.Crowd is int crowd) new SceneObject(world, "CrowdHold").AddComponent<CrowdHold>()._count = crowd;
+
         if (args.Skill != null && args.Frames is int last)
         {
             var show = new SceneObject(world, "AutoplaySkillShow").AddComponent<AutoplaySkillShow>();

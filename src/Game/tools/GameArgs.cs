@@ -58,6 +58,10 @@ public sealed class GameArgs
     public string? Replay { get; set; }
     /// <summary>Tooling: the game fails with an error after this many steps, to try the crash report.</summary>
     public long? CrashAt { get; set; }
+    /// <summary>Window: share of the window's size the 3D scene is drawn at; null: the whole size.</summary>
+    public float? SceneScale { get; set; }
+    /// <summary>Tooling (with --level): monsters held on the field instead of the waves.</summary>
+    public int? Crowd { get; set; }
     /// <summary>--help: print the usage and exit.</summary>
     public bool Help { get; set; }
 
@@ -95,6 +99,8 @@ public sealed class GameArgs
                               (as 0.02 s steps), no frame-rate cap
           --warp S            run S simulated seconds undrawn before the first frame
           --msaa on|off       window: multisampled edges (default: off on a software GL)
+          --scene-scale S     window: draw the 3D scene at S (0.25 to 1) of the window's
+                              size, stretched over it (default 1)
           --result win|loss   with --level: end the battle won or lost once it has begun
                               (with --autoplay, after a few waves)
           --skill marker|strike|boulder
@@ -117,6 +123,8 @@ public sealed class GameArgs
                               speed, Esc leave); with --headless, play it as fast as
                               it goes and check it ends as recorded
           --crash N           fail with an error after N steps (tries the crash report)
+          --crowd N           with --level: no waves; N monsters (1 to 2000) held on
+                              the field, never dying, walked back before the gate
         """;
 
     /// <summary>Reads the flags; on a bad one returns null and says why, in one line.</summary>
@@ -229,6 +237,19 @@ public sealed class GameArgs
                     (a.WindowWidth, a.WindowHeight) = (w, h);
                     break;
                 }
+                case "--scene-scale":
+                {
+                    var v = Value();
+                    if (v == null || !float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float scale)
+                        || !(scale >= 0.25f && scale <= 1f))
+                    { error = "--scene-scale needs a share of the window from 0.25 to 1"; return null; }
+                    a.SceneScale = scale;
+                    break;
+                }
+                case "--crowd":
+                    a.Crowd = Int();
+                    if (a.Crowd is null or < 1 or > 2000) { error = "--crowd needs a number of monsters from 1 to 2000"; return null; }
+                    break;
                 case "--ads":
                     a.Ads = Value()?.ToLowerInvariant();
                     if (a.Ads is not ("off" or "fail" or "slow")) { error = "--ads needs off, fail or slow"; return null; }
@@ -269,6 +290,7 @@ public sealed class GameArgs
                     return null;
             }
         }
+        if (a.Crowd != null && a.Level == null) { error = "--crowd needs --level N"; return null; }
         if (a.Result != null && a.Level == null) { error = "--result needs --level N"; return null; }
         if (a.Skill != null && (a.Level == null || a.Frames == null)) { error = "--skill needs --level N and --frames N"; return null; }
         if (a.Campaign && !a.Autoplay) { error = "--campaign needs --autoplay"; return null; }

@@ -7,6 +7,8 @@ namespace Gatehold.Platform;
 public sealed class SceneObject
 {
     internal readonly List<Component> _components = new();
+    // the trigger hooks any of its components has, as of this many components (components are never taken off)
+    internal int triggerMask, triggerMaskOf = -1;
     internal Scene? _scene;
     bool _activeSelf = true;
 

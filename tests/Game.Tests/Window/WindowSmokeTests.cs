@@ -22,8 +22,9 @@ public sealed class WindowSmokeTests : IDisposable
         var shot = Path.Combine(_tmp, "shot.png");
         var (code, stdout, err) = RunApp(_tmp, "--frames", "90", "--screenshot", shot, "--fps");
         Assert.True(code == 0, $"exit code {code}: {err}");
-        // the frames after the first 60 are timed
-        Assert.Matches(@"frame ms: p50 [0-9.]+ p95 [0-9.]+ p99 [0-9.]+ \(frames 30,", stdout);
+        // the 30 frames after the first 60 are timed: one in eight part by part, the other 26 whole
+        Assert.Matches(@"frame ms: p50 [0-9.]+ p95 [0-9.]+ p99 [0-9.]+ \(frames 26,", stdout);
+        Assert.Matches(@"\nframe split ms: step [0-9.]+ 3d [0-9.]+ shades [0-9.]+ ui [0-9.]+ present [0-9.]+ \(4 frames\)", stdout);
         Assert.True(File.Exists(shot), "no screenshot written: " + err);
 
         var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(shot));
@@ -43,6 +44,35 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.StartsWith("{", last);
     }
 
+    [Fact]
+    public void A_scene_drawn_at_half_the_window_is_the_same_battle_with_the_same_sharp_ui()
+    {
+        (byte[] Rgba, int W, int H) Shot(string scale)
+        {
+            var shot = Path.Combine(_tmp, $"scene_{scale}.png");
+            var (code, _, err) = RunApp(_tmp, "--level", "1", "--tutorial", "11", "--ads", "off", "--seed", "1", "--step", "0.05",
+                "--frames", "120", "--scene-scale", scale, "--screenshot", shot, "--data-dir", Path.Combine(_tmp, "data_" + scale));
+            Assert.True(code == 0, $"exit code {code}: {err}");
+            var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(shot));
+            return (rgba, w, h);
+        }
+        var full = Shot("1");
+        var half = Shot("0.5");
+        Assert.Equal((full.W, full.H), (half.W, half.H));
+        // the HUD across the top is drawn on the window itself: the same pixels
+        long top = 0, all = 0;
+        int topBytes = full.W * 4 * (full.H / 12);
+        for (int i = 0; i < full.Rgba.Length; i++)
+        {
+            int d = Math.Abs(full.Rgba[i] - half.Rgba[i]);
+            all += d;
+            if (i < topBytes) top += d;
+        }
+        Assert.True(top / (double)topBytes < 1.0, $"the HUD differs by {top / (double)topBytes:0.00} a channel");
+        // the scene is softer, not another picture (nor the clear colour showing through)
+        Assert.True(all / (double)full.Rgba.Length < 12, $"the picture differs by {all / (double)full.Rgba.Length:0.00} a channel");
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "many")]
@@ -52,6 +82,10 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--step", "0")]
     [InlineData("--warp", "-1")]
     [InlineData("--msaa", "maybe")]
+    [InlineData("--scene-scale", "0.1")]
+    [InlineData("--scene-scale", "NaN")]
+    [InlineData("--crowd", "200")]
+    [InlineData("--crowd", "0", "--level", "13")]
     [InlineData("--result", "draw", "--level", "1")]
     [InlineData("--result", "win")]
     [InlineData("--ads", "sometimes")]

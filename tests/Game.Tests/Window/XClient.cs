@@ -50,6 +50,7 @@ internal static class XClient
     /// <summary>A window's place and size on its display (under the root, with no window manager); null when it is gone.</summary>
     public static (int X, int Y, int Width, int Height)? Geometry(string display, nuint window)
     {
+        XErrors.Ignore();
         nint d = XOpenDisplay(display);
         if (d == 0) return null;
         try
@@ -62,6 +63,7 @@ internal static class XClient
     /// <summary>Presses and lets go a key in a window, as the keyboard does (through the X test extension).</summary>
     public static void PressKey(string display, nuint window, uint keysym)
     {
+        XErrors.Ignore();
         nint d = XOpenDisplay(display);
         if (d == 0) return;
         try
@@ -81,6 +83,7 @@ internal static class XClient
     public static List<nuint> WindowsOf(string display, int pid)
     {
         var found = new List<nuint>();
+        XErrors.Ignore();
         nint d = XOpenDisplay(display);
         if (d == 0) return found;
         try
@@ -106,6 +109,7 @@ internal static class XClient
     /// <summary>Sends one close request to a window; false when it could not be sent.</summary>
     public static bool RequestClose(string display, nuint window)
     {
+        XErrors.Ignore();
         nint d = XOpenDisplay(display);
         if (d == 0) return false;
         try

@@ -50,8 +50,9 @@ public sealed class WindowSmokeTests : IDisposable
         (byte[] Rgba, int W, int H) Shot(string scale)
         {
             var shot = Path.Combine(_tmp, $"scene_{scale}.png");
-            var (code, _, err) = RunApp(_tmp, "--level", "1", "--tutorial", "11", "--ads", "off", "--seed", "1", "--step", "0.05",
-                "--frames", "120", "--scene-scale", scale, "--screenshot", shot, "--data-dir", Path.Combine(_tmp, "data_" + scale));
+            var data = Directory.CreateDirectory(Path.Combine(_tmp, "data_" + scale)).FullName;
+            var (code, _, err) = AppRunner.Run(data, "--level", "1", "--tutorial", "11", "--ads", "off", "--seed", "1", "--step", "0.05",
+                "--frames", "120", "--scene-scale", scale, "--screenshot", shot);
             Assert.True(code == 0, $"exit code {code}: {err}");
             var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(shot));
             return (rgba, w, h);

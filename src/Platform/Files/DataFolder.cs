@@ -161,8 +161,7 @@ public sealed class DataFolder
                 Calls.SyncFile(fs);
             }
             // a second name for the old file, to put back if the move cannot be made lasting
-            File.Delete(old);
-            linked = Calls.Look(target, followLinks: false).Kind == PathKind.File && Calls.Link(target, old);
+            linked = Calls.Look(target, followLinks: false).Kind == PathKind.File && SecondName(target, old);
             File.Move(temp, target, overwrite: true);
             moved = true;
             Calls.SyncFolder(dir);
@@ -181,6 +180,14 @@ public sealed class DataFolder
         {
             if (linked) try { File.Delete(old); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>The old file under a second name; false (no way back) when that cannot be made.</summary>
+    bool SecondName(string file, string name)
+    {
+        try { File.Delete(name); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        return Calls.Link(file, name);
     }
 
     void MakeFolder(string dir) => MakeFolder(dir, Calls);

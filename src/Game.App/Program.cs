@@ -9,6 +9,20 @@ public static class Program
 {
     public static int Main(string[] argv)
     {
+        var (stdout, stderr) = GuardedWriter.Install();
+        int code = Run(argv);
+        // a closed or full console cost us output, not the save: said where it can be, exit 1
+        foreach (var stream in new[] { stdout, stderr })
+            if (stream.Failure != null)
+            {
+                if (stream != stderr) Console.Error.WriteLine($"error: {stream.Name} could not be written ({stream.Failure})");
+                code = Math.Max(code, 1);
+            }
+        return code;
+    }
+
+    static int Run(string[] argv)
+    {
         // first: a stop signal ends even a start that is held up
         using var signals = new QuitSignals();
         string? frameLine = null;
@@ -25,6 +39,10 @@ public static class Program
             return 0;
         }
 
+        // with no window hardly a picture or tune is read: none is made before it is
+        MadeAhead.Enabled = !args.Headless;
+        if (args.WriteIcons != null) return DesktopInstall.WriteIcons(args.WriteIcons);
+        if (args.Install || args.Uninstall) return DesktopInstall.Run(args.Install);
         if (args.Replay != null)
         {
             signals.Arm();
@@ -98,6 +116,11 @@ public static class Program
             }
             else
             {
+                // a size asked for on the command line opens as asked; otherwise as left last time
+                var windowFile = world.Files.PathOf(WindowSettings.FileName);
+                var left = WindowSettings.Load(windowFile, world.Log);
+                if (left != null) world.Window.SetUiScale(left.UiScale);
+                bool sized = args.WindowWidth != null;
                 using var host = new RaylibHost(world, new RaylibHostOptions
                 {
                     // a window run's plan keeps the frames asked for; the game starts on a worker below
@@ -106,12 +129,22 @@ public static class Program
                     FixedStep = args.Step,
                     StopRequested = () => signals.Requested,
                     Multisampling = args.Msaa,
-                    Width = args.WindowWidth ?? 540,
-                    Height = args.WindowHeight ?? 960,
+                    SceneScale = args.SceneScale,
+                    SplitFrames = args.Fps,
+                    Icons = [.. AppIcon.WindowSizes.Select(AppIcon.Make)],
+                    Width = args.WindowWidth ?? WindowFit.DefaultWidth,
+                    Height = args.WindowHeight ?? WindowFit.DefaultHeight,
+                    Saved = sized ? null : left,
+                    FitToScreen = !sized,
                 });
                 // the game makes its menu while the window opens
                 var starting = Task.Run(Start);
-                try { fps = host.Run(starting); frameLine = host.Times.Summary(); }
+                try
+                {
+                    fps = host.Run(starting);
+                    frameLine = host.Times.Summary();
+                    if (host.Left != null) host.Left.Save(world.Files, windowFile, world.Log);
+                }
                 catch (WindowUnavailableException e)
                 {
                     Console.Error.WriteLine(e.Message);

@@ -193,7 +193,7 @@ public static class WarriorCatalog
             var m = r.WorldMatrix;
             for (int corner = 0; corner < 8; corner++)
             {
-                var p = Vector3.Transform(new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f), m);
+                var p = MathUtil.TransformPoint(new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f), m);
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
             }

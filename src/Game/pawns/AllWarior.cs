@@ -52,6 +52,10 @@ public class AllWarior : Component
             var squad = _allVoin.Where(v => AllScore._selectVoinIdNameforSave.Contains(v._idName)).ToList();
             AllScore._selectVoin = new List<Voin>(squad);
             AllScore._openWarrior = new List<Voin>(squad);
+            // the saved squad is the order shown, so a restart brings back the same places
+            var ids = AllScore._selectVoinIdNameforSave;
+            ids.Clear();
+            ids.AddRange(squad.Select(v => v._idName));
         }
         else
         {
@@ -66,6 +70,8 @@ public class AllWarior : Component
                     v._GoldUpgrade = r._goldUpgrade;
                     v._upgrLevel = r._levelWarrior;
                     v._upgradeWarriorGet = r._upgradeWarriorGet;
+                    // the record keeps no crystal price: both prices follow from the upgrades bought
+                    v.PricesFromUpgrades();
                     AllScore._openWarrior.Add(v);
                 }
             UpdateSelectWarrior();

@@ -28,13 +28,13 @@ public sealed class EnemyGait : Component
         var pos = Transform.Position;
         bool moving = (pos - _lastPos).LengthSquared() > 1e-8f;
         _lastPos = pos;
-        if (moving && (_anim?.GetBool("Walk") ?? true)) _phase += World.Clock.DeltaTime * _bobRate;
+        if (moving && (_anim?.GetBool(AnimatorParams.Walk) ?? true)) _phase += World.Clock.DeltaTime * _bobRate;
         float bob = MathF.Abs(MathF.Sin(_phase)) * _bobHeight;
         float lunge = 0f;
         if (_anim != null)
         {
             // "Fite": lean back for a second, strike forward, then settle back
-            float t = (float)_anim.TimeSinceTrigger("Fite");
+            float t = (float)_anim.TimeSinceTrigger(AnimatorParams.Fite);
             if (t < 1f) lunge = -0.3f * t;
             else if (t < 1.2f) lunge = -0.3f + 1.3f * (t - 1f) / 0.2f;
             else if (t < 1.8f) lunge = 1f - (t - 1.2f) / 0.6f;

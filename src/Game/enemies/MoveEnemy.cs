@@ -32,7 +32,7 @@ public class MoveEnemy : EnemyHealth
         _anim = GetComponentInChildren<Animator>();
         _poolDamageEnemy = World.Scenes.Find<PoolDamageEnemy>();
         _audioAll = World.Scenes.Find<AudioAll>();
-        _anim?.SetBool("Walk", true);
+        _anim?.SetBool(AnimatorParams.Walk, true);
         if (_shootEffect != null)
         {
             _shootParticle = _shootEffect.GetComponentInChildren<ParticleEffect>(includeInactive: true);
@@ -67,7 +67,7 @@ public class MoveEnemy : EnemyHealth
         yield return Wait.GameSeconds(_shootTime);
         var pawns = World.Scenes.FindAll<Voin>();
         World.Log.Info("Количество Войнов = " + pawns.Count);
-        _anim?.SetTrigger("Fite");
+        _anim?.SetTrigger(AnimatorParams.Fite);
         if (_nav != null) _nav.Enabled = false;
         yield return Wait.GameSeconds(1f);
         if (_shootClip != null) _audioAll?.FxPlay(_shootClip);

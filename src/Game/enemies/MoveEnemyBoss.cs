@@ -21,7 +21,7 @@ public class MoveEnemyBoss : EnemyHealth
         _damegeCanvas = World.Scenes.Find<DamegeCanvas>();
         _anim = GetComponentInChildren<Animator>();
         _poolDamageEnemy = World.Scenes.Find<PoolDamageEnemy>();
-        _anim?.SetBool("Walk", true);
+        _anim?.SetBool(AnimatorParams.Walk, true);
         UpdateHealthLabel();
         if (_curentEnemyHealth >= 1000) World.Log.Info(NumberText.Of(_curentEnemyHealth / 1000));
     }

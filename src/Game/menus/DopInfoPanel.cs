@@ -62,18 +62,18 @@ public class DopInfoPanel : Component
             if (v._idName == Idname) { w = v; break; }
         IdNameWarrior = Idname;
         if (_iconWarrior != null) _iconWarrior.Sprite = Icon.Sprite;
-        if (_selectText != null) _selectText.Text = Leng_select.Menu(13);
+        if (_selectText != null) _selectText.Text = Leng_select.Menu(TextIds.Select);
 
         tempCanupgrade = w != null && VoinOnLevelUP.CanWarriorUpgrade(w);
         if (tempCanupgrade)
         {
             if (_infoImag != null) _infoImag.Color = UpgradeColor;
-            if (_InfoUpgrText != null) _InfoUpgrText.Text = Leng_select.Menu(12);
+            if (_InfoUpgrText != null) _InfoUpgrText.Text = Leng_select.Menu(TextIds.Upgrade);
         }
         else
         {
             if (_infoImag != null) _infoImag.Color = InfoColor;
-            if (_InfoUpgrText != null) _InfoUpgrText.Text = Leng_select.Menu(11);
+            if (_InfoUpgrText != null) _InfoUpgrText.Text = Leng_select.Menu(TextIds.Info);
         }
 
         var selectButton = _selectImag?.GetComponent<Button>();

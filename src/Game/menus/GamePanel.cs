@@ -81,7 +81,7 @@ public class GamePanel : Component
     {
         this._wave = _wave;
         _waveCount = _waveCaunt;
-        if (_WaveNow_text != null) _WaveNow_text.Text = string.Format(Inv, "{0} {1}/{2}", Leng_select.Menu(5), _wave, _waveCaunt);
+        if (_WaveNow_text != null) _WaveNow_text.Text = string.Format(Inv, "{0} {1}/{2}", Leng_select.Menu(TextIds.Wave), _wave, _waveCaunt);
     }
 
     /// <summary>A battle begins: the squad buttons show the squad, whose in-battle values start over.</summary>
@@ -118,15 +118,15 @@ public class GamePanel : Component
         // the wave counter is the spawner's: it has already shown the first wave
     }
 
-    /// <summary>The level result: pays gold and crystals, may grant a warrior, fills the result panel. 6 is a win, 7 a loss.</summary>
+    /// <summary>The level result: pays gold and crystals, may grant a warrior, fills the result panel. The id is the result's line: TextIds.Victory or TextIds.LevelNotCompleted.</summary>
     public void FinGameoverTextUpdate(int id)
     {
         _peshka_R_image?.SetActive(false);
         _Cristall_panel?.SetActive(false);
         _grantedId = -1;
-        _resultStar?.SetActive(id == 6);
-        ShowLossParts(id != 6);
-        if (id == 6)
+        _resultStar?.SetActive(id == TextIds.Victory);
+        ShowLossParts(id != TextIds.Victory);
+        if (id == TextIds.Victory)
         {
             AllScore.LevelCristall += AllScore.WaveQentOnLevel / 2;
             PayCrystals();
@@ -183,7 +183,7 @@ public class GamePanel : Component
     {
         if (_resultId < 0) return;
         if (_GameOver_text != null) _GameOver_text.Text = Leng_select.Menu(_resultId);
-        if (_waveQun_text != null) _waveQun_text.Text = string.Format(Inv, "{0}  {1}", Leng_select.Menu(10), _resultWaves);
+        if (_waveQun_text != null) _waveQun_text.Text = string.Format(Inv, "{0}  {1}", Leng_select.Menu(TextIds.Waves), _resultWaves);
         if (_peshkaName != null) _peshkaName.Text = _grantedId >= 0 ? Leng_select.WarriorName(_grantedId) : "";
     }
 

@@ -45,7 +45,7 @@ public class InfoWarriorPanelScr : Component
     Color? _goldPriceColor, _cristalPriceColor;
 
     /// <summary>The card's animation trigger fired by a purchase.</summary>
-    public const string UpgradeTrigger = "Upgrade";
+    public const string UpgradeTrigger = AnimatorParams.Upgrade;
 
     Action? _onOpen;
 
@@ -132,9 +132,9 @@ public class InfoWarriorPanelScr : Component
         if (_name_warr != null) _name_warr.Text = Leng_select.WarriorName(v._idName);
         if (_description_warr != null) _description_warr.Text = Leng_select.WarriorDescription(v._idName);
         if (_Aim_warr != null)
-            _Aim_warr.Text = Leng_select.Menu(14) + ":\n<color=white>" + Leng_select.Menu(v._whoFirstDmage == 1 ? 17 : 18);
-        if (_damage_warr != null) _damage_warr.Text = string.Format(Inv, "{0}:\n<color=white>{1}", Leng_select.Menu(16), v._upgradeDameg);
-        if (_speedAtack_warr != null) _speedAtack_warr.Text = string.Format(Inv, "{0}:\n <color=white>{1}", Leng_select.Menu(15), Seconds(v._upgrSpeedAtaka));
+            _Aim_warr.Text = Leng_select.Menu(TextIds.Aim) + ":\n<color=white>" + Leng_select.Menu(v._whoFirstDmage == 1 ? TextIds.FirstTarget : TextIds.RandomTarget);
+        if (_damage_warr != null) _damage_warr.Text = string.Format(Inv, "{0}:\n<color=white>{1}", Leng_select.Menu(TextIds.Damage), v._upgradeDameg);
+        if (_speedAtack_warr != null) _speedAtack_warr.Text = string.Format(Inv, "{0}:\n <color=white>{1}", Leng_select.Menu(TextIds.AttackSpeed), Seconds(v._upgrSpeedAtaka));
         if (_upgrGoldText != null) _upgrGoldText.Text = string.Format(Inv, "{0}", v._GoldUpgrade);
         if (_upgrCristallText != null) _upgrCristallText.Text = string.Format(Inv, "{0}", v._сristalForUpgrade);
         if (_upgradeGainText != null)
@@ -210,7 +210,7 @@ public class InfoWarriorPanelScr : Component
         _damgeLevel += 1;
         int gain = VoinOnLevelUP.DamegeUpOnlevel(_damgeLevel, _voin._upgradeDameg);
         if (_damage_warr != null)
-            _damage_warr.Text = string.Format(Inv, "{0}:\n<color=white>{1}</color><color={2}> + {3}</color>", Leng_select.Menu(16), _voin._upgradeDameg, _colorGreen, gain);
+            _damage_warr.Text = string.Format(Inv, "{0}:\n<color=white>{1}</color><color={2}> + {3}</color>", Leng_select.Menu(TextIds.Damage), _voin._upgradeDameg, _colorGreen, gain);
         if (_levelDamg_Text != null) _levelDamg_Text.Text = "L " + _damgeLevel.ToString(Inv);
         if (_damgeLevel >= 5) _damgeLevel = 0;
     }
@@ -223,7 +223,7 @@ public class InfoWarriorPanelScr : Component
         _speedLevel += 1;
         float cut = VoinOnLevelUP.SpeedShootUpOnlevelMarge(_speedLevel, _voin._upgrSpeedAtaka);
         if (_speedAtack_warr != null)
-            _speedAtack_warr.Text = string.Format(Inv, "{0}:\n <color=white>{1}</color> <color={2}> - {3:F2}</color>", Leng_select.Menu(15), Seconds(_voin._upgrSpeedAtaka), _colorGreen, cut);
+            _speedAtack_warr.Text = string.Format(Inv, "{0}:\n <color=white>{1}</color> <color={2}> - {3:F2}</color>", Leng_select.Menu(TextIds.AttackSpeed), Seconds(_voin._upgrSpeedAtaka), _colorGreen, cut);
         if (_levelMerge_Text != null) _levelMerge_Text.Text = "L " + _speedLevel.ToString(Inv);
         if (_speedLevel >= 7) _speedLevel = 0;
     }

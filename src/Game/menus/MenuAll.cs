@@ -87,7 +87,7 @@ public class MenuAll : Component
         GameOverPanel?.SetActive(false);
         MoneyCristalLevelUpdate();
         InfoWarriorPanelActive(false);
-        SelektMenu(3);
+        SelektMenu(MenuPanels.World);
     }
 
     protected override void OnFrame()
@@ -110,21 +110,21 @@ public class MenuAll : Component
         RamkaOff();
         switch (idButton)
         {
-            case 1:
+            case MenuPanels.Store:
                 _storePanel?.SetActive(true);
                 RamkaOn(3);
                 break;
-            case 2:
+            case MenuPanels.Inventory:
                 _inventaryPanel?.SetActive(true);
                 _inventarPanelActive.Raise();
                 RamkaOn(2);
                 break;
-            case 3:
+            case MenuPanels.World:
                 _warldPanel?.SetActive(true);
                 _warldPanelActive.Raise();
                 RamkaOn(1);
                 break;
-            case 4:
+            case MenuPanels.Settings:
                 _settingPanel?.SetActive(true);
                 RamkaOn(0);
                 break;
@@ -236,7 +236,7 @@ public class MenuAll : Component
     IEnumerator<Wait> StartGameIE()
     {
         World.Clock.TimeScale = 1f;
-        _anim_blackPanel?.SetTrigger("StartBPanel");
+        _anim_blackPanel?.SetTrigger(AnimatorParams.StartBPanel);
         yield return Wait.GameSeconds(0.5f);
         AllScore.RessetLevel();
         int scene = SelectScene(AllScore._SelectLocation, AllScore._SelectDifical);
@@ -282,10 +282,10 @@ public class MenuAll : Component
         GameOverPanel?.SetActive(true);
         if (finOrNo)
         {
-            _gamePanel?.FinGameoverTextUpdate(6);
+            _gamePanel?.FinGameoverTextUpdate(TextIds.Victory);
             NextLevel();
         }
-        else _gamePanel?.FinGameoverTextUpdate(7);
+        else _gamePanel?.FinGameoverTextUpdate(TextIds.LevelNotCompleted);
         World.Scenes.UnloadAsync(_sceneTempSelect);
         _levelFinish.Raise();
         World.Clock.TimeScale = 1f;
@@ -331,7 +331,7 @@ public class MenuAll : Component
         GameOverPanel?.SetActive(false);
         OffOsnvCanvasPanel();
         if (_galvCanvas != null) _galvCanvas.Enabled = true;
-        SelektMenu(3);
+        SelektMenu(MenuPanels.World);
         MoneyCristalLevelUpdate();
         _warldPanelScr?.OsnovaImageChang();
         SaveLoad.SaveAllParametr(World);

@@ -96,14 +96,14 @@ public class WarSelectPref : Component
     /// <summary>Replace-mode highlight on.</summary>
     public void ActiveImag()
     {
-        (_anim ??= GetComponent<Animator>())?.SetBool("ColorTrue", true);
+        (_anim ??= GetComponent<Animator>())?.SetBool(AnimatorParams.ColorTrue, true);
         if (_bagraunImag != null) _bagraunImag.Color = _selectColor;
     }
 
     /// <summary>Replace-mode highlight off.</summary>
     public void DeactiveImag()
     {
-        (_anim ??= GetComponent<Animator>())?.SetBool("ColorTrue", false);
+        (_anim ??= GetComponent<Animator>())?.SetBool(AnimatorParams.ColorTrue, false);
         if (_bagraunImag != null) _bagraunImag.Color = _stateColor;
     }
 

@@ -38,7 +38,7 @@ public class ActiveDopCell : Component
     {
         bool can = AllScore.LevelMana >= _manaCost && _goImageCellOpen != null && _goImageCellOpen.ActiveSelf;
         Tint(can);
-        _anim?.SetBool("ColorTrue", can);
+        _anim?.SetBool(AnimatorParams.ColorTrue, can);
     }
 
     void Tint(bool can)

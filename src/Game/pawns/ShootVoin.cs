@@ -30,7 +30,7 @@ public class ShootVoin : Component
     {
         if (_anim != null && World.Input.GetKeyDown(Key.P))
         {
-            _anim.SetTrigger("Shoot");
+            _anim.SetTrigger(AnimatorParams.Shoot);
             World.Log.Info("SHOOT");
         }
 
@@ -43,7 +43,7 @@ public class ShootVoin : Component
         _t = _voin._speedAttackOnGameLevel;
 
         bool shot = _firstEnemy ? ShootFirst() : ShootRandom();
-        if (shot) _anim?.SetTrigger("Shoot");
+        if (shot) _anim?.SetTrigger(AnimatorParams.Shoot);
     }
 
     bool ShootFirst()

@@ -21,7 +21,7 @@ public sealed class WarriorRecoil : Component
     protected override void OnFrame()
     {
         if (_anim == null || _barrel == null) return;
-        float t = (float)_anim.TimeSinceTrigger("Shoot");
+        float t = (float)_anim.TimeSinceTrigger(AnimatorParams.Shoot);
         float k = t < _duration ? 1f - t / _duration : 0f;
         _barrel.LocalPosition = _rest - Vector3.UnitZ * (_kick * k * k);
     }

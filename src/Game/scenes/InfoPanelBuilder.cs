@@ -37,10 +37,10 @@ public static class InfoPanelBuilder
         info._Aim_warr = aim.Text;
         var damage = StatRow(card, "DamageRow", 548, 190, UiIcons.Sword);
         info._damage_warr = damage.Text;
-        info._levelDamg_Text = PreviewButton(damage.Row, "DamagePreview", 34, info.DamagInfoButton);
+        info._levelDamg_Text = PreviewButton(damage.Row, "DamagePreview", TextIds.DamagePreview, info.DamagInfoButton);
         var speed = StatRow(card, "SpeedRow", 756, 190, UiIcons.Clock);
         info._speedAtack_warr = speed.Text;
-        info._levelMerge_Text = PreviewButton(speed.Row, "MergePreview", 33, info.MargeInfoButton);
+        info._levelMerge_Text = PreviewButton(speed.Row, "MergePreview", TextIds.MergingPawns, info.MargeInfoButton);
 
         // the next upgrade: prices and the button
         var strip = UiKit.Node(card, "UpgradeStrip", Top, new Vector2(0, 982), new Vector2(Width - 80, 270));
@@ -52,7 +52,7 @@ public static class InfoPanelBuilder
         // the panel paints both states itself; the disabled tint would only grey the grey
         info._upgradeButton.DisabledTint = new Color(1f, 1f, 1f, 0.85f);
         UiKit.Icon(UiKit.Node(up, "Arrow", Left, new Vector2(22, 0), new Vector2(96, 96)), UiIcons.UpgradeArrow);
-        UiKit.Word(UiKit.Fill(up, "Text", 120, 24, 20, 86), 12, 58, UiKit.Cream, bold: true);
+        UiKit.Word(UiKit.Fill(up, "Text", 120, 24, 20, 86), TextIds.Upgrade, 58, UiKit.Cream, bold: true);
         info._upgradeGainText = UiKit.Rich(UiKit.Fill(up, "Gain", 120, 118, 20, 22), "", 40, UiKit.Cream, TextAlign.MiddleCenter, bold: true);
 
         // a press that cannot buy shakes the button and says what is missing, over the strip
@@ -67,7 +67,7 @@ public static class InfoPanelBuilder
         refused._hintSeconds = 2.2f;
         refused._explain = info.ExplainRefusal;
 
-        UiKit.WordButton(card, "CloseButton", Bottom, new Vector2(0, -44), new Vector2(380, 130), 26, UiKit.Ember, close, 60);
+        UiKit.WordButton(card, "CloseButton", Bottom, new Vector2(0, -44), new Vector2(380, 130), TextIds.Ok, UiKit.Ember, close, 60);
         return panel;
     }
 

@@ -44,9 +44,9 @@ public static class InventoryPanelBuilder
 
         var squad = Grid(content, SceneNames.WarriorSelectPanel, 20);
         UiKit.Panel(squad.Owner, UiKit.PanelFill, 34, UiKit.Trim, 4, hit: false);
-        var openTitle = Heading(content, "OpenTitle", 21);
+        var openTitle = Heading(content, "OpenTitle", TextIds.UnlockedPawns);
         var open = Grid(content, SceneNames.WarriorOpenPanel, 0);
-        var lockedTitle = Heading(content, "NotOpenTitle", 22);
+        var lockedTitle = Heading(content, "NotOpenTitle", TextIds.NotUnlockedYet);
         var locked = Grid(content, SceneNames.WarriorNotOpenPanel, 0);
 
         // the pop-up: the last child of the content, so it is drawn over the cells
@@ -151,7 +151,7 @@ public static class InventoryPanelBuilder
         var glowImage = UiKit.Panel(glow, Color.Clear, 26, hit: false);
         var tint = glow.AddComponent<BoolTint>();
         tint.Source = anim;
-        tint.Flag = "ColorTrue";
+        tint.Flag = AnimatorParams.ColorTrue;
         tint.Off = new Color(1f, 0.9f, 0.5f, 0f);
         tint.On = new Color(1f, 0.9f, 0.5f, 0.22f);
         tint.PulseColor = new Color(1f, 0.9f, 0.5f, 0f);
@@ -204,11 +204,11 @@ public static class InventoryPanelBuilder
         info._iconWarrior = UiKit.Icon(UiKit.Fill(iconBack, "Icon", 12, 12, 12, 12), null);
         var hint = UiKit.Node(iconBack, "InSquadHint", Bottom, new Vector2(0, -6), new Vector2(250, 56));
         UiKit.Panel(hint, new Color(0f, 0f, 0f, 0.7f), 18, hit: false);
-        UiKit.Word(UiKit.Fill(hint, "Text", 6, 0, 6, 0), 86, 36, UiKit.Gold, bold: true);
+        UiKit.Word(UiKit.Fill(hint, "Text", 6, 0, 6, 0), TextIds.InTheSquad, 36, UiKit.Gold, bold: true);
         info._inSquadHint = hint;
 
-        info._infoImag = PopupButton(pop, "InfoButton", new Vector2(0, -120), 11, info.InfoWarriorOpenButn, out info._InfoUpgrText);
-        info._selectImag = PopupButton(pop, "SelectButton", new Vector2(0, -24), 13, info.SelectWarrior, out info._selectText);
+        info._infoImag = PopupButton(pop, "InfoButton", new Vector2(0, -120), TextIds.Info, info.InfoWarriorOpenButn, out info._InfoUpgrText);
+        info._selectImag = PopupButton(pop, "SelectButton", new Vector2(0, -24), TextIds.Select, info.SelectWarrior, out info._selectText);
 
         var close = UiKit.Node(pop, "CloseButton", TopRight, new Vector2(14, -14), new Vector2(70, 70));
         UiKit.Button(close, UiKit.Ember, info.Close_sell, 35, UiKit.Darker(UiKit.Ember, 0.5f));

@@ -127,7 +127,7 @@ public static partial class MenuScene
 
     static SceneObject StorePanel(SceneObject root)
     {
-        var panel = MenuPanel(root, "StorePanel", 1);
+        var panel = MenuPanel(root, "StorePanel", TextIds.Store);
         StoreAdvertCard(panel);
         var shelf = UiKit.Node(panel, "Shelf", Bottom, new Vector2(0, -90), new Vector2(590, 380));
         Sprite[] goods = [UiIcons.Crystal, UiIcons.ManaDrop];
@@ -162,7 +162,7 @@ public static partial class MenuScene
 
     static SceneObject InventoryPanel(SceneObject root)
     {
-        var panel = MenuPanel(root, "InventoryPanel", 2);
+        var panel = MenuPanel(root, "InventoryPanel", TextIds.Inventory);
         InventoryPanelBuilder.Build(panel.Rect!);
         // a drag on the panel around the cells closes the pop-up, like one on the cells
         panel.AddComponent<TachEnyPanel>();
@@ -171,7 +171,7 @@ public static partial class MenuScene
 
     static SceneObject WorldPanel(SceneObject root, Parts parts)
     {
-        var panel = MenuPanel(root, "WorldPanel", 3);
+        var panel = MenuPanel(root, "WorldPanel", TextIds.World);
         var built = WorldPanelBuilder.Build(panel.Rect!);
         parts.Start = built.StartButton;
         // the chooser starts closed: its labels first hear the language when it first opens
@@ -188,12 +188,12 @@ public static partial class MenuScene
         UiKit.Panel(bar, UiKit.PanelFill, 40, UiKit.TrimSoft, 4);
 
         // left to right by button id; each lights its frame: store 3, inventory 2, world 1, settings 0
-        (int Id, int Frame, Sprite Icon, string Name)[] buttons =
+        (int Id, int Frame, int Word, Sprite Icon, string Name)[] buttons =
         [
-            (1, 3, UiIcons.Store, "StoreButton"),
-            (2, 2, UiIcons.Inventory, "InventoryButton"),
-            (3, 1, UiIcons.World, "WorldButton"),
-            (4, 0, UiIcons.Settings, "SettingsButton"),
+            (MenuPanels.Store, 3, TextIds.Store, UiIcons.Store, "StoreButton"),
+            (MenuPanels.Inventory, 2, TextIds.Inventory, UiIcons.Inventory, "InventoryButton"),
+            (MenuPanels.World, 1, TextIds.World, UiIcons.World, "WorldButton"),
+            (MenuPanels.Settings, 0, TextIds.Settings, UiIcons.Settings, "SettingsButton"),
         ];
         const float width = 246, gap = 10;
         foreach (var b in buttons)
@@ -210,7 +210,7 @@ public static partial class MenuScene
             var body = UiKit.Fill(o, "Body", 7, 7, 7, 7);
             UiKit.Panel(body, UiKit.PanelRaised, 28, hit: false);
             UiKit.Icon(UiKit.Node(body, "Icon", Top, new Vector2(0, 14), new Vector2(104, 104)), b.Icon);
-            UiKit.Word(UiKit.Node(body, "Text", Bottom, new Vector2(0, -8), new Vector2(226, 56)), id, 36, UiKit.Cream, bold: true);
+            UiKit.Word(UiKit.Node(body, "Text", Bottom, new Vector2(0, -8), new Vector2(226, 56)), b.Word, 36, UiKit.Cream, bold: true);
         }
     }
 
@@ -227,7 +227,7 @@ public static partial class MenuScene
         var image = UiKit.Panel(o, Color.Black.WithAlpha(0), 0, hit: false);
         o.AddComponent<Animator>();
         var fade = o.AddComponent<FadeTween>();
-        fade.Trigger = "StartBPanel";
+        fade.Trigger = AnimatorParams.StartBPanel;
         fade.FadeIn = 0.45f;
         fade.Hold = 0.3f;
         fade.FadeOut = 0.5f;

@@ -47,7 +47,7 @@ public static partial class MenuScene
         info._waitText = RichLine(UiKit.Node(card, "WaitText", Top, new Vector2(0, 470), new Vector2(820, 110)), 40, UiKit.Muted);
         info._waitText.Enabled = false;
 
-        UiKit.WordButton(card, "OkButton", Bottom, new Vector2(0, -56), new Vector2(460, 150), 26, UiKit.Leaf, info.PressOkButton, 64);
+        UiKit.WordButton(card, "OkButton", Bottom, new Vector2(0, -56), new Vector2(460, 150), TextIds.Ok, UiKit.Leaf, info.PressOkButton, 64);
         var close = UiKit.Node(card, "CloseButton", TopRight, new Vector2(-24, 24), new Vector2(110, 110));
         UiKit.Button(close, UiKit.PanelRaised, info.ClosePanel, 55, UiKit.Trim);
         UiKit.Text(UiKit.Fill(close, "X"), "\u00d7", 80, UiKit.Cream, bold: true);

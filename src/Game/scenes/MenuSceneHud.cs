@@ -33,7 +33,7 @@ public static partial class MenuScene
         var mana = UiKit.Node(top, "ManaPill", Left, new Vector2(18, 0), new Vector2(440, 144));
         UiKit.Panel(mana, UiKit.PanelRaised, 36, hit: false);
         UiKit.Icon(UiKit.Node(mana, "Icon", Left, new Vector2(8, 0), new Vector2(124, 124)), UiIcons.ManaDrop);
-        UiKit.Word(UiKit.Node(mana, "Word", TopLeft, new Vector2(140, 8), new Vector2(280, 40)), 19, 32, UiKit.Muted, TextAlign.MiddleLeft, bold: true);
+        UiKit.Word(UiKit.Node(mana, "Word", TopLeft, new Vector2(140, 8), new Vector2(280, 40)), TextIds.Mana, 32, UiKit.Muted, TextAlign.MiddleLeft, bold: true);
         game._ManaHave = UiKit.Text(UiKit.Node(mana, "ManaHave", BottomLeft, new Vector2(140, -10), new Vector2(290, 86)), "0", 76, UiKit.Sky, TextAlign.MiddleLeft, bold: true);
 
         var wave = UiKit.Node(top, "WavePill", Right, new Vector2(-18, 0), new Vector2(540, 144));
@@ -121,8 +121,8 @@ public static partial class MenuScene
         var panel = UiKit.Fill(root, "PausePanel");
         UiKit.Button(panel, UiKit.Shade, keys.Resume, 0);
         UiKit.Icon(UiKit.Node(panel, "Icon", Centre, new Vector2(0, -220), new Vector2(200, 200)), UiIcons.Pause);
-        UiKit.Word(UiKit.Node(panel, "Title", Centre, new Vector2(0, 0), new Vector2(900, 150)), 80, 110, UiKit.Cream, bold: true);
-        UiKit.Word(UiKit.Node(panel, "Hint", Centre, new Vector2(0, 130), new Vector2(900, 80)), 81, 46, UiKit.Muted);
+        UiKit.Word(UiKit.Node(panel, "Title", Centre, new Vector2(0, 0), new Vector2(900, 150)), TextIds.Paused, 110, UiKit.Cream, bold: true);
+        UiKit.Word(UiKit.Node(panel, "Hint", Centre, new Vector2(0, 130), new Vector2(900, 80)), TextIds.PauseHint, 46, UiKit.Muted);
         return panel;
     }
 
@@ -186,11 +186,11 @@ public static partial class MenuScene
         game._waveQun_text = UiKit.Text(UiKit.Node(card, "WaveQun_text", Top, new Vector2(0, 250), new Vector2(800, 80)), "", 56, UiKit.Cream, bold: true);
 
         var gold = RewardLine(card, "GoldLine", 350, UiIcons.Coin);
-        UiKit.Word(UiKit.Node(gold, "Word", Left, new Vector2(120, 0), new Vector2(330, 90)), 8, 52, UiKit.Muted, TextAlign.MiddleLeft, bold: true);
+        UiKit.Word(UiKit.Node(gold, "Word", Left, new Vector2(120, 0), new Vector2(330, 90)), TextIds.Gold, 52, UiKit.Muted, TextAlign.MiddleLeft, bold: true);
         game._Gold_text = UiKit.Text(UiKit.Node(gold, "Gold_text", Right, new Vector2(-30, 0), new Vector2(300, 90)), "", 64, UiKit.Gold, TextAlign.MiddleRight, bold: true);
 
         var crystals = RewardLine(card, "Cristall_panel", 480, UiIcons.Crystal);
-        UiKit.Word(UiKit.Node(crystals, "Word", Left, new Vector2(120, 0), new Vector2(330, 90)), 88, 52, UiKit.Muted, TextAlign.MiddleLeft, bold: true);
+        UiKit.Word(UiKit.Node(crystals, "Word", Left, new Vector2(120, 0), new Vector2(330, 90)), TextIds.Crystals, 52, UiKit.Muted, TextAlign.MiddleLeft, bold: true);
         game._cristall_text = UiKit.Text(UiKit.Node(crystals, "cristall_text", Right, new Vector2(-30, 0), new Vector2(300, 90)), "", 64, UiKit.Sky, TextAlign.MiddleRight, bold: true);
         game._Cristall_panel = crystals;
 
@@ -210,7 +210,7 @@ public static partial class MenuScene
         reasonText.AutoShrink = true;
         game._lossReason = reason;
 
-        var close = UiKit.WordButton(card, "CloseButton", Bottom, new Vector2(0, -44), new Vector2(520, 150), 27, UiKit.Ember,
+        var close = UiKit.WordButton(card, "CloseButton", Bottom, new Vector2(0, -44), new Vector2(520, 150), TextIds.Continue, UiKit.Ember,
             () => Menu(card.World)?.CloseGameOverPanel(), 60);
         game._continueButton = close.Owner.Rect;
         // a loss offers the same level again, beside Continue

@@ -8,10 +8,10 @@ public static partial class MenuScene
     /// <summary>Music and effects volumes with their switches, the language chooser, the display, the keys and the recent battles.</summary>
     static SceneObject SettingsPanel(SceneObject root)
     {
-        var panel = MenuPanel(root, "SettingPanel", 4);
+        var panel = MenuPanel(root, "SettingPanel", TextIds.Settings);
 
-        var music = VolumeRow(panel, "MusicRow", 130, 31, out var musicToggle);
-        var fx = VolumeRow(panel, "SoundFXRow", 335, 32, out var fxToggle);
+        var music = VolumeRow(panel, "MusicRow", 130, TextIds.Music, out var musicToggle);
+        var fx = VolumeRow(panel, "SoundFXRow", 335, TextIds.SoundFx, out var fxToggle);
         var volume = panel.AddComponent<MusicFxVolume>();
         volume._musicSlider = music;
         volume._soundFXSlider = fx;
@@ -21,7 +21,7 @@ public static partial class MenuScene
         var open = UiKit.Node(panel, "LanguageButton", Top, new Vector2(-250, 545), new Vector2(480, 120));
         UiKit.Button(open, UiKit.PanelRaised, () => panel.GetComponent<ButtonLengue>()?.OpenPanel(), 36, UiKit.Trim);
         UiKit.Icon(UiKit.Node(open, "Icon", Left, new Vector2(24, 0), new Vector2(90, 90)), UiIcons.Language);
-        UiKit.Word(UiKit.Fill(open, "Text", 130, 8, 30, 8), 35, 54, UiKit.Cream, bold: true);
+        UiKit.Word(UiKit.Fill(open, "Text", 130, 8, 30, 8), TextIds.Language, 54, UiKit.Cream, bold: true);
 
         var replays = panel.AddComponent<ReplayList>();
         var watch = UiKit.Node(panel, "ReplaysButton", Top, new Vector2(250, 545), new Vector2(480, 120));
@@ -47,8 +47,8 @@ public static partial class MenuScene
         card.Rect.AnchoredPosition = new Vector2(0, 1075);
         card.Rect.SizeDelta = new Vector2(-80, 325);
         UiKit.Panel(card, UiKit.PanelRaised.WithAlpha(0.55f), 32, hit: false);
-        UiKit.Word(UiKit.Node(card, "Title", TopLeft, new Vector2(36, 14), new Vector2(800, 66)), 82, 50, UiKit.Trim, TextAlign.MiddleLeft, bold: true);
-        int[] words = [83, 84, 85, 74];
+        UiKit.Word(UiKit.Node(card, "Title", TopLeft, new Vector2(36, 14), new Vector2(800, 66)), TextIds.BattleKeys, 50, UiKit.Trim, TextAlign.MiddleLeft, bold: true);
+        int[] words = [TextIds.PauseKey, TextIds.SummonKey, TextIds.LevelUpKeys, TextIds.FullscreenKeys];
         for (int i = 0; i < words.Length; i++)
             UiKit.Word(UiKit.Node(card, $"Key{i + 1}", TopLeft, new Vector2(56, 88 + i * 58), new Vector2(880, 56)), words[i], 40, UiKit.Cream, TextAlign.MiddleLeft);
     }
@@ -68,7 +68,7 @@ public static partial class MenuScene
             UiKit.Icon(UiKit.Node(o, "Icon", Left, new Vector2(20, 0), new Vector2(80, 80)), AdvertIcons.Play);
             list._rows.Add(UiKit.Text(UiKit.Node(o, "Text", Left, new Vector2(120, 0), new Vector2(760, 110)), "", 44, UiKit.Cream, TextAlign.MiddleLeft, bold: true));
         }
-        UiKit.WordButton(panel, "CloseButton", Bottom, new Vector2(0, -50), new Vector2(360, 140), 26, UiKit.Ember, list.Close, 60);
+        UiKit.WordButton(panel, "CloseButton", Bottom, new Vector2(0, -50), new Vector2(360, 140), TextIds.Ok, UiKit.Ember, list.Close, 60);
         panel.SetActive(false);
     }
 
@@ -82,11 +82,11 @@ public static partial class MenuScene
         UiKit.Panel(card, UiKit.PanelRaised.WithAlpha(0.55f), 32, hit: false);
         var display = card.AddComponent<DisplaySettings>();
 
-        UiKit.Word(UiKit.Node(card, "Title", TopLeft, new Vector2(36, 14), new Vector2(420, 70)), 70, 50, UiKit.Trim, TextAlign.MiddleLeft, bold: true);
-        UiKit.Word(UiKit.Node(card, "FullscreenText", TopRight, new Vector2(-140, 14), new Vector2(420, 70)), 71, 44, UiKit.Cream, TextAlign.MiddleRight);
+        UiKit.Word(UiKit.Node(card, "Title", TopLeft, new Vector2(36, 14), new Vector2(420, 70)), TextIds.Display, 50, UiKit.Trim, TextAlign.MiddleLeft, bold: true);
+        UiKit.Word(UiKit.Node(card, "FullscreenText", TopRight, new Vector2(-140, 14), new Vector2(420, 70)), TextIds.Fullscreen, 44, UiKit.Cream, TextAlign.MiddleRight);
         display._fullscreenToggle = UiKit.Switch(UiKit.Node(card, "FullscreenToggle", TopRight, new Vector2(-36, 10), new Vector2(80, 80)));
 
-        UiKit.Word(UiKit.Node(card, "SizeText", TopLeft, new Vector2(36, 100), new Vector2(880, 50)), 72, 38, UiKit.Muted, TextAlign.MiddleLeft);
+        UiKit.Word(UiKit.Node(card, "SizeText", TopLeft, new Vector2(36, 100), new Vector2(880, 50)), TextIds.WindowSize, 38, UiKit.Muted, TextAlign.MiddleLeft);
         var presets = DisplaySettings.Presets;
         for (int i = 0; i < presets.Length; i++)
         {
@@ -96,7 +96,7 @@ public static partial class MenuScene
             UiKit.Text(UiKit.Fill(o, "Text", 8, 4, 8, 4), $"{presets[i].W} × {presets[i].H}", 36, UiKit.Cream, bold: true).AutoShrink = true;
         }
 
-        UiKit.Word(UiKit.Node(card, "ScaleText", TopLeft, new Vector2(36, 262), new Vector2(480, 86)), 73, 40, UiKit.Cream, TextAlign.MiddleLeft);
+        UiKit.Word(UiKit.Node(card, "ScaleText", TopLeft, new Vector2(36, 262), new Vector2(480, 86)), TextIds.TextSize, 40, UiKit.Cream, TextAlign.MiddleLeft);
         ScaleButton(card, "ScaleDown", -300, "–", () => display.StepScale(-1));
         display._scaleLabel = UiKit.Text(UiKit.Node(card, "Scale", TopRight, new Vector2(-148, 262), new Vector2(150, 86)), "100 %", 42, UiKit.Cream, bold: true);
         ScaleButton(card, "ScaleUp", -36, "+", () => display.StepScale(1));
@@ -138,7 +138,7 @@ public static partial class MenuScene
     {
         var panel = UiKit.Fill(settings, SceneNames.LangPanel);
         UiKit.Panel(panel, new Color(0.08f, 0.06f, 0.07f, 0.96f), 44, UiKit.Trim, 5);
-        UiKit.Word(UiKit.Node(panel, "Title", Top, new Vector2(0, 40), new Vector2(900, 100)), 35, 68, UiKit.Trim, bold: true);
+        UiKit.Word(UiKit.Node(panel, "Title", Top, new Vector2(0, 40), new Vector2(900, 100)), TextIds.Language, 68, UiKit.Trim, bold: true);
 
         for (int i = 0; i < 3; i++)
         {
@@ -146,11 +146,11 @@ public static partial class MenuScene
             var o = UiKit.Node(panel, $"LangButton{i}", Top, new Vector2(0, 200 + i * 190), new Vector2(700, 160));
             UiKit.Button(o, UiKit.PanelRaised, () => settings.GetComponent<ButtonLengue>()?.PressChouseLangue(id), 36, UiKit.TrimSoft);
             var text = UiKit.Fill(o, "Text", 20, 8, 20, 8);
-            if (id == 0) UiKit.Word(text, 37, 58, UiKit.Cream, bold: true);
+            if (id == 0) UiKit.Word(text, TextIds.DefaultLanguage, 58, UiKit.Cream, bold: true);
             else
             {
                 var name = text.AddComponent<RichLabel>();
-                name.Text = (id == 1 ? TextRU.MenuText[36] : TextUS.MenuText[36]) ?? "";
+                name.Text = (id == 1 ? TextRU.MenuText[TextIds.LanguageName] : TextUS.MenuText[TextIds.LanguageName]) ?? "";
                 name.FontSize = 58;
                 name.Bold = true;
                 name.Color = UiKit.Cream;
@@ -158,6 +158,6 @@ public static partial class MenuScene
             }
         }
 
-        UiKit.WordButton(panel, "CloseButton", Bottom, new Vector2(0, -50), new Vector2(360, 140), 26, UiKit.Ember, () => settings.GetComponent<ButtonLengue>()?.ClosePanel(), 60);
+        UiKit.WordButton(panel, "CloseButton", Bottom, new Vector2(0, -50), new Vector2(360, 140), TextIds.Ok, UiKit.Ember, () => settings.GetComponent<ButtonLengue>()?.ClosePanel(), 60);
     }
 }

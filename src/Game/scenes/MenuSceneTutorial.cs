@@ -45,7 +45,7 @@ public static partial class MenuScene
         info.AutoShrink = true;
         tutorial._infoText = info;
         var caption = UiKit.Node(box, "Caption", Bottom, new Vector2(0, -22), new Vector2(700, 60));
-        UiKit.Word(caption, 30, 36, UiKit.Trim, bold: true);
+        UiKit.Word(caption, TextIds.ClickToClose, 36, UiKit.Trim, bold: true);
         var fit = box.AddComponent<TutorialTextBox>();
         fit._label = info;
 

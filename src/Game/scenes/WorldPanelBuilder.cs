@@ -98,7 +98,7 @@ public static class WorldPanelBuilder
     static Button StartButton(SceneObject root)
     {
         var world = root.World;
-        var b = UiKit.WordButton(root, SceneNames.StartButton, Bottom, new Vector2(0, -40), new Vector2(560, 170), 9, UiKit.Ember,
+        var b = UiKit.WordButton(root, SceneNames.StartButton, Bottom, new Vector2(0, -40), new Vector2(560, 170), TextIds.Start, UiKit.Ember,
             () => world.Scenes.Find<MenuAll>()?.StartGame(), 72);
         b.Owner.GetComponent<Image>()!.Outline = UiKit.Gold;
         return b;
@@ -109,7 +109,7 @@ public static class WorldPanelBuilder
     {
         var chooser = UiKit.Fill(root, "LocationSelectPanel");
         UiKit.Panel(chooser, new Color(0.12f, 0.09f, 0.105f, 1f), 44, UiKit.Trim, 5);
-        UiKit.Word(UiKit.Node(chooser, "Title", Top, new Vector2(0, 26), new Vector2(900, 96)), 3, 68, UiKit.Trim, bold: true);
+        UiKit.Word(UiKit.Node(chooser, "Title", Top, new Vector2(0, 26), new Vector2(900, 96)), TextIds.World, 68, UiKit.Trim, bold: true);
 
         var list = UiKit.Node(chooser, "Locations", Top, new Vector2(0, 140), new Vector2(1000, 900));
         var grid = list.AddComponent<FlexibleGridlayout>();
@@ -148,7 +148,7 @@ public static class WorldPanelBuilder
         // placed now: the chooser is hidden before its grid's first frame
         grid.Rebuild();
 
-        UiKit.WordButton(chooser, "CloseLocationButton", Bottom, new Vector2(0, -40), new Vector2(420, 150), 26, UiKit.Ember, panelScr.CloseLocationPanel, 64);
+        UiKit.WordButton(chooser, "CloseLocationButton", Bottom, new Vector2(0, -40), new Vector2(420, 150), TextIds.Ok, UiKit.Ember, panelScr.CloseLocationPanel, 64);
         return chooser;
     }
 
@@ -166,7 +166,7 @@ public static class WorldPanelBuilder
     {
         var hint = UiKit.Node(parent, "LockedHint", Top, at, new Vector2(900, 90));
         UiKit.Panel(hint, new Color(0f, 0f, 0f, 0.8f), 45, UiKit.Trim, 3, hit: false);
-        UiKit.Word(UiKit.Fill(hint, "Text", 20, 0, 20, 0), 87, 44, UiKit.Cream, bold: true);
+        UiKit.Word(UiKit.Fill(hint, "Text", 20, 0, 20, 0), TextIds.WinPreviousFirst, 44, UiKit.Cream, bold: true);
         hint.SetActive(false);
         return hint;
     }

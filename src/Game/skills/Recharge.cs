@@ -64,7 +64,7 @@ public sealed class Recharge : Component
     {
         IsReady = false;
         _readyChanged?.Invoke(false);
-        _anim?.SetBool("Activate", false);
+        _anim?.SetBool(AnimatorParams.Activate, false);
         Left = _rule.WholeSeconds ? (int)length : length;
         if (_lockImage != null) _lockImage.RaycastTarget = false;
         if (_lockButton != null) _lockButton.Interactable = false;
@@ -103,7 +103,7 @@ public sealed class Recharge : Component
         if (_lockImage != null) _lockImage.RaycastTarget = true;
         if (_lockButton != null) _lockButton.Interactable = true;
         if (_imagbutton != null) _imagbutton.Color = ReadyColor;
-        _anim?.SetBool("Activate", true);
+        _anim?.SetBool(AnimatorParams.Activate, true);
         IsReady = true;
         _readyChanged?.Invoke(true);
     }

@@ -26,7 +26,7 @@ public sealed class SkillReadyPulse : Component
 
     protected override void OnFrame()
     {
-        bool on = _anim != null && _anim.GetBool("Activate");
+        bool on = _anim != null && _anim.GetBool(AnimatorParams.Activate);
         float dt = World.Clock.RealDelta;
         if (on && !_was)
         {

@@ -24,14 +24,14 @@ public static class Autoplay
         if (panel is InventoryPanel or DetailsPanel or UpgradePanel)
         {
             var open = new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>();
-            open._menuButton = 2;
+            open._menuButton = MenuPanels.Inventory;
             open._details = panel != InventoryPanel;
             open._upgrades = panel == UpgradePanel ? 1 : 0;
         }
         if (string.Equals(args.Panel, StorePanel, StringComparison.OrdinalIgnoreCase))
-            new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = 1;
+            new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = MenuPanels.Store;
         if (string.Equals(args.Panel, SettingsPanel, StringComparison.OrdinalIgnoreCase))
-            new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = 4;
+            new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = MenuPanels.Settings;
         if (args.Offer != null)
         {
             var offer = new SceneObject(world, "AutoplayOffer").AddComponent<AutoplayOffer>();

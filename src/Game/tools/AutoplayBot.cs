@@ -225,7 +225,7 @@ public sealed partial class AutoplayBot : Component
         if (loc > AllScore._LocationOpen && loc <= AllScore._maxLocation) AllScore._LocationOpen = loc;
         AllScore._SelectLocation = loc;
         AllScore._SelectDifical = dif;
-        menu.SelektMenu(3);
+        menu.SelektMenu(MenuPanels.World);
     }
 
     static void PressStart(MenuAll menu)

@@ -10,7 +10,7 @@ namespace Gatehold.Game;
 public sealed class AutoplayPanel : Component
 {
     /// <summary>The bottom-menu button: 1 store, 2 inventory, 3 world, 4 settings.</summary>
-    public int _menuButton = 2;
+    public int _menuButton = MenuPanels.Inventory;
 
     /// <summary>Then open the details of the first squad member.</summary>
     public bool _details;

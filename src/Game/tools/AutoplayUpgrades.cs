@@ -41,7 +41,7 @@ public static class AutoplayUpgrades
         {
             if (!opened)
             {
-                foreach (var x in Press(world, "InventoryButton", () => menu.SelektMenu(2), press)) yield return x;
+                foreach (var x in Press(world, "InventoryButton", () => menu.SelektMenu(MenuPanels.Inventory), press)) yield return x;
                 opened = true;
                 // the cells take their warriors on their first frame
                 yield return Wait.NextFrame;
@@ -67,7 +67,7 @@ public static class AutoplayUpgrades
         }
         if (opened)
         {
-            foreach (var x in Press(world, "WorldButton", () => menu.SelektMenu(3), press)) yield return x;
+            foreach (var x in Press(world, "WorldButton", () => menu.SelektMenu(MenuPanels.World), press)) yield return x;
             yield return Wait.NextFrame;
         }
     }

@@ -136,7 +136,7 @@ public sealed class OfferTests
         Assert.True(f.RunUntil(() => !f.Ads.VideoOnScreen));
         Assert.Equal(27.5f, AllScore._manaTimerWate);
         Assert.False(f.ManaButton.Interactable);
-        Assert.False(anim.GetBool("Activate"));
+        Assert.False(anim.GetBool(AnimatorParams.Activate));
         Assert.Equal(Color.White, f.Mana._imagbutton!.Color);
 
         // counting goes on while game time stands still behind an open offer
@@ -156,7 +156,7 @@ public sealed class OfferTests
         f.Seconds(1);
         Assert.True(f.ManaButton.Interactable);
         Assert.Equal(0f, f.ManaDial.FillAmount);
-        Assert.True(anim.GetBool("Activate"));
+        Assert.True(anim.GetBool(AnimatorParams.Activate));
         Assert.Equal(GetManaAds.Ready, f.Mana._imagbutton.Color);
     }
 

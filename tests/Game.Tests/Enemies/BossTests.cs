@@ -89,7 +89,7 @@ public sealed class BossTests
         Assert.Equal("4K", boss._textDamge!.Text);
         Assert.Contains(f.World.Log.Lines, l => l.Text == "4");
         Assert.Equal(0.6f, boss._nav!.Radius);
-        Assert.True(o.GetComponent<Animator>()!.GetBool("Walk"));
+        Assert.True(o.GetComponent<Animator>()!.GetBool(AnimatorParams.Walk));
 
         // half a minute of real time: no strike, every pawn keeps its rank, and it walks on
         float z = o.Transform.Position.Z;

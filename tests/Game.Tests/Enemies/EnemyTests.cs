@@ -14,7 +14,7 @@ public sealed class EnemyTests
         var e = f.Spawn(new Vector3(0, 0, 30), 100);
         f.Run(1);
         Assert.Equal("100", e._textDamge!.Text);
-        Assert.True(e.Owner.GetComponent<Animator>()!.GetBool("Walk"));
+        Assert.True(e.Owner.GetComponent<Animator>()!.GetBool(AnimatorParams.Walk));
 
         e.EnemyDamage(60);
         Assert.Equal("40", e._textDamge.Text);
@@ -77,7 +77,7 @@ public sealed class EnemyTests
         using var _ = f;
         f.Run(1 + 50);
         Assert.Contains(f.World.Log.Lines, l => l.Text == "Количество Войнов = 3");
-        Assert.Equal(1, e.Owner.GetComponent<Animator>()!.TriggerCount("Fite"));
+        Assert.Equal(1, e.Owner.GetComponent<Animator>()!.TriggerCount(AnimatorParams.Fite));
         Assert.False(e._nav!.Enabled);
 
         f.Run(75 + 3 * 10 + 2);

@@ -30,7 +30,7 @@ public sealed class InventoryTests
         }
 
         // the world panel's squad row is rebuilt when the world panel is shown
-        f.Menu.SelektMenu(3);
+        f.Menu.SelektMenu(MenuPanels.World);
         f.Run(2);
         Assert.Equal(Squad, MenuField.Cells<WarSelectPref>(f.WorldSquadRow).Select(c => c._idname));
     }
@@ -146,7 +146,7 @@ public sealed class InventoryTests
         Assert.True(f.Inventory.Popup._dopPanel!.ActiveSelf);
         Assert.All(MenuField.Cells<WarSelectPref>(f.SquadContainer), c =>
         {
-            Assert.True(c._anim!.GetBool("ColorTrue"));
+            Assert.True(c._anim!.GetBool(AnimatorParams.ColorTrue));
             Assert.Equal(c._selectColor, c._bagraunImag!.Color);
         });
         Assert.Contains("AllScore._waiteReplays - True", f.World.Log.Lines.Select(l => l.Text));
@@ -223,7 +223,7 @@ public sealed class InventoryTests
         Assert.False(AllScore._waiteReplays);
 
         // a squad cell of the world panel then opens the info panel instead of replacing
-        f.Menu.SelektMenu(3);
+        f.Menu.SelektMenu(MenuPanels.World);
         f.Run(2);
         MenuField.Cells<WarSelectPref>(f.WorldSquadRow).First(c => c._idname == 7).ButtonSet();
         Assert.Equal(Squad, AllScore._selectVoin.Select(v => v._idName));

@@ -61,7 +61,7 @@ sealed class MenuField : TestField
     /// <summary>Shows the inventory and lets the new cells reach their first frame.</summary>
     public void OpenInventory()
     {
-        Menu.SelektMenu(2);
+        Menu.SelektMenu(MenuPanels.Inventory);
         Run(2);
     }
 

@@ -13,7 +13,7 @@ public sealed class DisplayCardTests
         {
             GameEntry.Start(World, new GameArgs { Headless = true });
             Run(5);
-            World.Scenes.Find<MenuAll>()!.SelektMenu(4);
+            World.Scenes.Find<MenuAll>()!.SelektMenu(MenuPanels.Settings);
             Run();
         }
 

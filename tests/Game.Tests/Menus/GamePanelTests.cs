@@ -84,10 +84,10 @@ public sealed class GamePanelTests
     {
         using var s = new MenuStage();
         AllScore._notOpenWarrior = new List<Voin> { MenuStage.Warrior(s.World, 8), MenuStage.Warrior(s.World, 9) };
-        s.Hud.FinGameoverTextUpdate(6);
+        s.Hud.FinGameoverTextUpdate(TextIds.Victory);
         Assert.True(s.Hud._peshka_R_image!.ActiveSelf);
 
-        s.Hud.FinGameoverTextUpdate(6);
+        s.Hud.FinGameoverTextUpdate(TextIds.Victory);
 
         Assert.False(s.Hud._peshka_R_image.ActiveSelf);
         Assert.Equal(new[] { 9 }, AllScore._notOpenWarrior.Select(v => v._idName));

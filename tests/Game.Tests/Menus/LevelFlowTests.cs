@@ -89,7 +89,7 @@ public sealed class LevelFlowTests
 
         s.Menu.StartGame();
         Assert.True(s.Menu.LevelLoading);
-        Assert.Equal(1, s.Menu._anim_blackPanel!.TriggerCount("StartBPanel"));
+        Assert.Equal(1, s.Menu._anim_blackPanel!.TriggerCount(AnimatorParams.StartBPanel));
         // 0.5 s of game time pass before the level is reset and loaded
         s.Run(24);
         Assert.Equal(3, AllScore.LevelMana);
@@ -138,7 +138,7 @@ public sealed class LevelFlowTests
         s.Run(60);
         Assert.Equal(1, s.LevelLoads);
         Assert.Single(s.Raised, e => e == "_newLevelStart");
-        Assert.Equal(1, s.Menu._anim_blackPanel!.TriggerCount("StartBPanel"));
+        Assert.Equal(1, s.Menu._anim_blackPanel!.TriggerCount(AnimatorParams.StartBPanel));
     }
 
     [Theory]
@@ -158,7 +158,7 @@ public sealed class LevelFlowTests
         Assert.False(s.Menu.LevelLoading);
         Assert.Equal(0, s.LevelLoads);
         Assert.DoesNotContain("_newLevelStart", s.Raised);
-        Assert.Equal(0, s.Menu._anim_blackPanel!.TriggerCount("StartBPanel"));
+        Assert.Equal(0, s.Menu._anim_blackPanel!.TriggerCount(AnimatorParams.StartBPanel));
 
         AllScore._SelectLocation = 1;
         AllScore._SelectDifical = 1;

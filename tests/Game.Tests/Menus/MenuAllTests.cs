@@ -53,7 +53,7 @@ public sealed class MenuAllTests
     {
         using var s = new MenuStage();
         s.Menu._ramkaDounMenuList[2] = null;
-        s.Menu.SelektMenu(2);
+        s.Menu.SelektMenu(MenuPanels.Inventory);
         Assert.True(s.Inventory.ActiveSelf);
     }
 

@@ -13,7 +13,7 @@ public sealed class TouchPanelTests
     {
         using var f = new MenuSceneField();
         var menu = f.World.Scenes.Find<MenuAll>()!;
-        menu.SelektMenu(2);
+        menu.SelektMenu(MenuPanels.Inventory);
         f.Run(1);
         var panel = f.World.Scenes.Find<TachEnyPanel>()!;
         Assert.Equal("InventoryPanel", panel.Owner.Name);

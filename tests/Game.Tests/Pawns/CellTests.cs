@@ -31,7 +31,7 @@ public class CellTests
         Assert.All(f.Platforms, p => Assert.False(p.ActiveSelf));
         Assert.True(cell._openselButton!.Interactable);
         Assert.Equal(Color.Green, cell._imagCellOpen!.Color);
-        Assert.True(cell._anim!.GetBool("ColorTrue"));
+        Assert.True(cell._anim!.GetBool(AnimatorParams.ColorTrue));
 
         cell._openselButton.Click();
         f.Run();
@@ -51,7 +51,7 @@ public class CellTests
 
         Assert.False(cell._openselButton!.Interactable);
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), cell._imagCellOpen!.Color);
-        Assert.False(cell._anim!.GetBool("ColorTrue"));
+        Assert.False(cell._anim!.GetBool(AnimatorParams.ColorTrue));
     }
 
     [Fact]

@@ -47,9 +47,9 @@ public class ShootTests
         var shotFrames = new List<int>();
         for (int frame = 1; frame <= 320; frame++)
         {
-            int before = anim.TriggerCount("Shoot");
+            int before = anim.TriggerCount(AnimatorParams.Shoot);
             f.Run();
-            if (anim.TriggerCount("Shoot") > before) shotFrames.Add(frame);
+            if (anim.TriggerCount(AnimatorParams.Shoot) > before) shotFrames.Add(frame);
         }
 
         Assert.InRange(shotFrames[0], 51, 53); // the first frame only first-activates the pawn
@@ -76,7 +76,7 @@ public class ShootTests
         f.Run(200);
 
         Assert.Equal(left, shoot._t);
-        Assert.Equal(0, anim.TriggerCount("Shoot"));
+        Assert.Equal(0, anim.TriggerCount(AnimatorParams.Shoot));
         Assert.Equal(1000, enemy._curentEnemyHealth);
     }
 
@@ -99,7 +99,7 @@ public class ShootTests
             if (shoot._t == pawn._speedAttackOnGameLevel) cycles++;
         }
 
-        int shots = anim.TriggerCount("Shoot");
+        int shots = anim.TriggerCount(AnimatorParams.Shoot);
         Assert.Equal((100_000 - alive._curentEnemyHealth) / 7, shots);
         Assert.Equal(0, dying._curentEnemyHealth);
         Assert.InRange(shots, 1, cycles - 1);
@@ -120,7 +120,7 @@ public class ShootTests
 
         f.Run(60);
 
-        Assert.Equal(0, anim.TriggerCount("Shoot"));
+        Assert.Equal(0, anim.TriggerCount(AnimatorParams.Shoot));
         Assert.Equal(1000, enemy._curentEnemyHealth);
         Assert.Empty(f.World.Audio.Played);
     }
@@ -141,7 +141,7 @@ public class ShootTests
 
         f.Run(40);
 
-        var shots = pawns.Select(v => v.Owner.GetComponent<Animator>()!.TriggerCount("Shoot")).ToList();
+        var shots = pawns.Select(v => v.Owner.GetComponent<Animator>()!.TriggerCount(AnimatorParams.Shoot)).ToList();
         Assert.All(shots, n => Assert.InRange(n, 3, 10));
         Assert.Equal(shots.Sum(), f.World.Audio.Played.Count);
         Assert.Equal(1000, other._curentEnemyHealth);

@@ -43,7 +43,7 @@ public sealed class RechargeTests
         var image = strike ? s.Strike._imagbutton! : s.Boulder._imagbutton!;
         Assert.True(image.RaycastTarget);
         Assert.Equal(new Color(0, 1, 1), image.Color);
-        Assert.True(image.Owner.GetComponent<Animator>()!.GetBool("Activate"));
+        Assert.True(image.Owner.GetComponent<Animator>()!.GetBool(AnimatorParams.Activate));
         s.Run(1, SkillStage.Step);
         Assert.Contains(s.World.Audio.Played, p => p.Clip == SkillSounds.ReadyClip.Name);
         if (strike) Assert.Equal(length - readyAfter, s.Strike._t); // 68 steps of 67.5 end at −0.5

@@ -72,7 +72,7 @@ public sealed class RestartTests : IDisposable
         AllScore._notOpenWarrior.RemoveAt(0);
         AllScore._openWarrior.Add(won);
         var menu = world.Scenes.Find<MenuAll>()!;
-        menu.SelektMenu(2);
+        menu.SelektMenu(MenuPanels.Inventory);
         world.RunFrame(0.02f);
         var pop = world.Scenes.Find<DopInfoPanel>(includeInactive: true)!;
         pop.IdNameWarrior = won._idName;

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Gatehold.Platform;
 
@@ -111,6 +112,20 @@ public abstract class Component
     internal void CallAppPaused(bool paused) => OnAppPaused(paused);
     internal void CallAppQuitting() => OnAppQuitting();
 
+    /// <summary>
+    /// Checks a field that the scene's builder must have set. When it is missing, an error naming
+    /// this component, its object and the field goes to the log, or is thrown where hook errors
+    /// are rethrown; the caller gets false.
+    /// </summary>
+    protected bool Wired<T>([NotNullWhen(true)] T? field, [CallerArgumentExpression(nameof(field))] string name = "") where T : class
+    {
+        if (field != null) return true;
+        var text = $"{GetType().Name} on \"{Owner.Name}\" is not wired: {name} ({typeof(T).Name}) is missing";
+        if (World.RethrowHookErrors) throw new MissingWireException(text);
+        World.Log.Error(text);
+        return false;
+    }
+
     /// <summary>Starts a timed routine owned by this component; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => World.Routines.Start(this, steps);
 
@@ -124,3 +139,6 @@ public abstract class Component
 
     public SceneObject Instantiate(SceneObject template, Transform? parent = null) => World.Instantiate(template, parent);
 }
+
+/// <summary>A field the scene's builder must set was not set.</summary>
+public sealed class MissingWireException(string message) : Exception(message);

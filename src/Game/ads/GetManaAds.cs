@@ -10,11 +10,14 @@ public sealed class GetManaAds : Component
 {
     public static readonly Color Ready = new(0f, 1f, 1f, 1f);
 
-    public Animator? _anim;
-    public Image? _closeImage;
+    /// <summary>The button's own; its flag is set while the offer may be taken.</summary>
+    public Animator _anim = null!;
+    public Image _closeImage = null!;
     public StartAds? _startads;
-    public Button? _button;
-    public Image? _imagbutton;
+    /// <summary>The button's own.</summary>
+    public Button _button = null!;
+    /// <summary>The button's own image: cyan while ready, white while counting down.</summary>
+    public Image _imagbutton = null!;
     public int _tm;
     /// <summary>Shows the seconds still to count while the offer rests; may be absent.</summary>
     public Label? _timeText;
@@ -30,12 +33,14 @@ public sealed class GetManaAds : Component
 
     protected override void OnFirstActivated()
     {
-        _imagbutton = GetComponent<Image>() ?? _imagbutton;
-        _anim = GetComponent<Animator>() ?? _anim;
-        _button = GetComponent<Button>() ?? _button;
+        if (!(Wired(_imagbutton) & Wired(_anim) & Wired(_button) & Wired(_closeImage)))
+        {
+            Enabled = false;
+            return;
+        }
         _startads = StartAds.Find(World) ?? _startads;
-        _button?.AddListener(GetAds);
-        if (_closeImage != null) _closeImage.FillAmount = 0f;
+        _button.AddListener(GetAds);
+        _closeImage.FillAmount = 0f;
         _recharge ??= GetComponent<Recharge>() ?? Owner.AddComponent<Recharge>();
         _recharge._closeImage = _closeImage;
         _recharge._imagbutton = _imagbutton;

@@ -96,6 +96,9 @@ public static partial class MenuScene
         badge.SetActive(false);
 
         var offer = o.AddComponent<GetManaAds>();
+        offer._imagbutton = o.GetComponent<Image>()!;
+        offer._anim = anim;
+        offer._button = body;
         offer._closeImage = dialImage;
         offer._timeText = seconds;
         offer._timeBadge = badge;

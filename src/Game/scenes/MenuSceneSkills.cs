@@ -30,6 +30,7 @@ public static partial class MenuScene
         strike._closeImage = overlay;
         strike._AdsMoveImage = hint;
         strike._imagbutton = image;
+        strike._anim = icon.GetComponent<Animator>()!;
         strike._recharge = recharge;
         overlay.Owner.AddComponent<ButtonAdsUprTime>()._enumAdsSellect = EnumAdsSellect.SkyAtak;
         Seconds(overlay, label, back, recharge);
@@ -50,6 +51,7 @@ public static partial class MenuScene
         boulder._closeImage = overlay;
         boulder._AdsMoveImage = hint;
         boulder._imagbutton = image;
+        boulder._anim = icon.GetComponent<Animator>()!;
         boulder._recharge = recharge;
         press.AddListener(boulder.PresButtonStopEnem);
         overlay.Owner.AddComponent<ButtonAdsStopEnemy>();

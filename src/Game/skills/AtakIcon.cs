@@ -12,16 +12,17 @@ namespace Gatehold.Game;
 public sealed class AtakIcon : Component
 {
     /// <summary>Copied when a drag begins: shows where the strike will land.</summary>
-    public SceneObject? _markerPrefab;
+    public SceneObject _markerPrefab = null!;
     /// <summary>The strike: carries <see cref="DamageBigOnEnemy"/>.</summary>
-    public SceneObject? _bigDamagParticle;
+    public SceneObject _bigDamagParticle = null!;
     /// <summary>The recharge overlay over the icon.</summary>
-    public Image? _closeImage;
+    public Image _closeImage = null!;
     /// <summary>The advert hint, shown during a recharge while an advert may be offered.</summary>
-    public Image? _AdsMoveImage;
+    public Image _AdsMoveImage = null!;
     /// <summary>"GAME_EFFECT": parent of the marker and of the strike.</summary>
     public Transform? _canvasAtak;
-    public Image? _imagbutton;
+    /// <summary>The icon's own image.</summary>
+    public Image _imagbutton = null!;
     public SceneObject? _marker;
     public bool _drag;
     public bool _dragOk;
@@ -30,9 +31,10 @@ public sealed class AtakIcon : Component
     public float _t;
     /// <summary>True while the strike is ready.</summary>
     public bool _adsClose;
-    public Animator? _anim;
+    /// <summary>The icon's own; its flag is set while the strike is ready.</summary>
+    public Animator _anim = null!;
     /// <summary>Counts the recharge with this skill's rule.</summary>
-    public Recharge? _recharge;
+    public Recharge _recharge = null!;
 
     // whether the last drag event aimed at a spot a release may fire at
     [NotCopied] bool _markerOnField;
@@ -40,9 +42,12 @@ public sealed class AtakIcon : Component
 
     protected override void OnFirstActivated()
     {
-        _anim = GetComponent<Animator>() ?? _anim;
-        _imagbutton = GetComponent<Image>() ?? _imagbutton;
-        _recharge ??= GetComponent<Recharge>() ?? Owner.AddComponent<Recharge>();
+        if (!(Wired(_markerPrefab) & Wired(_bigDamagParticle) & Wired(_closeImage) & Wired(_AdsMoveImage)
+              & Wired(_imagbutton) & Wired(_anim) & Wired(_recharge)))
+        {
+            Enabled = false;
+            return;
+        }
         _recharge._closeImage = _closeImage;
         _recharge._imagbutton = _recharge._lockImage = _imagbutton;
         _recharge._AdsMoveImage = _AdsMoveImage;
@@ -62,9 +67,9 @@ public sealed class AtakIcon : Component
 
     public void MenuAll__newLevelStart() => TimerStart();
 
-    public void MenuAll__levelFinish() => _recharge?.Freeze();
+    public void MenuAll__levelFinish() => _recharge.Freeze();
 
-    public void ADSmanager__closeAtakaAds() => _recharge?.MakeReady();
+    public void ADSmanager__closeAtakaAds() => _recharge.MakeReady();
 
     protected override void OnPointerPressed(PointerEvent e) => _drag = true;
 
@@ -76,7 +81,7 @@ public sealed class AtakIcon : Component
             _drag = false;
             _dragOk = true;
             _canvasAtak = World.Scenes.FindByName(SceneNames.GameEffect)?.Transform;
-            if (_markerPrefab != null) _marker = Instantiate(_markerPrefab, _canvasAtak);
+            _marker = Instantiate(_markerPrefab, _canvasAtak);
         }
         _mainCamer = Camera.Main(World);
         _markerOnField = Aim(e.Position, out var point);
@@ -98,7 +103,7 @@ public sealed class AtakIcon : Component
         bool fire = _markerOnField && Aim(e.Position, out _) && marker != null && !marker.IsDestroyed
             && _canvasAtak != null && !_canvasAtak.Owner.IsDestroyed;
         _markerOnField = false;
-        if (fire && _bigDamagParticle != null) Instantiate(_bigDamagParticle, marker!.Transform.Position, Quaternion.Identity, _canvasAtak);
+        if (fire) Instantiate(_bigDamagParticle, marker!.Transform.Position, Quaternion.Identity, _canvasAtak);
         if (marker != null && !marker.IsDestroyed) marker.Destroy();
         if (!fire) return;
         TimerStart();
@@ -126,12 +131,12 @@ public sealed class AtakIcon : Component
     }
 
     /// <summary>The recharge of <see cref="AllScore._atakTimerWate"/> seconds: it goes on while game time stands still.</summary>
-    public void TimerStart() => _recharge?.Begin(AllScore._atakTimerWate);
+    public void TimerStart() => _recharge.Begin(AllScore._atakTimerWate);
 
     // the overlay's offer takes at most its own count of rewards per level: no hint past that
     bool OfferLeft()
     {
-        var offer = _closeImage?.GetComponent<ButtonAdsUprTime>();
+        var offer = _closeImage.GetComponent<ButtonAdsUprTime>();
         return offer == null || AllScore._canGetAtakADS < offer._qentUpgr;
     }
 }

@@ -10,20 +10,22 @@ namespace Gatehold.Game;
 /// </summary>
 public sealed class StopEnemyScr : Component
 {
-    public Animator? _anim;
+    /// <summary>The button's own; its flag is set while the boulder is ready.</summary>
+    public Animator _anim = null!;
     /// <summary>The boulder; carries <see cref="DestroyGameobjTime"/>.</summary>
-    public SceneObject? _stopEnemyPrefab;
+    public SceneObject _stopEnemyPrefab = null!;
     /// <summary>The recharge overlay.</summary>
-    public Image? _closeImage;
+    public Image _closeImage = null!;
     /// <summary>The advert hint, shown during a recharge while an advert may be offered.</summary>
-    public Image? _AdsMoveImage;
-    public Image? _imagbutton;
+    public Image _AdsMoveImage = null!;
+    /// <summary>The button's own image.</summary>
+    public Image _imagbutton = null!;
     /// <summary>Whole seconds of recharge left.</summary>
     public int _t;
     /// <summary>Life of a boulder in seconds of play: held by the pause, not by stopped game time.</summary>
     public float _timeDestroyPref = 5f;
     /// <summary>Counts the recharge with this skill's rule.</summary>
-    public Recharge? _recharge;
+    public Recharge _recharge = null!;
 
     /// <summary>True while the boulder is ready.</summary>
     public static bool _canStand;
@@ -34,9 +36,12 @@ public sealed class StopEnemyScr : Component
 
     protected override void OnFirstActivated()
     {
-        _anim = GetComponent<Animator>() ?? _anim;
-        _imagbutton = GetComponent<Image>() ?? _imagbutton;
-        _recharge ??= GetComponent<Recharge>() ?? Owner.AddComponent<Recharge>();
+        if (!(Wired(_stopEnemyPrefab) & Wired(_closeImage) & Wired(_AdsMoveImage) & Wired(_imagbutton)
+              & Wired(_anim) & Wired(_recharge)))
+        {
+            Enabled = false;
+            return;
+        }
         _recharge._closeImage = _closeImage;
         _recharge._imagbutton = _recharge._lockImage = _imagbutton;
         _recharge._AdsMoveImage = _AdsMoveImage;
@@ -56,15 +61,15 @@ public sealed class StopEnemyScr : Component
 
     public void MenuAll__newLevelStart() => TimerStart(AllScore._stopEnemyTimer);
 
-    public void MenuAll__levelFinish() => _recharge?.Freeze();
+    public void MenuAll__levelFinish() => _recharge.Freeze();
 
-    public void ADSmanager__adsStopEnemy() => _recharge?.MakeReady();
+    public void ADSmanager__adsStopEnemy() => _recharge.MakeReady();
 
     /// <summary>The button: drops a boulder ahead of the first target. With no enemy alive it does nothing.</summary>
     public void PresButtonStopEnem()
     {
         // only a ready button takes the press
-        if (_imagbutton != null && !_imagbutton.RaycastTarget) return;
+        if (!_imagbutton.RaycastTarget) return;
         var enemies = EnemyHave._moveEnemy;
         if (enemies.Count == 0) return;
         // the registry may still hold an enemy that has just gone: nothing to drop in front of
@@ -72,15 +77,12 @@ public sealed class StopEnemyScr : Component
         if (aim < 0 || aim >= enemies.Count || enemies[aim] == null || enemies[aim].IsDestroyed) return;
         var first = enemies[aim].Transform;
         World.Log.Info("AllScore._pauseAds");
-        if (_stopEnemyPrefab != null)
-        {
-            var life = _stopEnemyPrefab.GetComponent<DestroyGameobjTime>();
-            if (life != null) life._timeDestroy = _timeDestroyPref;
-            World.Instantiate(_stopEnemyPrefab, first.Position + 1.2f * first.Forward, Quaternion.Identity);
-        }
+        var life = _stopEnemyPrefab.GetComponent<DestroyGameobjTime>();
+        if (life != null) life._timeDestroy = _timeDestroyPref;
+        World.Instantiate(_stopEnemyPrefab, first.Position + 1.2f * first.Forward, Quaternion.Identity);
         TimerStart(AllScore._stopEnemyTimer);
     }
 
     /// <summary>The recharge, in whole seconds; it stands still while <see cref="AllScore._pauseAds"/> is set.</summary>
-    public void TimerStart(float _timerWate) => _recharge?.Begin(_timerWate);
+    public void TimerStart(float _timerWate) => _recharge.Begin(_timerWate);
 }

@@ -57,6 +57,9 @@ sealed class AdsField : TestField
         mana.AddComponent<Animator>();
         ManaDial = Child(mana, "Dial").AddComponent<Image>();
         Mana = mana.AddComponent<GetManaAds>();
+        Mana._imagbutton = mana.GetComponent<Image>()!;
+        Mana._anim = mana.GetComponent<Animator>()!;
+        Mana._button = ManaButton;
         Mana._closeImage = ManaDial;
 
         var lockObj = Offer(canvas, "ButtonAds", out LockButton);

@@ -35,8 +35,8 @@ public sealed class BoulderTests
         using var s = Ready();
         var enemy = s.Spawn(s.OnLane(0, 0.35f), 500);
         s.Run(3);
-        // without the image's guard: the press alone decides
-        s.Boulder._imagbutton = null;
+        // an image guard that never refuses (off any canvas): the press alone decides
+        s.Boulder._imagbutton = new SceneObject(s.World, "OpenGuard", ui: true).AddComponent<Image>();
         var at = SkillStage.Centre(s.Boulder);
         s.Press(at);
         s.Release(at);

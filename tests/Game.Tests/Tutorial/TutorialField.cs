@@ -42,11 +42,12 @@ sealed class TutorialField : TestField
         return v;
     }
 
+    /// <summary>The strike's button as the HUD builds it.</summary>
     public AtakIcon StrikeIcon()
     {
-        var o = SceneObject.CreateChild(Canvas, SceneNames.AtakIcon, ui: true);
-        o.Rect!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
-        return o.AddComponent<AtakIcon>();
+        var slot = SceneObject.CreateChild(Canvas, "StrikeSlot", ui: true);
+        slot.Rect!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        return MenuScene.StrikeButton(World, slot).GetComponent<AtakIcon>()!;
     }
 
     /// <summary>Runs frames until the step shows; returns the game seconds that passed meanwhile.</summary>

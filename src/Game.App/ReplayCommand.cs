@@ -18,7 +18,7 @@ public static class ReplayCommand
             return 2;
         }
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        using var playback = ReplayPlayback.Prepare(file, assets, out error);
+        using var playback = ReplayPlayback.Prepare(file, assets, GameEntry.StartReplay, out error);
         if (playback == null)
         {
             Console.Error.WriteLine($"error: {path}: {error}");

@@ -41,8 +41,8 @@ public static class Program
             }
         }
 
-        // nothing draws the pictures headless: paint none of them
-        if (args.Headless) Sprite.PaintAhead = false;
+        // nothing draws the pictures or plays the music headless: make none of them ahead
+        if (args.Headless) Sprite.PaintAhead = AudioClip.MakeAhead = false;
         using var signals = new QuitSignals();
         int seed = args.Seed ?? Environment.TickCount;
         var world = new World(new WorldOptions

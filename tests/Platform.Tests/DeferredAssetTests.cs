@@ -67,4 +67,24 @@ public class DeferredAssetTests
         }
         finally { Sprite.PaintAhead = true; }
     }
+
+    [Fact]
+    public void Without_making_ahead_a_clip_of_known_length_is_made_only_when_read()
+    {
+        int tunes = 0, shots = 0;
+        using var shotMade = new ManualResetEventSlim();
+        AudioClip.MakeAhead = false;
+        try
+        {
+            var tune = new AudioClip("tune", () => { Interlocked.Increment(ref tunes); return new float[4]; }, 1000, sampleCount: 4);
+            var shot = new AudioClip("shot", () => { Interlocked.Increment(ref shots); shotMade.Set(); return new float[2]; }, 1000);
+            // the one whose length is unknown is made anyway: playing it needs its length
+            Assert.True(shotMade.Wait(TimeSpan.FromSeconds(10)));
+            Thread.Sleep(50);
+            Assert.Equal((0, 4), (Volatile.Read(ref tunes), tune.SampleCount));
+            Assert.Equal(4, tune.Samples.Length);
+            Assert.Equal((1, 1, 2), (tunes, shots, shot.SampleCount));
+        }
+        finally { AudioClip.MakeAhead = true; }
+    }
 }

@@ -25,6 +25,8 @@ public static class Program
 
         if (args.WriteIcons != null) return DesktopInstall.WriteIcons(args.WriteIcons);
         if (args.Install || args.Uninstall) return DesktopInstall.Run(args.Install);
+        // nothing draws the pictures or plays the music headless: make none of them ahead
+        if (args.Headless) Sprite.PaintAhead = AudioClip.MakeAhead = false;
         if (args.Replay != null)
         {
             using var replaySignals = new QuitSignals();
@@ -41,8 +43,6 @@ public static class Program
             }
         }
 
-        // nothing draws the pictures or plays the music headless: make none of them ahead
-        if (args.Headless) Sprite.PaintAhead = AudioClip.MakeAhead = false;
         using var signals = new QuitSignals();
         int seed = args.Seed ?? Environment.TickCount;
         var world = new World(new WorldOptions

@@ -49,42 +49,21 @@ public class DeferredAssetTests
     }
 
     [Fact]
-    public void Without_painting_ahead_a_picture_is_painted_only_when_read()
+    public void With_nothing_made_ahead_a_picture_and_a_clip_are_made_at_their_first_read_only()
     {
-        int paints = 0;
-        Sprite.PaintAhead = false;
+        MadeAhead.Enabled = false;
         try
         {
-            var sprite = new Sprite("later", 1, 1, () =>
-            {
-                Interlocked.Increment(ref paints);
-                return [9, 8, 7, 6];
-            });
-            Thread.Sleep(50);
-            Assert.Equal(0, Volatile.Read(ref paints));
+            int paints = 0, makes = 0;
+            var sprite = new Sprite("late", 1, 1, () => { paints++; return [9, 8, 7, 6]; });
+            var clip = new AudioClip("late", () => { makes++; return [0.5f]; }, idle: true);
+            Thread.Sleep(50); // time a worker would have taken them in
+            Assert.Equal((0, 0), (paints, makes));
             Assert.Equal(new byte[] { 9, 8, 7, 6 }, sprite.Rgba);
-            Assert.Equal(1, paints);
+            Assert.Equal(new[] { 0.5f }, clip.Samples);
+            _ = (sprite.Rgba, clip.Samples);
+            Assert.Equal((1, 1), (paints, makes));
         }
-        finally { Sprite.PaintAhead = true; }
-    }
-
-    [Fact]
-    public void Without_making_ahead_a_clip_of_known_length_is_made_only_when_read()
-    {
-        int tunes = 0, shots = 0;
-        using var shotMade = new ManualResetEventSlim();
-        AudioClip.MakeAhead = false;
-        try
-        {
-            var tune = new AudioClip("tune", () => { Interlocked.Increment(ref tunes); return new float[4]; }, 1000, sampleCount: 4);
-            var shot = new AudioClip("shot", () => { Interlocked.Increment(ref shots); shotMade.Set(); return new float[2]; }, 1000);
-            // the one whose length is unknown is made anyway: playing it needs its length
-            Assert.True(shotMade.Wait(TimeSpan.FromSeconds(10)));
-            Thread.Sleep(50);
-            Assert.Equal((0, 4), (Volatile.Read(ref tunes), tune.SampleCount));
-            Assert.Equal(4, tune.Samples.Length);
-            Assert.Equal((1, 1, 2), (tunes, shots, shot.SampleCount));
-        }
-        finally { AudioClip.MakeAhead = true; }
+        finally { MadeAhead.Enabled = true; }
     }
 }

@@ -19,14 +19,8 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// Whether clips start being made on a worker as soon as they are created. Off where nothing
-    /// plays them aloud (headless): a clip whose length it was told is then made only if its
-    /// samples are read; one without must be made to know its length, and still is, ahead.
-    /// </summary>
-    public static bool MakeAhead { get; set; } = true;
-
-    /// <summary>
-    /// A clip whose samples <paramref name="make"/> computes on a worker from now on. The first
+    /// A clip whose samples <paramref name="make"/> computes on a worker from now on (unless
+    /// <see cref="MadeAhead"/> is off). The first
     /// read of the samples waits for them, or makes them itself when no worker has started yet;
     /// the samples are the same either way. <paramref name="make"/> must touch nothing shared.
     /// With <paramref name="idle"/> the worker takes only the processor time nothing else wants.
@@ -46,7 +40,7 @@ public sealed class AudioClip
             if (sampleCount is int n && samples.Length != n) throw new ArgumentException($"{name}: made {samples.Length} samples, not the {n} it was said to have");
             return samples;
         }, LazyThreadSafetyMode.ExecutionAndPublication);
-        if (!MakeAhead && sampleCount != null) return;
+        if (!MadeAhead.Enabled) return;
         if (idle) IdleWork.Start("Clip " + name, () => Make(making));
         else ThreadPool.UnsafeQueueUserWorkItem(Make, making, preferLocal: false);
     }

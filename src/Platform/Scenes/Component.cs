@@ -20,6 +20,8 @@ public abstract class Component
     bool _enabled = true;
     internal bool created, live, firstActivated, firstActivationQueued, destroyed;
     internal long seq;
+    /// <summary>Which trigger hooks the type overrides (the physics' own bits), found once; −1 until then.</summary>
+    internal int triggerHooks = -1;
     internal List<Routine>? routines;
 
     /// <summary>The scene object this component is on. Set when it is added.</summary>

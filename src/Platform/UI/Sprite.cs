@@ -13,15 +13,10 @@ public sealed class Sprite
     }
 
     /// <summary>
-    /// Whether pictures start painting on a worker as soon as they are made. Off where nothing
-    /// draws them (headless): a picture is then painted only if its pixels are read.
-    /// </summary>
-    public static bool PaintAhead { get; set; } = true;
-
-    /// <summary>
-    /// A picture whose pixels <paramref name="paint"/> makes on a worker from now on (see
-    /// <see cref="PaintAhead"/>). The first read of the pixels waits for them, or paints them
-    /// itself when no worker has started yet; the pixels are the same either way. <paramref name="paint"/> must touch nothing shared.
+    /// A picture whose pixels <paramref name="paint"/> makes on a worker from now on (unless
+    /// <see cref="MadeAhead"/> is off). The first
+    /// read of the pixels waits for them, or paints them itself when no worker has started yet;
+    /// the pixels are the same either way. <paramref name="paint"/> must touch nothing shared.
     /// </summary>
     public Sprite(string name, int width, int height, Func<byte[]> paint)
     {
@@ -32,7 +27,7 @@ public sealed class Sprite
             if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
             return rgba;
         }, LazyThreadSafetyMode.ExecutionAndPublication);
-        if (!PaintAhead) return;
+        if (!MadeAhead.Enabled) return;
         ThreadPool.UnsafeQueueUserWorkItem(static p =>
         {
             // a failure is kept by the Lazy and thrown where the pixels are read

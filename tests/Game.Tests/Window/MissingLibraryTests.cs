@@ -22,6 +22,14 @@ public sealed class MissingLibraryTests : IDisposable
         foreach (var name in new[] { "Gatehold.dll", "Gatehold.Game.dll", "Gatehold.Platform.dll", "Gatehold.Platform.Raylib.dll",
                      "Raylib-cs.dll", "System.Formats.Nrbf.dll", "Gatehold.runtimeconfig.json" })
             File.Copy(Path.Combine(AppContext.BaseDirectory, name), Path.Combine(_dir, name));
+        // and its warriors and pictures, which the start checks before anything else
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        foreach (var file in Directory.GetFiles(assets, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(_dir, "assets", Path.GetRelativePath(assets, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
 
         (int, string, string) Run(params string[] args)
         {

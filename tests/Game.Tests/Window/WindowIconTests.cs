@@ -55,6 +55,7 @@ public sealed class WindowIconTests : IDisposable
     {
         public static List<(int W, int H, uint[] Argb)>? IconsOf(string title)
         {
+            XErrors.Ignore();
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
             try

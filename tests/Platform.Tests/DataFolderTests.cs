@@ -81,6 +81,19 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void Something_stuck_at_the_old_file_s_second_name_does_not_stop_a_save()
+    {
+        var folder = new DataFolder(_dir);
+        var path = folder.PathOf("game.sv");
+        WriteText(folder, path, "old");
+        Directory.CreateDirectory(Path.Combine(_dir, $".game.sv.{Environment.ProcessId}.old.tmp", "inside"));
+
+        WriteText(folder, path, "new");
+
+        Assert.Equal("new", File.ReadAllText(path));
+    }
+
+    [Fact]
     public void A_file_behind_a_link_is_replaced_where_it_is_and_the_link_stays()
     {
         var folder = new DataFolder(Path.Combine(_dir, "data"));

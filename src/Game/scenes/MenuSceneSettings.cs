@@ -5,7 +5,7 @@ namespace Gatehold.Game;
 
 public static partial class MenuScene
 {
-    /// <summary>Music and effects volumes with their switches, the language chooser, the display and the keys.</summary>
+    /// <summary>Music and effects volumes with their switches, the language chooser, the display, the keys and the recent battles.</summary>
     static SceneObject SettingsPanel(SceneObject root)
     {
         var panel = MenuPanel(root, "SettingPanel", 4);
@@ -18,13 +18,20 @@ public static partial class MenuScene
         volume._musicTogle = musicToggle;
         volume._soundFXTogle = fxToggle;
 
-        var open = UiKit.Node(panel, "LanguageButton", Top, new Vector2(0, 545), new Vector2(620, 120));
+        var open = UiKit.Node(panel, "LanguageButton", Top, new Vector2(-250, 545), new Vector2(480, 120));
         UiKit.Button(open, UiKit.PanelRaised, () => panel.GetComponent<ButtonLengue>()?.OpenPanel(), 36, UiKit.Trim);
         UiKit.Icon(UiKit.Node(open, "Icon", Left, new Vector2(24, 0), new Vector2(90, 90)), UiIcons.Language);
         UiKit.Word(UiKit.Fill(open, "Text", 130, 8, 30, 8), 35, 54, UiKit.Cream, bold: true);
 
+        var replays = panel.AddComponent<ReplayList>();
+        var watch = UiKit.Node(panel, "ReplaysButton", Top, new Vector2(250, 545), new Vector2(480, 120));
+        UiKit.Button(watch, UiKit.PanelRaised, replays.Open, 36, UiKit.Trim);
+        UiKit.Icon(UiKit.Node(watch, "Icon", Left, new Vector2(24, 0), new Vector2(90, 90)), AdvertIcons.Play);
+        replays._button = UiKit.Text(UiKit.Fill(watch, "Text", 130, 8, 30, 8), "", 50, UiKit.Cream, bold: true);
+
         DisplayCard(panel);
         KeysCard(panel);
+        BuildReplaysPanel(panel, replays);
         BuildLanguagePanel(panel);
         // made after the language panel, whose labels must hear the language before it hides them
         var lengue = panel.AddComponent<ButtonLengue>();
@@ -44,6 +51,25 @@ public static partial class MenuScene
         int[] words = [83, 84, 85, 74];
         for (int i = 0; i < words.Length; i++)
             UiKit.Word(UiKit.Node(card, $"Key{i + 1}", TopLeft, new Vector2(56, 88 + i * 58), new Vector2(880, 56)), words[i], 40, UiKit.Cream, TextAlign.MiddleLeft);
+    }
+
+    /// <summary>The newest recorded battles over the settings, each a button that plays it again in a window of its own.</summary>
+    static void BuildReplaysPanel(SceneObject settings, ReplayList list)
+    {
+        var panel = UiKit.Fill(settings, "ReplaysPanel");
+        UiKit.Panel(panel, new Color(0.08f, 0.06f, 0.07f, 0.96f), 44, UiKit.Trim, 5);
+        list._panel = panel;
+        list._title = UiKit.Text(UiKit.Node(panel, "Title", Top, new Vector2(0, 40), new Vector2(900, 100)), "", 62, UiKit.Trim, bold: true);
+        for (int i = 0; i < ReplayList.Rows; i++)
+        {
+            int row = i;
+            var o = UiKit.Node(panel, $"Replay{i + 1}", Top, new Vector2(0, 190 + i * 150), new Vector2(900, 130));
+            list._buttons.Add(UiKit.Button(o, UiKit.PanelRaised, () => list.Watch(row), 32, UiKit.TrimSoft));
+            UiKit.Icon(UiKit.Node(o, "Icon", Left, new Vector2(20, 0), new Vector2(80, 80)), AdvertIcons.Play);
+            list._rows.Add(UiKit.Text(UiKit.Node(o, "Text", Left, new Vector2(120, 0), new Vector2(760, 110)), "", 44, UiKit.Cream, TextAlign.MiddleLeft, bold: true));
+        }
+        UiKit.WordButton(panel, "CloseButton", Bottom, new Vector2(0, -50), new Vector2(360, 140), 26, UiKit.Ember, list.Close, 60);
+        panel.SetActive(false);
     }
 
     /// <summary>Fullscreen, the window size presets and the interface size.</summary>

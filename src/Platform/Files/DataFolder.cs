@@ -59,8 +59,8 @@ public sealed class DataFolder
     }
 
     /// <summary>
-    /// The per-user default: on Windows local app data; elsewhere $XDG_DATA_HOME when it is an
-    /// absolute path, else ~/.local/share. Null, with the reason, when there is no home to keep it in.
+    /// The per-user default: on Windows (and macOS) local app data; elsewhere $XDG_DATA_HOME when it
+    /// is an absolute path, else ~/.local/share. Null, with the reason, when there is no home to keep it in.
     /// </summary>
     public static string? DefaultRoot(Func<string, string?> env, out string? problem)
     {
@@ -73,6 +73,12 @@ public sealed class DataFolder
             if (!string.IsNullOrEmpty(local)) return Path.Combine(local, "Gatehold");
             problem = "There is no local app data folder to keep the save in (LOCALAPPDATA is not set); start with --data-dir DIR to choose one.";
             return null;
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            // where earlier runs kept it there
+            var support = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            if (!string.IsNullOrEmpty(support) && Path.IsPathRooted(support)) return Path.Combine(support, "Gatehold");
         }
         var xdg = env("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "Gatehold");
@@ -155,8 +161,7 @@ public sealed class DataFolder
                 Calls.SyncFile(fs);
             }
             // a second name for the old file, to put back if the move cannot be made lasting
-            File.Delete(old);
-            linked = Calls.Look(target, followLinks: false).Kind == PathKind.File && Calls.Link(target, old);
+            linked = Calls.Look(target, followLinks: false).Kind == PathKind.File && SecondName(target, old);
             File.Move(temp, target, overwrite: true);
             moved = true;
             Calls.SyncFolder(dir);
@@ -175,6 +180,14 @@ public sealed class DataFolder
         {
             if (linked) try { File.Delete(old); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>The old file under a second name; false (no way back) when that cannot be made.</summary>
+    bool SecondName(string file, string name)
+    {
+        try { File.Delete(name); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        return Calls.Link(file, name);
     }
 
     void MakeFolder(string dir) => MakeFolder(dir, Calls);

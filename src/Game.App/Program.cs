@@ -23,6 +23,12 @@ public static class Program
             return 0;
         }
 
+        if (args.Replay != null)
+        {
+            using var replaySignals = new QuitSignals();
+            return ReplayCommand.Run(args, replaySignals);
+        }
+
         if (!args.Headless)
         {
             var problem = RaylibHost.DisplayProblem();
@@ -36,15 +42,20 @@ public static class Program
         // with no window hardly a picture or tune is read: none is made before it is
         MadeAhead.Enabled = !args.Headless;
         using var signals = new QuitSignals();
+        int seed = args.Seed ?? Environment.TickCount;
         var world = new World(new WorldOptions
         {
-            Seed = args.Seed ?? Environment.TickCount,
+            Seed = seed,
             DataFolder = args.DataDir ?? DataFolder.DefaultRoot(),
             AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
         world.Log.EchoInformation = args.Verbose;
         world.Log.OpenFile(world.Files.PathOf("log.txt"));
         world.Log.Info($"Gatehold starts {(args.Headless ? "headless" : "in a window")}; data folder {world.Files.Root}");
+        CrashReport.TellOfLast(world);
+        if (!args.Headless) world.Device.ShowReplay = path => ReplayCommand.OpenWindow(path, world.Log);
+        // every battle leaves its replay; the seed is recorded, so a run without --seed replays too
+        var recorder = ReplayRecorder.Start(world, argv.Contains("--seed") ? argv : [.. argv, "--seed", seed.ToString(CultureInfo.InvariantCulture)], seed);
 
         double fps;
         bool saved;
@@ -91,7 +102,16 @@ public static class Program
                 }
             }
             if (signals.Requested) world.Log.Info("Stop signal: saving and closing");
+            recorder.CutShort();
             saved = GameEntry.Stop(world);
+            recorder.Finish();
+        }
+        catch (Exception e) when (e is not WindowUnavailableException)
+        {
+            // nothing is saved from a world that failed part-way
+            // the log shows its errors on standard error as well
+            world.Log.Error(CrashReport.Write(world, e, recorder, argv));
+            return 70;
         }
         finally
         {

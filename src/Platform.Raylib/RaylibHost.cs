@@ -133,6 +133,7 @@ public sealed class RaylibHost : IDisposable
                 ui.DrawWorldLabels(camera);
             }
             ui.DrawCanvases();
+            if (_world.Overlay is { } overlay) ui.DrawOverlay(overlay);
             Times.Mark(FrameTimes.Ui);
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
             RL.EndDrawing();

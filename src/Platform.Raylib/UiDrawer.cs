@@ -351,6 +351,32 @@ internal sealed class UiDrawer : IDisposable
         return tex;
     }
 
+    /// <summary>The world's overlay line (a film's step counter), on a dark bar across the top.</summary>
+    public void DrawOverlay(string line)
+    {
+        float w = RL.GetScreenWidth();
+        float size = Math.Clamp(w / 34f, 12f, 26f);
+        var font = _fonts.Get(false);
+        var measured = FontSet.Measure(font, line, size);
+        // a line wider than the window wraps at its middle dot nearest the middle
+        string[] rows = measured.X > w - 16 ? SplitNearMiddle(line) : [line];
+        float pad = size * 0.45f, rowH = size * 1.2f;
+        RL.DrawRectangle(0, 0, (int)w, (int)(rows.Length * rowH + pad * 2), new Raylib_cs.Color(10, 12, 18, 200));
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var m = FontSet.Measure(font, rows[i], size);
+            RL.DrawTextEx(font, rows[i], new Vector2(MathF.Max(8, (w - m.X) / 2), pad + i * rowH), size, 0, new Raylib_cs.Color(245, 238, 220, 255));
+        }
+    }
+
+    static string[] SplitNearMiddle(string line)
+    {
+        int best = -1;
+        for (int i = line.IndexOf(" · ", StringComparison.Ordinal); i >= 0; i = line.IndexOf(" · ", i + 1, StringComparison.Ordinal))
+            if (best < 0 || Math.Abs(i - line.Length / 2) < Math.Abs(best - line.Length / 2)) best = i;
+        return best < 0 ? [line] : [line[..best], line[(best + 3)..]];
+    }
+
     public void Dispose()
     {
         _picture.Dispose();

@@ -41,7 +41,7 @@ public sealed partial class World
         AppServices = new LocalAppServices();
         Files = new DataFolder(options.DataFolder ?? Platform.DataFolder.DefaultRoot());
         Assets = new AssetFolder(options.AssetFolder ?? AssetFolder.DefaultRoot());
-        Screen = new ScreenSize(options.ScreenWidth, options.ScreenHeight);
+        Screen = new ScreenSize(options.ScreenWidth, options.ScreenHeight) { Owner = this };
         Loop = new FrameLoop(this);
         Poses = new DrawPoses();
         Presentation = new Presentation(this);
@@ -79,8 +79,57 @@ public sealed partial class World
     /// <summary>Runs one frame with the given real seconds.</summary>
     public void RunFrame(float realDelta) => Loop.Run(realDelta);
 
+    /// <summary>Frames (steps) run so far.</summary>
+    public long Steps { get; internal set; }
+
+    /// <summary>Called after every step, outside any component (a recorder, a film's controls).</summary>
+    public event Action? StepEnded;
+
+    internal void EndStep() => StepEnded?.Invoke();
+
+    /// <summary>The tape this world records its outside input on, if any.</summary>
+    public InputTape? Tape { get; private set; }
+
+    /// <summary>The tape this world plays instead of the host's input, if any.</summary>
+    public TapePlayer? Player { get; private set; }
+
+    /// <summary>From now on, every outside input goes on the tape too.</summary>
+    public void Record(InputTape tape)
+    {
+        Tape = tape;
+        Input.Tape = tape;
+    }
+
+    /// <summary>
+    /// From now on the world plays the tape: the host's mouse and keys go to <see cref="InputState.Viewer"/>,
+    /// its focus and size changes are not the game's, and steps stop after the tape's last.
+    /// </summary>
+    public void Play(TapePlayer player)
+    {
+        Player = player;
+        Input.Player = player;
+        Input.Viewer = new ViewerInput();
+    }
+
+    /// <summary>A film has played to its end: the host runs no more steps.</summary>
+    public bool AtLastStep => Player != null && Steps >= Player.LastStep;
+
+    /// <summary>Speed a host runs the steps at: 1 real time, 0 held (a film's pause), 2 or 4 faster.</summary>
+    public float Pace { get; set; } = 1f;
+
+    /// <summary>A line the host draws over everything (a film's step counter), or null.</summary>
+    public string? Overlay { get; set; }
+
     /// <summary>The window lost focus or was minimised (true), or came back (false).</summary>
     public void NotifyAppPaused(bool paused)
+    {
+        // a film keeps to the pauses it recorded
+        if (Player != null) return;
+        if (Device.IsPaused != paused) Tape?.Add(new TapeEvent(Steps, TapeKind.Pause, A: paused ? 1 : 0));
+        ApplyPause(paused);
+    }
+
+    internal void ApplyPause(bool paused)
     {
         if (Device.IsPaused == paused) return;
         Device.IsPaused = paused;
@@ -92,10 +141,14 @@ public sealed partial class World
     {
         if (_quitting) return;
         _quitting = true;
+        Quitting?.Invoke();
         Lifecycle.CallQuit();
     }
 
     bool _quitting;
+
+    /// <summary>Called once when the app starts closing, before any component hears it (a recorder takes the last step's state).</summary>
+    public event Action? Quitting;
 
     /// <summary>Asks the host to end the run after the frame under way (a tool that has finished its work).</summary>
     public void RequestQuit() => QuitRequested = true;
@@ -110,7 +163,18 @@ public sealed class ScreenSize(int width, int height)
     public int Width { get; private set; } = width;
     public int Height { get; private set; } = height;
 
+    internal World? Owner { get; init; }
+
     public void Resize(int width, int height)
+    {
+        // a film keeps to the sizes it recorded
+        if (Owner?.Player != null) return;
+        if (Math.Max(1, width) != Width || Math.Max(1, height) != Height)
+            Owner?.Tape?.Add(new TapeEvent(Owner.Steps, TapeKind.Resize, A: width, B: height));
+        Apply(width, height);
+    }
+
+    internal void Apply(int width, int height)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);

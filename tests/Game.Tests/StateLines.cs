@@ -36,8 +36,8 @@ internal sealed class StateLines
         return s._lines;
     }
 
-    /// <summary>Every static field of an assembly's types but the ones named, by value (an equal new object is no change).</summary>
-    public static List<string> OfStatics(Assembly assembly, ISet<string> leftOut)
+    /// <summary>Every static field of an assembly's types but the ones skipped, by value (an equal new object is no change).</summary>
+    public static List<string> OfStatics(Assembly assembly, Func<FieldInfo, bool> skip)
     {
         var s = new StateLines(identities: false);
         foreach (var t in assembly.GetTypes().OrderBy(t => t.FullName, StringComparer.Ordinal))
@@ -45,7 +45,7 @@ internal sealed class StateLines
             if (t.ContainsGenericParameters || t.Name.Contains('<', StringComparison.Ordinal)) continue;
             foreach (var f in t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsLiteral || leftOut.Contains(t.Name + "." + f.Name)) continue;
+                if (f.IsLiteral || skip(f)) continue;
                 s._path = t.Name + "." + f.Name;
                 s.Walk(f.GetValue(null));
             }

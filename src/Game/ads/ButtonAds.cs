@@ -4,6 +4,7 @@ using Gatehold.Platform;
 namespace Gatehold.Game;
 
 /// <summary>An offer button for mana or for the boulder, with a fixed lock after each mana video.</summary>
+// No scene carries it: the mana offer is GetManaAds and the boulder's is its own button; kept as the fixed-lock offer button the game's design names, with its tests.
 public sealed class ButtonAds : Component
 {
     public EnumAdsSellect _enumAdsSellect = EnumAdsSellect.Mana;

@@ -4,6 +4,7 @@ using Gatehold.Platform;
 namespace Gatehold.Game;
 
 /// <summary>The advert symbol: a small screen with a play mark. Painted once, then shared.</summary>
+[PureCache]
 public static class AdvertIcons
 {
     static Sprite? _play;

@@ -12,7 +12,7 @@ public static class TutorialHandArt
 {
     public const int Size = 192;
 
-    static readonly Dictionary<int, Sprite> Made = new();
+    [PureCache] static readonly Dictionary<int, Sprite> Made = new();
     static readonly Color Glove = Color.FromHex("FFF8EC") ?? Color.White;
     static readonly Color Cuff = Color.FromHex("E8742C") ?? Color.White;
     static readonly Color Ink = Color.FromHex("2A1A10") ?? Color.Black;

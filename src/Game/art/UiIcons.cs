@@ -7,6 +7,7 @@ namespace Gatehold.Game;
 /// The menu's small pictures, drawn here as layers of signed-distance shapes in a 0..1 square
 /// (y down): gold coin, crystal, mana drop, and the bottom-menu symbols. Made once, then shared.
 /// </summary>
+[PureCache]
 public static partial class UiIcons
 {
     public const int Size = 128;

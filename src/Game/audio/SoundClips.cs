@@ -6,6 +6,7 @@ namespace Gatehold.Game;
 /// The battle's short sounds, synthesised once and kept: a shot per warrior family (index =
 /// shot sound id), button clicks and enemy attacks.
 /// </summary>
+[PureCache]
 public static class SoundClips
 {
     static AudioClip[]? _shots, _clicks, _attacks, _feel;

@@ -6,6 +6,7 @@ namespace Gatehold.Game;
 /// A plainer boss behaviour for scenes that want one: walks to "ColliderFin", takes hits and
 /// dies like any enemy, but never attacks and ignores trigger volumes.
 /// </summary>
+// No scene carries it: bosses use MoveEnemy with the boss rules; kept as the plainer boss for a scene that wants one, with its tests.
 public class MoveEnemyBoss : EnemyHealth
 {
     public float _enemySpeed = 3f;

@@ -1,6 +1,7 @@
 namespace Gatehold.Game;
 
 /// <summary>Cached decimal strings for the numbers shown in battle, so a hit allocates no text.</summary>
+[PureCache]
 internal static class NumberText
 {
     const int Cached = 20000;

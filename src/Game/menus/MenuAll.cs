@@ -49,6 +49,9 @@ public class MenuAll : Component
     // the battle under way has been reported finished; later reports are ignored
     bool _levelFinished;
 
+    /// <summary>How the last battle ended: won, lost, or null while none has ended.</summary>
+    public bool? LastLevelWon { get; private set; }
+
     /// <summary>True from a Start press until the level scene is loaded and the battle runs.</summary>
     public bool LevelLoading => _levelLoading;
 
@@ -254,6 +257,7 @@ public class MenuAll : Component
         if (level != null) World.Scenes.SetActive(level);
         _levelLoading = false;
         _levelFinished = false;
+        LastLevelWon = null;
         _newLevelStart.Raise();
         World.Log.Info("APUSKKK-------------------fdsssddf");
     }
@@ -273,6 +277,7 @@ public class MenuAll : Component
     {
         if (_levelFinished) return;
         _levelFinished = true;
+        LastLevelWon = finOrNo;
         GameOverPanel?.SetActive(true);
         if (finOrNo)
         {

@@ -6,6 +6,7 @@ namespace Gatehold.Game;
 /// The older world panel: plain location buttons that it tints itself, the check mark as the
 /// button's child "Image", and only the main picture. The menu uses <see cref="WarldPanel"/>.
 /// </summary>
+// No scene carries it: the menu builds WarldPanel; kept as the older panel variant with the same operations, with its tests.
 public class WarldPanelOld : WorldPanelBase
 {
     static readonly Color Dim = new(1f, 1f, 1f, 0.5f);

@@ -5,6 +5,7 @@ using Gatehold.Platform;
 namespace Gatehold.Game;
 
 /// <summary>Lets an object be dragged over the ground by the pointer, two units above it.</summary>
+// No scene carries it: pawns are dragged by MoveWarrior; kept as the plain drag-over-the-ground behaviour, with its test.
 public class DragIcon : Component
 {
     public bool drag;

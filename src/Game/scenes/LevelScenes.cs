@@ -82,7 +82,7 @@ public static class LevelScenes
         new SceneObject(world, "EnemyHave").AddComponent<EnemyHave>();
         new SceneObject(world, "MergeHints").AddComponent<MergeHints>();
         // the layout's own object carries the cave's count
-        var labelsObj = new SceneObject(world, "EnemyLabelLayout");
+        var labelsObj = new SceneObject(world, "EnemyLabelLayout") { DrawnOnly = true };
         labelsObj.Layer = world.Layers.NameToLayer(SceneLayers.TextLevel);
         var labels = labelsObj.AddComponent<EnemyLabelLayout>();
         var caveLabel = labelsObj.AddComponent<Label>();

@@ -167,6 +167,12 @@ public static partial class MenuScene
 
         UiKit.WordButton(card, "CloseButton", Bottom, new Vector2(0, -44), new Vector2(520, 150), 27, UiKit.Ember,
             () => Menu(card.World)?.CloseGameOverPanel(), 60);
+
+        var again = UiKit.Node(card, "WatchAgainButton", TopRight, new Vector2(-28, 28), new Vector2(300, 96));
+        var watch = again.AddComponent<WatchAgain>();
+        UiKit.Button(again, UiKit.PanelRaised, watch.Watch, 48, UiKit.Trim);
+        UiKit.Icon(UiKit.Node(again, "Icon", Left, new Vector2(14, 0), new Vector2(66, 66)), AdvertIcons.Play);
+        watch._label = UiKit.Text(UiKit.Node(again, "Text", Right, new Vector2(-14, 0), new Vector2(206, 80)), "", 34, UiKit.Cream, bold: true);
     }
 
     static SceneObject RewardLine(SceneObject card, string name, float y, Sprite icon)

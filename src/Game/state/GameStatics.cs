@@ -5,11 +5,10 @@ namespace Gatehold.Game;
 /// as a fresh process has them. Any new static state of the game is reset here.
 /// </summary>
 /// <remarks>
-/// Not reset, because they hold the same value however often they are built: the painted icons
-/// and glyphs (UiIcons, the panel builders' badges), the synthesised clips (SoundClips,
-/// MusicClips), the cached number texts (NumberText) and the save writer's per-thread buffers.
-/// The text tables are written again, and the location pictures forgotten (they are read from
-/// files, which a test may rewrite).
+/// Not reset: the caches marked <see cref="PureCacheAttribute"/>, which hold the same value
+/// however often they are built (painted icons and glyphs, synthesised clips, number texts, the
+/// save writer's per-thread buffers). The text tables are written again, and the location
+/// pictures forgotten (they are read from files, which a test may rewrite).
 /// </remarks>
 public static class GameStatics
 {

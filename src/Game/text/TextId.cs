@@ -6,6 +6,7 @@ namespace Gatehold.Game;
 /// Fills the labels of its object with a table entry when first activated and on every language
 /// change it hears. It listens only while enabled, and enabling does not refill.
 /// </summary>
+// No scene carries it: labels bind through RichTextId (UiKit.Word); kept as the table-entry label binder the text tests drive.
 public sealed class TextId : Component
 {
     public ChouseText chouseText;

@@ -51,6 +51,10 @@ public sealed class GameArgs
     public float? SceneScale { get; set; }
     /// <summary>Tooling (with --level): monsters held on the field instead of the waves.</summary>
     public int? Crowd { get; set; }
+    /// <summary>A replay file to play (in the window) or prove (with --headless).</summary>
+    public string? Replay { get; set; }
+    /// <summary>Tooling: the game fails with an error after this many steps, to try the crash report.</summary>
+    public long? CrashAt { get; set; }
     /// <summary>--help: print the usage and exit.</summary>
     public bool Help { get; set; }
 
@@ -102,6 +106,10 @@ public sealed class GameArgs
                               the bot leaves the steps on screen
           --crowd N           with --level: no waves; N monsters (1 to 2000) held on
                               the field, never dying, walked back before the gate
+          --replay FILE       play a recorded battle in the window (Space pause, 1 2 4
+                              speed, Esc leave); with --headless, play it as fast as
+                              it goes and check it ends as recorded
+          --crash N           fail with an error after N steps (tries the crash report)
         """;
 
     /// <summary>Reads the flags; on a bad one returns null and says why, in one line.</summary>
@@ -231,6 +239,15 @@ public sealed class GameArgs
                     a.Tutorial = Int();
                     if (a.Tutorial is null or < 0 or > 11) { error = "--tutorial needs a step number from 0 to 11"; return null; }
                     break;
+                case "--replay":
+                    a.Replay = Value();
+                    error = a.Replay is null or "" ? "--replay needs a replay file" : PathProblem("--replay", a.Replay, folder: false);
+                    if (error != null) return null;
+                    break;
+                case "--crash":
+                    a.CrashAt = Int();
+                    if (a.CrashAt is null or < 1) { error = "--crash needs a step number (1 or more)"; return null; }
+                    break;
                 case "--data-dir":
                     a.DataDir = Value();
                     error = a.DataDir is null or "" ? "--data-dir needs a folder" : PathProblem("--data-dir", a.DataDir, folder: true);
@@ -252,7 +269,19 @@ public sealed class GameArgs
         if (a.Campaign && !a.Autoplay) { error = "--campaign needs --autoplay"; return null; }
         if (a.Campaign && (a.Level != null || a.LevelsFrom != null)) { error = "--campaign plays the map's selection: leave out --level and --levels"; return null; }
         if (a.Screenshot != null && a.Headless) { error = "--screenshot needs the window: it cannot go with --headless"; return null; }
+        if (a.Replay != null && PlayFlagGiven(args) is string play) { error = $"--replay plays what the file recorded: leave out {play}"; return null; }
         return a;
+    }
+
+    // what a replay run may be told: how to show it, not what to play
+    static readonly HashSet<string> ReplayHostFlags =
+        ["--replay", "--headless", "--verbose", "--fps", "--window", "--msaa", "--screenshot", "--frames", "--step", "--data-dir", "--dump-state"];
+
+    static string? PlayFlagGiven(IReadOnlyList<string> args)
+    {
+        foreach (var a in args)
+            if (a.StartsWith("--", StringComparison.Ordinal) && !ReplayHostFlags.Contains(a)) return a;
+        return null;
     }
 
     /// <summary>

@@ -9,6 +9,11 @@ public static class GameEntry
     public static RunPlan Start(World world, GameArgs args)
     {
         UseAdvertFlags(world, args);
+        if (args.CrashAt is long crashAt)
+            world.StepEnded += () =>
+            {
+                if (world.Steps == crashAt) throw new InvalidOperationException($"Forced crash at step {crashAt} (--crash)");
+            };
         MenuScene.Register(world);
         LevelScenes.Register(world);
         world.Scenes.LoadNow(MenuScene.Number);

@@ -31,6 +31,9 @@ public sealed class DeviceInfo
 
     public bool IsPaused { get; internal set; }
 
+    /// <summary>The host's way to play a recorded battle in a window of its own; null where there is none (headless, a replay playing).</summary>
+    public Action<string>? ShowReplay { get; set; }
+
     public static SystemLanguage FromCulture(CultureInfo culture)
     {
         var name = culture.TwoLetterISOLanguageName;

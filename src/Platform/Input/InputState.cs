@@ -22,9 +22,19 @@ public sealed class InputState
     /// <summary>Moves the pointer; pressing or releasing it is noticed in this frame.</summary>
     public void SetPointer(Vector2 position, bool held)
     {
-        if (_driven) return;
+        if (_driven || Viewer != null) return;
         ApplyPointer(position, held);
     }
+
+    /// <summary>
+    /// Set while a recorded game plays: what the host's mouse and keys do goes here, for the
+    /// film's own controls, and the game gets the recorded input instead.
+    /// </summary>
+    public ViewerInput? Viewer { get; internal set; }
+
+    // the recording or the film this input is part of, if any
+    internal InputTape? Tape { get; set; }
+    internal TapePlayer? Player { get; set; }
 
     // a driver inside the game (the autoplay bot) holds the pointer instead of the host's mouse
     bool _driven, _drivenHeld;
@@ -62,6 +72,7 @@ public sealed class InputState
     /// </summary>
     public void QueuePointer(Vector2 position, bool held)
     {
+        if (Viewer != null) { Viewer.Pointer(position, held); return; }
         if (_hasNewest && _newest.Held == held)
         {
             _newest = (position, held);
@@ -77,13 +88,29 @@ public sealed class InputState
     }
 
     /// <summary>Adds wheel steps taken since the last frame; the next frame gets them all.</summary>
-    public void QueueScroll(float delta) => _queuedScroll += delta;
+    public void QueueScroll(float delta)
+    {
+        if (Viewer == null) _queuedScroll += delta;
+    }
 
     /// <summary>Samples not yet taken by a frame.</summary>
     public int QueuedPointerCount => _queued.Count + (_hasNewest ? 1 : 0);
 
     /// <summary>Applies a driven pointer, or the host's queued samples, before the frame's input is dispatched.</summary>
-    internal void BeginFrame()
+    internal void BeginFrame(long step)
+    {
+        if (Player != null)
+        {
+            Player.ApplyInput(this, step, _driven);
+            if (_driven) ApplyPointer(_drivenAt, _drivenHeld);
+            return;
+        }
+        var before = (PointerPosition, PointerHeld, ScrollDelta);
+        TakeHostInput();
+        Tape?.RecordInput(this, step, before.PointerPosition, before.PointerHeld, _driven);
+    }
+
+    void TakeHostInput()
     {
         if (_queuedScroll != 0)
         {
@@ -108,7 +135,7 @@ public sealed class InputState
         }
     }
 
-    void ApplyPointer(Vector2 position, bool held)
+    internal void ApplyPointer(Vector2 position, bool held)
     {
         PointerPosition = position;
         if (held && !PointerHeld) PointerPressedThisFrame = true;
@@ -116,9 +143,20 @@ public sealed class InputState
         PointerHeld = held;
     }
 
-    public void SetScroll(float delta) => ScrollDelta = delta;
+    public void SetScroll(float delta)
+    {
+        if (Viewer == null) ScrollDelta = delta;
+    }
+
+    internal void ApplyScroll(float delta) => ScrollDelta += delta;
 
     public void SetKey(Key key, bool down)
+    {
+        if (Viewer != null) { Viewer.Key(key, down); return; }
+        ApplyKey(key, down);
+    }
+
+    internal void ApplyKey(Key key, bool down)
     {
         int i = (int)key;
         if (down && !_down[i]) _pressed[i] = true;
@@ -129,6 +167,18 @@ public sealed class InputState
     public bool GetKey(Key key) => _down[(int)key];
     public bool GetKeyDown(Key key) => _pressed[(int)key];
     public bool GetKeyUp(Key key) => _released[(int)key];
+
+    internal static int KeysCount => KeyCount;
+
+    // a key's state in this step: held, pressed and released as three bits
+    internal int KeyBits(int i) => (_down[i] ? 1 : 0) | (_pressed[i] ? 2 : 0) | (_released[i] ? 4 : 0);
+
+    internal void SetKeyBits(int i, int bits)
+    {
+        _down[i] = (bits & 1) != 0;
+        _pressed[i] = (bits & 2) != 0;
+        _released[i] = (bits & 4) != 0;
+    }
 
     /// <summary>Clears the this-frame edges after the frame has run.</summary>
     internal void EndFrame()

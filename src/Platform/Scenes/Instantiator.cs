@@ -26,6 +26,7 @@ internal static class Instantiator
         var dst = SceneObject.CreateRaw(world, src.Name, src.Transform is RectTransform, scene);
         dst.Tag = src.Tag;
         dst.Layer = src.Layer;
+        dst.DrawnOnly = src.DrawnOnly;
         dst.SetActiveRaw(src.ActiveSelf);
         dst.Transform.CopyPlacementFrom(src.Transform);
         map[src] = dst;

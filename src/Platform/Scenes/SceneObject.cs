@@ -52,6 +52,13 @@ public sealed class SceneObject
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
+
+    /// <summary>
+    /// Placed for drawn frames only, by a presentation step (a label laid out over a crowd): a hash
+    /// of the game's state leaves it and what is under it out, as a run with nothing drawn never
+    /// places it.
+    /// </summary>
+    public bool DrawnOnly { get; set; }
     public Transform Transform { get; }
     public RectTransform? Rect => Transform as RectTransform;
     public Scene? Scene => _scene;

@@ -42,16 +42,18 @@ public sealed class FixedStepper
     {
         double add = float.IsNaN(frameSeconds) || frameSeconds < 0 ? 0 : frameSeconds;
         if (capped && add > MaxCatchUp) add = MaxCatchUp;
+        // a film runs faster, slower or not at all, and not past its end
+        add *= Math.Max(0, _world.Pace);
         _owed += add;
         int ran = 0;
-        while (_owed >= Step - Tolerance && !_world.QuitRequested)
+        while (_owed >= Step - Tolerance && !_world.QuitRequested && !_world.AtLastStep)
         {
             _world.RunFrame(Step);
             _owed = Math.Max(0, _owed - Step);
             ran++;
         }
         Steps += ran;
-        if (_world.QuitRequested) _owed = Math.Min(_owed, Step);
+        if (_world.QuitRequested || _world.AtLastStep) _owed = Math.Min(_owed, Step);
         Alpha = (float)Math.Clamp(_owed / Step, 0, 1);
         _world.Poses.Alpha = Alpha;
         return ran;

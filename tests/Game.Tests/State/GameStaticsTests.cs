@@ -6,16 +6,6 @@ namespace Gatehold.Game.Tests.State;
 [Collection("GameState")]
 public sealed class GameStaticsTests : IDisposable
 {
-    // caches that hold the same value however often they are made
-    static readonly HashSet<string> PureCaches =
-    [
-        "UiIcons._pawn", "UiIcons._coin", "UiIcons._crystal", "UiIcons._mana", "UiIcons._store", "UiIcons._inventory",
-        "UiIcons._world", "UiIcons._settings", "UiIcons._star", "UiIcons._lock", "UiIcons._language",
-        "WorldPanelBuilder._check", "WorldPanelBuilder._squares", "InventoryPanelBuilder._upArrow",
-        "SoundClips._shots", "SoundClips._clicks", "SoundClips._attacks",
-        "NumberText.Plain", "NumberText.Kilo", "SaveGraphWriter.t_shared",
-    ];
-
     readonly string _dir = Path.Combine(Path.GetTempPath(), "gatehold-statics-" + Guid.NewGuid().ToString("N"));
 
     public GameStaticsTests() => Directory.CreateDirectory(_dir);
@@ -26,7 +16,9 @@ public sealed class GameStaticsTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    static List<string> Statics() => StateLines.OfStatics(typeof(GameStatics).Assembly, PureCaches);
+    // caches mark themselves: a cache the reset leaves must say so where it is declared
+    static List<string> Statics() => StateLines.OfStatics(typeof(GameStatics).Assembly, skip: f =>
+        f.IsDefined(typeof(PureCacheAttribute), false) || f.DeclaringType!.IsDefined(typeof(PureCacheAttribute), false));
 
     [Fact]
     public void After_a_whole_battle_in_Russian_the_reset_leaves_every_class_wide_value_as_at_start()

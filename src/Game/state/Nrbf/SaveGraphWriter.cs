@@ -92,7 +92,7 @@ internal sealed class SaveGraphWriter
     string _saveVoinListName = "", _tutorialListName = "";
     int _nextId;
 
-    [ThreadStatic] static SaveGraphWriter? t_shared;
+    [ThreadStatic, PureCache] static SaveGraphWriter? t_shared;
 
     /// <summary>Writes the graph to the stream in one piece, naming our library as given.</summary>
     public static void Write(Stream stream, SaveLoad.PlayerDataV data, string library = GameLibrary)

@@ -4,6 +4,8 @@ using System.Runtime.InteropServices;
 namespace Gatehold.Game.Tests.Window;
 
 /// <summary>A battle played in the real window with the X server's own mouse and keys, closed half-way, replays to where it stood.</summary>
+// alone: another test's window opening on the same screen takes the focus, and the game pauses
+[Collection("GameState")]
 public sealed class ReplayWindowTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "gatehold-replaywin-" + Guid.NewGuid().ToString("N"));

@@ -105,7 +105,7 @@ public sealed class GameArgs
           --tutorial N        start the tutorial at step N (0-11; 11: all done),
                               the bot leaves the steps on screen
           --crowd N           with --level: no waves; N monsters (1 to 2000) held on
-                              the field, never dying, walked back before the gate
+                              the field, walked back before the gate
           --replay FILE       play a recorded battle in the window (Space pause, 1 2 4
                               speed, Esc leave); with --headless, play it as fast as
                               it goes and check it ends as recorded

@@ -107,7 +107,7 @@ internal sealed class UiDrawer : IDisposable
         float scale = e.Canvas.ScaleFactor;
         FillPieces(label, label.DrawColor, scale);
         int a = (int)label.Alignment;
-        _layout.Draw(BlockOf(label), _fonts.Get(label.Bold), _pieces, ToRect(e.ScreenRect), a % 3, a / 3, label.Wrap, label.LineSpacing, label.AutoShrink);
+        _layout.Draw(BlockOf(label), _fonts.Get(label.Bold), _pieces, ToRect(e.ScreenRect), a % 3, a / 3, label.Wrap, label.LineSpacing, label.AutoShrink, grow: _world.Window.UiScale);
     }
 
     TextBlock BlockOf(Label label)

@@ -27,6 +27,7 @@ public sealed partial class World
         RethrowHookErrors = options.RethrowHookErrors;
         Log = new GameLog();
         Clock = new Clock();
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -39,9 +40,10 @@ public sealed partial class World
         HouseAds = new HouseAdNetwork(Clock, Device);
         Ads = HouseAds;
         AppServices = new LocalAppServices();
-        Files = new DataFolder(options.DataFolder ?? Platform.DataFolder.DefaultRoot());
+        Files = options.DataFolder != null ? new DataFolder(options.DataFolder) : Platform.DataFolder.ForDefault();
         Assets = new AssetFolder(options.AssetFolder ?? AssetFolder.DefaultRoot());
         Screen = new ScreenSize(options.ScreenWidth, options.ScreenHeight) { Owner = this };
+        Window = new GameWindow();
         Loop = new FrameLoop(this);
         Poses = new DrawPoses();
         Presentation = new Presentation(this);
@@ -54,6 +56,8 @@ public sealed partial class World
     public PointerRouter Pointer { get; }
     public AudioSystem Audio { get; }
     public GameRandom Random { get; }
+    /// <summary>The seed the random source started from.</summary>
+    public int Seed { get; }
     public GameLog Log { get; }
     public DeviceInfo Device { get; }
     /// <summary>The advertising client; reports are delivered by the frame loop, before each frame.</summary>
@@ -64,6 +68,8 @@ public sealed partial class World
     public DataFolder Files { get; }
     public AssetFolder Assets { get; }
     public ScreenSize Screen { get; }
+    /// <summary>Fullscreen and UI scale: asked for by the game, carried out by the window host.</summary>
+    public GameWindow Window { get; }
     public RoutineScheduler Routines { get; }
     public Lifecycle Lifecycle { get; }
     public FrameLoop Loop { get; }

@@ -36,6 +36,28 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Play_second_waits_go_on_at_time_scale_zero_and_stand_while_the_clock_is_held()
+    {
+        var (w, h) = Make();
+        var play = new List<long>();
+        var real = new List<long>();
+        w.Clock.TimeScale = 0;
+        h.StartRoutine(Mark(play, w, Wait.PlaySeconds(0.1f)));
+        h.StartRoutine(Mark(real, w, Wait.RealSeconds(0.2f)));
+        w.Frames(2);
+        w.Clock.Held = true;
+        w.Frames(20);
+        Assert.Empty(play);
+        Assert.Equal(new long[] { 10 }, real);
+        Assert.Equal(0.04, w.Clock.PlayTime, 6);
+
+        w.Clock.Held = false;
+        w.Frames(3);
+        Assert.Equal(new long[] { 25 }, play);
+        Assert.Equal(w.Clock.RealTime - 20 * 0.02, w.Clock.PlayTime, 6);
+    }
+
+    [Fact]
     public void A_one_second_wait_at_fifty_frames_per_second_wakes_on_the_fiftieth_frame()
     {
         var (w, h) = Make();

@@ -32,8 +32,8 @@ public sealed class ADSmanager : Component
     /// <summary>A sky-strike video (kind 4) closed, rewarded or not.</summary>
     public static readonly GameEvent _closeAtakaAds = new();
 
-    /// <summary>Rewards earned since the game started, by kind (index 1 to 4); the tools read them.</summary>
-    public static readonly int[] RewardsEarned = new int[5];
+    /// <summary>Rewards earned since the game started, by kind (index 1 up); the tools read them.</summary>
+    public static int[] RewardsEarned { get; private set; } = new int[5];
 
     public static void ResetToStartValues()
     {
@@ -191,33 +191,22 @@ public sealed class ADSmanager : Component
         World.Log.Info("Rewarded video failed to show: " + message);
         if (_selectADS == 1) AllScore._adsOpen = false;
         AllScore._pauseAds = false;
-        World.Clock.TimeScale = 1f;
+        World.Clock.TimeScale = BattleTime.AfterAdvert(World);
         RequestRewardBasedVideo();
     }
 
     public void HandleUserEarnedReward()
     {
-        switch (_selectADS)
+        var reward = AdvertRewards.Of(_selectADS);
+        reward?.Earned(World);
+        if (reward != null)
         {
-            case 2:
-                AllScore.LevelMana += AllScore._tempAdsManaPluss;
-                AllScore._tempAdsManaPluss += (int)(AllScore._tempAdsManaPluss * 0.4);
-                AllScore._manaTimerWate *= 1.1f;
-                break;
-            case 3:
-                AllScore._stopEnemyTimer = AllScore._stopEnemyTimer * (100 - AllScore._updateStopEnemyTimer) / 100;
-                AllScore._canGetStopEnemyADS += 1;
-                break;
-            case 4:
-                AllScore._atakTimerWate = AllScore._atakTimerWate * (100 - AllScore._updateAtakaTimer) / 100;
-                AllScore._canGetAtakADS += 1;
-                break;
-            case 1:
-                MoneyAds.Pay(World);
-                break;
-        }
-        if (_selectADS is >= 1 and <= 4)
-        {
+            if (_selectADS >= RewardsEarned.Length)
+            {
+                var more = RewardsEarned;
+                Array.Resize(ref more, _selectADS + 1);
+                RewardsEarned = more;
+            }
             RewardsEarned[_selectADS]++;
             // the reward is heard as well as seen
             World.Scenes.Find<AudioAll>()?.ButtonClick(1);
@@ -230,16 +219,11 @@ public sealed class ADSmanager : Component
     public void HandleRewardBasedVideoClosed()
     {
         VideoOnScreen = false;
-        World.Clock.TimeScale = 1f;
-        switch (_selectADS)
-        {
-            case 1:
-                // the money video is over: battle offers may show videos again
-                AllScore._adsOpen = false;
-                break;
-            case 2: _closeManaAds.Raise(); break;
-            case 3: _adsStopEnemy.Raise(); break;
-            case 4: _closeAtakaAds.Raise(); break;
-        }
+        // watched or skipped, the offer is over: nothing stays held for it
+        AllScore._pauseAds = false;
+        World.Clock.TimeScale = BattleTime.AfterAdvert(World);
+        // the money video is over: battle offers may show videos again
+        if (_selectADS == 1) AllScore._adsOpen = false;
+        AdvertRewards.Of(_selectADS)?.Closed?.Raise();
     }
 }

@@ -3,7 +3,7 @@ using Gatehold.Platform;
 namespace Gatehold.Game;
 
 /// <summary>
-/// The battle's mana offer: ready (cyan, "Activate"), or counting down in real seconds after a
+/// The battle's mana offer: ready (cyan, "Activate"), or counting down in seconds of play after a
 /// mana video, its overlay's fill showing the time left. Each new level makes it ready.
 /// </summary>
 public sealed class GetManaAds : Component
@@ -22,8 +22,10 @@ public sealed class GetManaAds : Component
     public SceneObject? _timeBadge;
     /// <summary>Shows the mana the next video gives; may be absent.</summary>
     public Label? _rewardText;
+    /// <summary>Counts the cooldown with the offer's rule.</summary>
+    public Recharge? _recharge;
 
-    Action? _onClose, _onStart, _onFinish;
+    [NotCopied] EventHooks? _events;
     int _rewardShown = -1;
 
     protected override void OnFirstActivated()
@@ -34,24 +36,27 @@ public sealed class GetManaAds : Component
         _startads = StartAds.Find(World) ?? _startads;
         _button?.AddListener(GetAds);
         if (_closeImage != null) _closeImage.FillAmount = 0f;
+        _recharge ??= GetComponent<Recharge>() ?? Owner.AddComponent<Recharge>();
+        _recharge._closeImage = _closeImage;
+        _recharge._imagbutton = _imagbutton;
+        _recharge._lockButton = _button;
+        _recharge._anim = _anim;
+        // whole seconds; held while a skill's advert offer is pending; no advert of its own to offer
+        _recharge._rule = new RechargeRule(WholeSeconds: true, HoldsForAdvert: true, Offer: null);
+        _recharge._counted = Counted;
+        _recharge._readyChanged = ready =>
+        {
+            if (ready && _timeText != null) _timeText.Text = "";
+            _timeBadge?.SetActive(!ready);
+        };
     }
 
-    protected override void OnEnabled()
-    {
-        _onClose ??= ADSmanager__closeManaAds;
-        _onStart ??= MenuAll__newLevelStart;
-        _onFinish ??= MenuAll__levelFinish;
-        ADSmanager._closeManaAds.Add(_onClose);
-        MenuAll._newLevelStart.Add(_onStart);
-        MenuAll._levelFinish.Add(_onFinish);
-    }
+    protected override void OnEnabled() => (_events ??= new EventHooks(
+            (ADSmanager._closeManaAds, ADSmanager__closeManaAds),
+            (MenuAll._newLevelStart, MenuAll__newLevelStart),
+            (MenuAll._levelFinish, MenuAll__levelFinish))).Add();
 
-    protected override void OnDisabled()
-    {
-        if (_onClose != null) ADSmanager._closeManaAds.Remove(_onClose);
-        if (_onStart != null) MenuAll._newLevelStart.Remove(_onStart);
-        if (_onFinish != null) MenuAll._levelFinish.Remove(_onFinish);
-    }
+    protected override void OnDisabled() => _events?.Remove();
 
     protected override void OnFrame()
     {
@@ -63,55 +68,25 @@ public sealed class GetManaAds : Component
     public void GetAds() => (_startads ??= StartAds.Find(World))?.GetAdsLevelButton(2);
 
     /// <summary>The ready state.</summary>
-    public void ActiveEmage()
-    {
-        if (_closeImage != null) _closeImage.FillAmount = 0f;
-        if (_imagbutton != null) _imagbutton.Color = Ready;
-        if (_button != null) _button.Interactable = true;
-        _anim?.SetBool("Activate", true);
-        if (_timeText != null) _timeText.Text = "";
-        _timeBadge?.SetActive(false);
-    }
+    public void ActiveEmage() => _recharge?.MakeReady();
 
     public void ADSmanager__closeManaAds()
     {
-        StopAllRoutines();
         ActiveEmage();
-        StartRoutine(TimerStart(AllScore._manaTimerWate));
+        TimerStart(AllScore._manaTimerWate);
     }
 
-    public void MenuAll__newLevelStart()
-    {
-        StopAllRoutines();
-        ActiveEmage();
-    }
+    public void MenuAll__newLevelStart() => ActiveEmage();
 
-    public void MenuAll__levelFinish() => StopAllRoutines();
+    public void MenuAll__levelFinish() => _recharge?.Freeze();
 
-    IEnumerator<Wait> TimerStart(float _timerWate)
+    /// <summary>The cooldown, in whole seconds; it stands still while <see cref="AllScore._pauseAds"/> is set.</summary>
+    public void TimerStart(float _timerWate) => _recharge?.Begin(_timerWate);
+
+    void Counted(float left)
     {
-        if (_button != null) _button.Interactable = false;
-        if (_closeImage != null) _closeImage.FillAmount = 1f;
-        _anim?.SetBool("Activate", false);
-        _tm = (int)_timerWate;
-        if (_imagbutton != null) _imagbutton.Color = Color.White;
-        _timeBadge?.SetActive(true);
-        float step = 1f / _timerWate;
-        while (true)
-        {
-            if (_tm <= 0)
-            {
-                ActiveEmage();
-                yield break;
-            }
-            if (!AllScore._pauseAds)
-            {
-                if (_closeImage != null) _closeImage.FillAmount -= step;
-                _tm -= 1;
-            }
-            // seconds until ready: the last count is followed by one more wait
-            if (_timeText != null) _timeText.Text = NumberText.Of(_tm + 1);
-            yield return Wait.RealSeconds(1f);
-        }
+        _tm = (int)left;
+        // seconds until ready: the last count is followed by one more wait
+        if (_timeText != null) _timeText.Text = NumberText.Of(_tm + 1);
     }
 }

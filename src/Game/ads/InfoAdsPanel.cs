@@ -52,9 +52,8 @@ public sealed class InfoAdsPanel : Component
                 _textAdsinfo.Text = string.Format(Inv, "<size=45><color=white> {0} {1} </color></size> \n <size=70><color=#F147B4> + {2}</color></size>",
                     Leng_select.Menu(WatchText), Leng_select.Menu(ManaText), AllScore._tempAdsManaPluss);
                 break;
-            case 3:
-            case 4:
-                float cut = whotGet == 3 ? AllScore._updateStopEnemyTimer : AllScore._updateAtakaTimer;
+            case var _ when BattleSkills.OfReward(whotGet) is BattleSkill skill:
+                float cut = skill.CutPercent();
                 _textAdsinfo.Text = "<color=white> " + Leng_select.Menu(WatchText) + " " + Leng_select.Menu(RechargeText) + " </color> "
                     + string.Format(Inv, "\n <size=70><color=#F147B4> {0} % </color></size>", cut);
                 break;
@@ -105,8 +104,8 @@ public sealed class InfoAdsPanel : Component
         AllScore._pauseAds = false;
         World.Log.Info(" AllScore._adsOpel = " + (AllScore._adsOpen ? "True" : "False"));
         if (_checkInternet_text != null) _checkInternet_text.Enabled = false;
-        World.Clock.TimeScale = 1f;
         Owner.SetActive(false);
+        World.Clock.TimeScale = BattleTime.AfterAdvert(World);
     }
 
     void ShowWait()

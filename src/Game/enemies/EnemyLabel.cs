@@ -40,6 +40,9 @@ public sealed class EnemyLabel : Component
         }
         _full = Math.Max(1, _enemy?._curentEnemyHealth ?? 1);
         _ready = true;
+        // placed before each drawn frame: not part of what a step decides
+        foreach (var part in new Component?[] { _label, _barBack, _barFill })
+            if (part != null) part.Owner.Presentational = true;
         // the bars stay on and are shown through their colour: laid out before each drawn frame, not in the step
         Hide(_barBack);
         Hide(_barFill);

@@ -49,7 +49,11 @@ public sealed class EnemyLabelLayout : Component
     protected override void OnFirstActivated()
     {
         _cave = World.Scenes.FindByName(SceneNames.SpaunEnemyPosition)?.Transform;
-        if (_caveLabel != null) _caveColor = _caveLabel.Color;
+        if (_caveLabel != null)
+        {
+            _caveColor = _caveLabel.Color;
+            _caveLabel.Owner.Presentational = true;
+        }
     }
 
     /// <summary>Lays the labels out for the frame about to be drawn.</summary>

@@ -61,21 +61,22 @@ public class MoveEnemy : EnemyHealth
 
     public override void EnemyDamage(int damage) => TakeHit(damage);
 
+    // game time: nothing hits while the battle stands still (a tutorial box, an advert, the pause)
     IEnumerator<Wait> FiteEnemy()
     {
-        yield return Wait.RealSeconds(_shootTime);
+        yield return Wait.GameSeconds(_shootTime);
         var pawns = World.Scenes.FindAll<Voin>();
         World.Log.Info("Количество Войнов = " + pawns.Count);
         _anim?.SetTrigger("Fite");
         if (_nav != null) _nav.Enabled = false;
-        yield return Wait.RealSeconds(1f);
+        yield return Wait.GameSeconds(1f);
         if (_shootClip != null) _audioAll?.FxPlay(_shootClip);
         if (!_instantiete && _shootEffect != null)
         {
             _shootEffect.SetActive(true);
             _shootParticle?.Play();
         }
-        yield return Wait.RealSeconds(0.5f);
+        yield return Wait.GameSeconds(0.5f);
         _shootParticle?.Stop();
         int hit = 0;
         while (hit < _warriorOnDamage && pawns.Count > 0)
@@ -90,7 +91,7 @@ public class MoveEnemy : EnemyHealth
             }
             pawn._levelOnGameMarge -= 1;
             if (_hitMarker != null) World.Instantiate(_hitMarker, pawn.Transform.Position, Quaternion.Identity);
-            yield return Wait.RealSeconds(0.2f);
+            yield return Wait.GameSeconds(0.2f);
             if (!pawn.IsDestroyed)
             {
                 pawn.UpText();

@@ -80,13 +80,19 @@ public sealed class BattleKeys : Component
         Paused = true;
         _scaleBefore = World.Clock.TimeScale;
         World.Clock.TimeScale = 0f;
+        // the recharges and the mana offer count the player's seconds: they wait for the player too
+        World.Clock.Held = true;
         _pauseOverlay?.SetActive(true);
     }
+
+    /// <summary>What the pause gives back when it ends, once something under it has set time anew.</summary>
+    public void ResumeTo(float scale) => _scaleBefore = scale;
 
     public void Resume()
     {
         if (!Paused) return;
         Paused = false;
+        World.Clock.Held = false;
         // time goes on as it was, unless something else has set it going meanwhile
         if (World.Clock.TimeScale == 0f) World.Clock.TimeScale = _scaleBefore;
         _pauseOverlay?.SetActive(false);

@@ -185,7 +185,6 @@ public static class EnemyTemplates
         gait._bobRate = 12f / MathF.Max(1f, 4f - speed);
 
         var labelObj = SceneObject.CreateChild(root, "HealthText");
-        labelObj.DrawnOnly = true; // laid out over the crowd before each drawn frame
         labelObj.Layer = w.Layers.NameToLayer(SceneLayers.TextLevel);
         labelObj.Transform.LocalPosition = new Vector3(0, labelHeight, 0);
         var label = labelObj.AddComponent<Label>();
@@ -208,7 +207,6 @@ public static class EnemyTemplates
     static ShapeRenderer BarPart(SceneObject root, string name)
     {
         var o = SceneObject.CreateChild(root, name);
-        o.DrawnOnly = true; // placed with its label
         o.Layer = root.World.Layers.NameToLayer(SceneLayers.Fx);
         var r = o.AddComponent<ShapeRenderer>();
         r.Primitive = Primitive.Cube;

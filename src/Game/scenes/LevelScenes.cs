@@ -82,7 +82,7 @@ public static class LevelScenes
         new SceneObject(world, "EnemyHave").AddComponent<EnemyHave>();
         new SceneObject(world, "MergeHints").AddComponent<MergeHints>();
         // the layout's own object carries the cave's count
-        var labelsObj = new SceneObject(world, "EnemyLabelLayout") { DrawnOnly = true };
+        var labelsObj = new SceneObject(world, "EnemyLabelLayout");
         labelsObj.Layer = world.Layers.NameToLayer(SceneLayers.TextLevel);
         var labels = labelsObj.AddComponent<EnemyLabelLayout>();
         var caveLabel = labelsObj.AddComponent<Label>();
@@ -120,6 +120,7 @@ public static class LevelScenes
         var cam = o.AddComponent<Camera>();
         cam.FieldOfView = LevelView.FieldOfView;
         cam.Background = layout.Sky;
+        o.AddComponent<WideCamera>();
         return cam;
     }
 
@@ -174,9 +175,10 @@ public static class LevelScenes
     /// <summary>The gate faces the camera across the lane's end, whichever way the lane comes in.</summary>
     static void Gate(World world, LevelLayout layout, Vector3 at)
     {
-        var gate = new SceneObject(world, "Worota") { Layer = world.Layers.NameToLayer(SceneLayers.Default) };
+        var gate = new SceneObject(world, SceneNames.Worota) { Layer = world.Layers.NameToLayer(SceneLayers.Default) };
         gate.Transform.Position = at;
         gate.AddComponent<WorotaFinish>();
+        gate.AddComponent<GateWarning>();
         var trigger = gate.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(LevelLayout.LaneWidth + 0.6f, 2f, 1.2f);

@@ -8,45 +8,63 @@ public static partial class MenuScene
     static readonly Color OverlayShade = new(0.05f, 0.04f, 0.07f, 0.74f);
 
     /// <summary>
-    /// The two skill buttons in their places on the HUD: the sky strike on the left, the boulder
-    /// on the right. Each is a round button on a plate with a glow behind it, a round recharge
-    /// overlay that empties clockwise with the seconds left on it (and that takes the tap of the
-    /// advert offer while one may be taken), and the advert hint at its corner.
+    /// The skill buttons in their places on the HUD, one per skill of <see cref="BattleSkills"/>.
+    /// Each is a round button on a plate with a glow behind it, a round recharge overlay that
+    /// empties clockwise with the seconds left on it (and that takes the tap of the advert offer
+    /// while one may be taken), and the advert hint at its corner.
     /// </summary>
-    static void SkillButtons(World world, SceneObject strikeSlot, SceneObject boulderSlot)
+    static void SkillButtons(World world, List<SceneObject> slots)
+    {
+        for (int i = 0; i < BattleSkills.All.Count && i < slots.Count; i++) BattleSkills.All[i].Build(world, slots[i]);
+    }
+
+    /// <summary>The sky strike: dragged from its icon onto the field; its overlay offers the strike's advert.</summary>
+    internal static Recharge StrikeButton(World world, SceneObject slot)
     {
         var kit = SkillTemplates.For(world);
-
-        var (icon, image, overlay, label, back, hint) = SkillButton(strikeSlot, SceneNames.AtakIcon, UiIcons.SkyStrike);
+        var (icon, image, overlay, label, back, hint) = SkillButton(slot, SceneNames.AtakIcon, UiIcons.SkyStrike);
+        var recharge = icon.AddComponent<Recharge>();
         var strike = icon.AddComponent<AtakIcon>();
         strike._markerPrefab = kit.Marker;
         strike._bigDamagParticle = kit.Strike;
         strike._closeImage = overlay;
         strike._AdsMoveImage = hint;
         strike._imagbutton = image;
+        strike._recharge = recharge;
         overlay.Owner.AddComponent<ButtonAdsUprTime>()._enumAdsSellect = EnumAdsSellect.SkyAtak;
-        var strikeText = overlay.Owner.AddComponent<RechargeText>();
-        strikeText._atak = strike;
-        strikeText._closeImage = overlay;
-        strikeText._label = label;
-        strikeText._back = back;
+        Seconds(overlay, label, back, recharge);
+        return recharge;
+    }
 
-        (icon, image, overlay, label, back, hint) = SkillButton(boulderSlot, SceneNames.StopEnemyButton, UiIcons.Boulder);
+    /// <summary>The boulder: a press drops it ahead of the first monster; its overlay offers the boulder's advert.</summary>
+    internal static Recharge BoulderButton(World world, SceneObject slot)
+    {
+        var kit = SkillTemplates.For(world);
+        var (icon, image, overlay, label, back, hint) = SkillButton(slot, SceneNames.StopEnemyButton, UiIcons.Boulder);
         var press = icon.AddComponent<Button>();
         press.TargetGraphic = image;
         icon.AddComponent<ButtonClick>();
+        var recharge = icon.AddComponent<Recharge>();
         var boulder = icon.AddComponent<StopEnemyScr>();
         boulder._stopEnemyPrefab = kit.Boulder;
         boulder._closeImage = overlay;
         boulder._AdsMoveImage = hint;
         boulder._imagbutton = image;
+        boulder._recharge = recharge;
         press.AddListener(boulder.PresButtonStopEnem);
         overlay.Owner.AddComponent<ButtonAdsStopEnemy>();
-        var boulderText = overlay.Owner.AddComponent<RechargeText>();
-        boulderText._stop = boulder;
-        boulderText._closeImage = overlay;
-        boulderText._label = label;
-        boulderText._back = back;
+        Seconds(overlay, label, back, recharge);
+        return recharge;
+    }
+
+    // the seconds left, written on the overlay
+    static void Seconds(Image overlay, Label label, SceneObject back, Recharge recharge)
+    {
+        var text = overlay.Owner.AddComponent<RechargeText>();
+        text._recharge = recharge;
+        text._closeImage = overlay;
+        text._label = label;
+        text._back = back;
     }
 
     static (SceneObject Icon, Image Image, Image Overlay, Label Seconds, SceneObject SecondsBack, Image Hint) SkillButton(SceneObject slot, string name, Sprite picture)

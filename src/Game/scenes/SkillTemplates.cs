@@ -122,7 +122,9 @@ public static class SkillTemplates
         var root = SceneObject.CreateTemplate(w, "StopEnemyBoulder");
         root.Layer = w.Layers.NameToLayer(SceneLayers.Default);
         root.AddComponent<PathObstacle>().Radius = BoulderRadius;
-        root.AddComponent<DestroyGameobjTime>()._timeDestroy = 5f;
+        var life = root.AddComponent<DestroyGameobjTime>();
+        life._timeDestroy = 5f;
+        life._playTime = true; // the pause does not cost the player the boulder
         var look = root.AddComponent<BoulderLook>();
 
         var body = SceneObject.CreateChild(root, "Body");

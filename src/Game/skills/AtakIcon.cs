@@ -5,14 +5,12 @@ namespace Gatehold.Game;
 
 /// <summary>
 /// The sky-strike icon of the battle HUD. It recharges for <see cref="AllScore._atakTimerWate"/>
-/// real seconds; once ready, pressing it and dragging shows a target marker on the ground under
-/// the pointer, and letting go calls the strike there. A release over the HUD, off the field or
+/// seconds of play (see <see cref="Recharge"/>); once ready, pressing it and dragging shows a
+/// target marker on the ground under the pointer, and letting go calls the strike there. A release over the HUD, off the field or
 /// where the pointer's ray misses the ground fires nothing: the marker goes and the skill stays ready.
 /// </summary>
 public sealed class AtakIcon : Component
 {
-    public static readonly Color ReadyColor = new(0f, 1f, 1f, 1f);
-
     /// <summary>Copied when a drag begins: shows where the strike will land.</summary>
     public SceneObject? _markerPrefab;
     /// <summary>The strike: carries <see cref="DamageBigOnEnemy"/>.</summary>
@@ -33,47 +31,40 @@ public sealed class AtakIcon : Component
     /// <summary>True while the strike is ready.</summary>
     public bool _adsClose;
     public Animator? _anim;
+    /// <summary>Counts the recharge with this skill's rule.</summary>
+    public Recharge? _recharge;
 
     // whether the last drag event aimed at a spot a release may fire at
     [NotCopied] bool _markerOnField;
-    [NotCopied] Action? _onStart, _onFinish, _onAds;
+    [NotCopied] EventHooks? _events;
 
     protected override void OnFirstActivated()
     {
         _anim = GetComponent<Animator>() ?? _anim;
         _imagbutton = GetComponent<Image>() ?? _imagbutton;
+        _recharge ??= GetComponent<Recharge>() ?? Owner.AddComponent<Recharge>();
+        _recharge._closeImage = _closeImage;
+        _recharge._imagbutton = _recharge._lockImage = _imagbutton;
+        _recharge._AdsMoveImage = _AdsMoveImage;
+        _recharge._anim = _anim;
+        // every second begun counts; an advert pending does not hold it; the hint while adverts are left
+        _recharge._rule = new RechargeRule(WholeSeconds: false, HoldsForAdvert: false, Offer: () => AllScore._canGetAtakADS <= 2 && OfferLeft());
+        _recharge._counted = left => _t = left;
+        _recharge._readyChanged = ready => _adsClose = ready;
     }
 
-    protected override void OnEnabled()
-    {
-        _onStart ??= MenuAll__newLevelStart;
-        _onFinish ??= MenuAll__levelFinish;
-        _onAds ??= ADSmanager__closeAtakaAds;
-        MenuAll._newLevelStart.Add(_onStart);
-        MenuAll._levelFinish.Add(_onFinish);
-        ADSmanager._closeAtakaAds.Add(_onAds);
-    }
+    protected override void OnEnabled() => (_events ??= new EventHooks(
+            (MenuAll._newLevelStart, MenuAll__newLevelStart),
+            (MenuAll._levelFinish, MenuAll__levelFinish),
+            (ADSmanager._closeAtakaAds, ADSmanager__closeAtakaAds))).Add();
 
-    protected override void OnDisabled()
-    {
-        if (_onStart != null) MenuAll._newLevelStart.Remove(_onStart);
-        if (_onFinish != null) MenuAll._levelFinish.Remove(_onFinish);
-        if (_onAds != null) ADSmanager._closeAtakaAds.Remove(_onAds);
-    }
+    protected override void OnDisabled() => _events?.Remove();
 
-    public void MenuAll__newLevelStart()
-    {
-        StopAllRoutines();
-        StartRoutine(TimerStart());
-    }
+    public void MenuAll__newLevelStart() => TimerStart();
 
-    public void MenuAll__levelFinish() => StopAllRoutines();
+    public void MenuAll__levelFinish() => _recharge?.Freeze();
 
-    public void ADSmanager__closeAtakaAds()
-    {
-        StopAllRoutines();
-        Ready();
-    }
+    public void ADSmanager__closeAtakaAds() => _recharge?.MakeReady();
 
     protected override void OnPointerPressed(PointerEvent e) => _drag = true;
 
@@ -110,8 +101,7 @@ public sealed class AtakIcon : Component
         if (fire && _bigDamagParticle != null) Instantiate(_bigDamagParticle, marker!.Transform.Position, Quaternion.Identity, _canvasAtak);
         if (marker != null && !marker.IsDestroyed) marker.Destroy();
         if (!fire) return;
-        StopAllRoutines();
-        StartRoutine(TimerStart());
+        TimerStart();
     }
 
     /// <summary>
@@ -135,53 +125,13 @@ public sealed class AtakIcon : Component
         return MathF.Abs(local.X) <= 0.5f && MathF.Abs(local.Z) <= 0.5f;
     }
 
-    /// <summary>The recharge, in real seconds: it goes on while game time stands still.</summary>
-    public IEnumerator<Wait> TimerStart()
-    {
-        _adsClose = false;
-        _anim?.SetBool("Activate", false);
-        _t = AllScore._atakTimerWate;
-        if (_imagbutton != null)
-        {
-            _imagbutton.RaycastTarget = false;
-            _imagbutton.Color = Color.White;
-        }
-        float filImag = 1f / AllScore._atakTimerWate;
-        if (_closeImage != null) _closeImage.FillAmount = 1f;
-        // a recharge begun over another (a new level) does not keep the old one's offer
-        bool offer = AllScore._canGetAtakADS <= 2 && OfferLeft();
-        _AdsMoveImage?.Owner.SetActive(offer);
-        if (_closeImage != null) _closeImage.RaycastTarget = offer;
-        while (_t > 0)
-        {
-            if (_closeImage != null) _closeImage.FillAmount -= filImag;
-            _t -= 1;
-            yield return Wait.RealSeconds(1f);
-        }
-        Ready();
-    }
+    /// <summary>The recharge of <see cref="AllScore._atakTimerWate"/> seconds: it goes on while game time stands still.</summary>
+    public void TimerStart() => _recharge?.Begin(AllScore._atakTimerWate);
 
     // the overlay's offer takes at most its own count of rewards per level: no hint past that
     bool OfferLeft()
     {
         var offer = _closeImage?.GetComponent<ButtonAdsUprTime>();
         return offer == null || AllScore._canGetAtakADS < offer._qentUpgr;
-    }
-
-    void Ready()
-    {
-        _AdsMoveImage?.Owner.SetActive(false);
-        if (_imagbutton != null)
-        {
-            _imagbutton.RaycastTarget = true;
-            _imagbutton.Color = ReadyColor;
-        }
-        if (_closeImage != null)
-        {
-            _closeImage.RaycastTarget = false;
-            _closeImage.FillAmount = 0f;
-        }
-        _anim?.SetBool("Activate", true);
-        _adsClose = true;
     }
 }

@@ -3,8 +3,8 @@ using Gatehold.Platform;
 namespace Gatehold.Game;
 
 /// <summary>
-/// The sky strike on the field: half a second of game time after it appears, every enemy within
-/// <see cref="_radiusDamag"/> is killed or loses a third of its health, with even odds each.
+/// The sky strike on the field: half a second of game time after it appears, every enemy standing
+/// within <see cref="_radiusDamag"/> of it on the ground is killed or loses a third of its health, with even odds each.
 /// </summary>
 public sealed class DamageBigOnEnemy : Component
 {
@@ -19,11 +19,17 @@ public sealed class DamageBigOnEnemy : Component
     {
         yield return Wait.GameSeconds(0.5f);
         _enemyHealth = new List<EnemyHealth>();
-        World.Physics.OverlapSphere(Transform.Position, _radiusDamag, _found);
+        // the ring on the ground is the reach: an enemy is hit when its foot lies inside it,
+        // whatever the size and height of its volumes
+        var at = Transform.Position;
+        World.Physics.OverlapSphere(at, 2 * _radiusDamag, _found);
         foreach (var c in _found)
         {
             var e = c.Owner.GetComponent<EnemyHealth>();
-            if (e != null) _enemyHealth.Add(e);
+            if (e == null) continue;
+            var foot = e.Transform.Position;
+            float dx = foot.X - at.X, dz = foot.Z - at.Z;
+            if (dx * dx + dz * dz <= _radiusDamag * _radiusDamag) _enemyHealth.Add(e);
         }
         foreach (var e in _enemyHealth)
         {

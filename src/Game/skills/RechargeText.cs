@@ -5,8 +5,8 @@ namespace Gatehold.Game;
 /// <summary>The seconds left of a skill's recharge, written on its overlay while it recharges.</summary>
 public sealed class RechargeText : Component
 {
-    public AtakIcon? _atak;
-    public StopEnemyScr? _stop;
+    /// <summary>The recharge it writes the seconds of.</summary>
+    public Recharge? _recharge;
     public Image? _closeImage;
     public Label? _label;
     /// <summary>A dark pill behind the number, so it reads over the bright icon as well.</summary>
@@ -21,8 +21,7 @@ public sealed class RechargeText : Component
         if (_closeImage != null && _closeImage.FillAmount > 0f)
         {
             // the countdown takes a second off as each second begins; the second under way still counts
-            if (_atak != null && !_atak._adsClose) left = (int)MathF.Ceiling(_atak._t) + 1;
-            else if (_stop != null) left = _stop._t + 1;
+            if (_recharge != null && !_recharge.IsReady) left = (int)MathF.Ceiling(_recharge.Left) + 1;
         }
         if (left == _shown) return;
         _shown = left;

@@ -6,12 +6,10 @@ namespace Gatehold.Game;
 /// <summary>
 /// The boulder button of the battle HUD. Once ready, a press drops a boulder just ahead of the
 /// first target, in the enemies' way; the button then recharges for
-/// <see cref="AllScore._stopEnemyTimer"/> real seconds, standing still while an advert is pending.
+/// <see cref="AllScore._stopEnemyTimer"/> seconds of play, standing still while an advert is pending.
 /// </summary>
 public sealed class StopEnemyScr : Component
 {
-    public static readonly Color ReadyColor = new(0f, 1f, 1f, 1f);
-
     public Animator? _anim;
     /// <summary>The boulder; carries <see cref="DestroyGameobjTime"/>.</summary>
     public SceneObject? _stopEnemyPrefab;
@@ -22,13 +20,15 @@ public sealed class StopEnemyScr : Component
     public Image? _imagbutton;
     /// <summary>Whole seconds of recharge left.</summary>
     public int _t;
-    /// <summary>Life of a boulder in real seconds.</summary>
+    /// <summary>Life of a boulder in seconds of play: held by the pause, not by stopped game time.</summary>
     public float _timeDestroyPref = 5f;
+    /// <summary>Counts the recharge with this skill's rule.</summary>
+    public Recharge? _recharge;
 
     /// <summary>True while the boulder is ready.</summary>
     public static bool _canStand;
 
-    [NotCopied] Action? _onStart, _onFinish, _onAds;
+    [NotCopied] EventHooks? _events;
 
     public static void ResetToStartValues() => _canStand = false;
 
@@ -36,39 +36,29 @@ public sealed class StopEnemyScr : Component
     {
         _anim = GetComponent<Animator>() ?? _anim;
         _imagbutton = GetComponent<Image>() ?? _imagbutton;
-        GetComponent<Button>()?.AddListener(PresButtonStopEnem);
+        _recharge ??= GetComponent<Recharge>() ?? Owner.AddComponent<Recharge>();
+        _recharge._closeImage = _closeImage;
+        _recharge._imagbutton = _recharge._lockImage = _imagbutton;
+        _recharge._AdsMoveImage = _AdsMoveImage;
+        _recharge._anim = _anim;
+        // whole seconds; held while an advert offer is pending; the hint while adverts are left
+        _recharge._rule = new RechargeRule(WholeSeconds: true, HoldsForAdvert: true, Offer: () => AllScore._canGetStopEnemyADS <= 1);
+        _recharge._counted = left => _t = (int)left;
+        _recharge._readyChanged = ready => _canStand = ready;
     }
 
-    protected override void OnEnabled()
-    {
-        _onStart ??= MenuAll__newLevelStart;
-        _onFinish ??= MenuAll__levelFinish;
-        _onAds ??= ADSmanager__adsStopEnemy;
-        MenuAll._newLevelStart.Add(_onStart);
-        MenuAll._levelFinish.Add(_onFinish);
-        ADSmanager._adsStopEnemy.Add(_onAds);
-    }
+    protected override void OnEnabled() => (_events ??= new EventHooks(
+            (MenuAll._newLevelStart, MenuAll__newLevelStart),
+            (MenuAll._levelFinish, MenuAll__levelFinish),
+            (ADSmanager._adsStopEnemy, ADSmanager__adsStopEnemy))).Add();
 
-    protected override void OnDisabled()
-    {
-        if (_onStart != null) MenuAll._newLevelStart.Remove(_onStart);
-        if (_onFinish != null) MenuAll._levelFinish.Remove(_onFinish);
-        if (_onAds != null) ADSmanager._adsStopEnemy.Remove(_onAds);
-    }
+    protected override void OnDisabled() => _events?.Remove();
 
-    public void MenuAll__newLevelStart()
-    {
-        StopAllRoutines();
-        StartRoutine(TimerStart(AllScore._stopEnemyTimer));
-    }
+    public void MenuAll__newLevelStart() => TimerStart(AllScore._stopEnemyTimer);
 
-    public void MenuAll__levelFinish() => StopAllRoutines();
+    public void MenuAll__levelFinish() => _recharge?.Freeze();
 
-    public void ADSmanager__adsStopEnemy()
-    {
-        StopAllRoutines();
-        Ready();
-    }
+    public void ADSmanager__adsStopEnemy() => _recharge?.MakeReady();
 
     /// <summary>The button: drops a boulder ahead of the first target. With no enemy alive it does nothing.</summary>
     public void PresButtonStopEnem()
@@ -88,53 +78,9 @@ public sealed class StopEnemyScr : Component
             if (life != null) life._timeDestroy = _timeDestroyPref;
             World.Instantiate(_stopEnemyPrefab, first.Position + 1.2f * first.Forward, Quaternion.Identity);
         }
-        StopAllRoutines();
-        StartRoutine(TimerStart(AllScore._stopEnemyTimer));
+        TimerStart(AllScore._stopEnemyTimer);
     }
 
-    /// <summary>The recharge, in real seconds; it stands still while <see cref="AllScore._pauseAds"/> is set.</summary>
-    public IEnumerator<Wait> TimerStart(float _timerWate)
-    {
-        _t = (int)_timerWate;
-        _anim?.SetBool("Activate", false);
-        if (_imagbutton != null)
-        {
-            _imagbutton.RaycastTarget = false;
-            _imagbutton.Color = Color.White;
-        }
-        _canStand = false;
-        float filImag = 1f / _timerWate;
-        if (_closeImage != null) _closeImage.FillAmount = 1f;
-        // a recharge begun over another (a new level) does not keep the old one's offer
-        bool offer = AllScore._canGetStopEnemyADS <= 1;
-        _AdsMoveImage?.Owner.SetActive(offer);
-        if (_closeImage != null) _closeImage.RaycastTarget = offer;
-        while (_t > 0)
-        {
-            if (!AllScore._pauseAds)
-            {
-                if (_closeImage != null) _closeImage.FillAmount -= filImag;
-                _t -= 1;
-            }
-            yield return Wait.RealSeconds(1f);
-        }
-        Ready();
-    }
-
-    void Ready()
-    {
-        if (_closeImage != null)
-        {
-            _closeImage.FillAmount = 0f;
-            _closeImage.RaycastTarget = false;
-        }
-        if (_imagbutton != null)
-        {
-            _imagbutton.RaycastTarget = true;
-            _imagbutton.Color = ReadyColor;
-        }
-        _anim?.SetBool("Activate", true);
-        _canStand = true;
-        _AdsMoveImage?.Owner.SetActive(false);
-    }
+    /// <summary>The recharge, in whole seconds; it stands still while <see cref="AllScore._pauseAds"/> is set.</summary>
+    public void TimerStart(float _timerWate) => _recharge?.Begin(_timerWate);
 }

@@ -35,6 +35,9 @@ public class AllScore : Component
     public static bool[,] _WarriorGet;
     public static int _maxLocation;
     public static List<int> _selectVoinIdNameforSave;
+
+    /// <summary>The squad of a new player, who owns exactly these warriors.</summary>
+    public static readonly int[] StartSquad = [1, 5, 7, 10, 2];
     public static List<int> _OpenVoinIdNameforSave;
     public static List<SaveVoin> _saveAllVoinOpen;
     public static List<Voin> _selectVoin;
@@ -74,6 +77,8 @@ public class AllScore : Component
         _canGetStopEnemyADS = 0;
         _canGetAtakADS = 0;
         _manaTimerWate = 25f;
+        // an offer left open by the battle before does not hold this one's countdowns
+        _pauseAds = false;
     }
 
     /// <summary>Rebuilds the upgrade records of the open warriors, in list order, into a new list.</summary>
@@ -111,7 +116,9 @@ public class AllScore : Component
         _difOpen = new bool[8, 4];
         _WarriorGet = new bool[8, 4];
         _maxLocation = 4;
-        _selectVoinIdNameforSave = new List<int> { 1, 5, 7, 10, 2 };
+        // added one by one, so the list has the room a save of a new profile has always shown
+        _selectVoinIdNameforSave = new List<int>();
+        foreach (int id in StartSquad) _selectVoinIdNameforSave.Add(id);
         _OpenVoinIdNameforSave = new List<int>();
         _saveAllVoinOpen = new List<SaveVoin>();
         _selectVoin = new List<Voin>();

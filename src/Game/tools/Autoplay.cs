@@ -9,6 +9,7 @@ public static class Autoplay
     public const string StorePanel = "store";
     public const string DetailsPanel = "details";
     public const string UpgradePanel = "upgrade";
+    public const string SettingsPanel = "settings";
 
     /// <summary>
     /// Called once the menu scene is loaded. With --autoplay, puts the bot into the menu scene: it
@@ -29,6 +30,8 @@ public static class Autoplay
         }
         if (string.Equals(args.Panel, StorePanel, StringComparison.OrdinalIgnoreCase))
             new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = 1;
+        if (string.Equals(args.Panel, SettingsPanel, StringComparison.OrdinalIgnoreCase))
+            new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = 4;
         if (args.Offer != null)
         {
             var offer = new SceneObject(world, "AutoplayOffer").AddComponent<AutoplayOffer>();
@@ -59,7 +62,16 @@ public static class Autoplay
         if (!args.Autoplay) return new RunPlan(null, args.Frames);
 
         var bot = new SceneObject(world, "Autoplay").AddComponent<AutoplayBot>();
-        new SceneObject(world, "AutoplayAdverts").AddComponent<AutoplayAdverts>();
+        if (args.Novice)
+        {
+            // a person's hand: slower, and its timing drawn from a source of its own
+            bot._novice = true;
+            bot._thinkSeconds = 0.1f;
+            bot._dragSeconds = 0.5f;
+            bot._hand = new GameRandom(unchecked(world.Seed * 7919 + 17));
+        }
+        // the novice takes an advert only where the tutorial points at one
+        else new SceneObject(world, "AutoplayAdverts").AddComponent<AutoplayAdverts>();
         if (args.LevelsFrom is int from && args.LevelsTo is int to)
             for (int n = from; n <= Math.Min(to, LevelScenes.Count); n++) bot._levels.Add(n);
         else if (args.Level is int one) bot._levels.Add(one);
@@ -70,11 +82,8 @@ public static class Autoplay
         bot._useSkills = args.Skill == null;
         bot._holdTutorial = args.Tutorial != null;
         int? frames = args.Frames;
-        if (args.Headless)
-        {
-            bot._resultPause = 0.1f;
-            frames ??= int.MaxValue;
-        }
+        // the result panel's pause is real time the window spends too: the same for both
+        if (args.Headless) frames ??= int.MaxValue;
         return new RunPlan(bot, frames);
     }
 }

@@ -10,7 +10,7 @@ namespace Gatehold.Game;
 /// buys in-battle levels and extra cells with their buttons, and closes the result panel. Prints
 /// one line of JSON per result and asks the host to quit after the last one.
 /// </summary>
-public sealed class AutoplayBot : Component
+public sealed partial class AutoplayBot : Component
 {
     /// <summary>Level scenes to play in turn; empty: whatever the world map has selected, once.</summary>
     public List<int> _levels = new();
@@ -107,12 +107,13 @@ public sealed class AutoplayBot : Component
     void OnLevelFinish()
     {
         _battleOver = true;
-        _won = (AllScore._SelectLocation, AllScore._SelectDifical) != _selectionAtStart;
+        // after the last level the selection stays where it is, so the menu says how it ended
+        _won = _menu?.LastLevelWon ?? (AllScore._SelectLocation, AllScore._SelectDifical) != _selectionAtStart;
         _waves = AllScore.WaveQentOnLevel;
         _gold = AllScore.LevelMoneyGold;
         _crystals = AllScore.LevelCristall;
         _scene = _menu?._sceneTempSelect ?? AllScore._sceneSelect;
-        _adsWatched = World.Scenes.Find<AutoplayAdverts>()?.Watched ?? 0;
+        _adsWatched = _novice ? NoviceAdverts : World.Scenes.Find<AutoplayAdverts>()?.Watched ?? 0;
     }
 
     IEnumerator<Wait> Run()
@@ -137,7 +138,9 @@ public sealed class AutoplayBot : Component
                 _selectionAtStart = (AllScore._SelectLocation, AllScore._SelectDifical);
                 while (!BattleUnderWay(menu))
                 {
-                    PressStart(menu);
+                    if (_novice && menu._startButton is { } start)
+                        foreach (var w in Tap(Within(start.Owner))) yield return w;
+                    else PressStart(menu);
                     yield return Wait.NextFrame;
                 }
             }
@@ -149,6 +152,7 @@ public sealed class AutoplayBot : Component
             Merges = Summons = LevelUps = Cells = MissedDrags = 0;
             // a tutorial step held on screen for a picture is not left for an advert
             (_skills ??= new AutoplaySkills(World) { ConfirmOffer = _holdTutorial ? null : AutoplaySkills.OfferOk }).BeginBattle();
+            BeginNoviceBattle();
             while (menu.LevelLoading) yield return Wait.NextFrame;
 
             while (!_battleOver)
@@ -188,12 +192,14 @@ public sealed class AutoplayBot : Component
                 yield break;
             }
             yield return Wait.RealSeconds(_resultPause);
-            menu.CloseGameOverPanel();
+            if (_novice && menu.GameOverPanel?.FindDescendant("CloseButton") is { ActiveInHierarchy: true } close)
+                foreach (var w in Tap(Within(close))) yield return w;
+            if (menu.GameOverPanel?.ActiveSelf == true) menu.CloseGameOverPanel();
             // the level scene goes at the end of the frame it was released in
             while (LevelSceneLoaded()) yield return Wait.NextFrame;
             if (last) break;
             if (_buyUpgrades)
-                foreach (var w in AutoplayUpgrades.Buy(World, menu, _ => Upgrades++)) yield return w;
+                foreach (var w in AutoplayUpgrades.Buy(World, menu, _ => Upgrades++, _novice ? PressByHand : null)) yield return w;
         }
         Finished = true;
         yield return Wait.NextFrame;
@@ -243,6 +249,7 @@ public sealed class AutoplayBot : Component
     /// <summary>Does one thing, or returns the frames of a drag to play out.</summary>
     IEnumerator<Wait>? Think(MenuAll menu)
     {
+        if (_novice) return ThinkNovice(menu);
         _tutorial ??= new AutoplayTutorial(World) { Hold = _holdTutorial };
         if (_tutorial.Handle(menu._gamePanel)) return null;
         // game time stands still, or another tool holds the pointer
@@ -394,7 +401,7 @@ public sealed class AutoplayBot : Component
         {
             float k = _dragSeconds <= 0 ? 1f : (float)Math.Min(1.0, (World.Clock.RealTime - t0) / _dragSeconds);
             if (!b.IsDestroyed) to = ScreenOf(new Vector3(b.Transform.Position.X, 0, b.Transform.Position.Z));
-            World.Input.Drive(Vector2.Lerp(from, to, k), true);
+            World.Input.Drive(MathUtil.Lerp(from, to, k), true);
             if (k >= 1f || a.IsDestroyed || _battleOver) break;
             yield return Wait.NextFrame;
         }

@@ -29,15 +29,19 @@ public static class AutoplayUpgrades
         return damage > w._upgradeDameg || interval < w._upgrSpeedAtaka;
     }
 
-    /// <summary>Buys upgrades until none is affordable, then goes back to the world panel; <paramref name="bought"/> hears each one.</summary>
-    public static IEnumerable<Wait> Buy(World world, MenuAll menu, Action<Voin>? bought = null)
+    /// <summary>
+    /// Buys upgrades until none is affordable, then goes back to the world panel; <paramref name="bought"/>
+    /// hears each one. <paramref name="press"/> presses a button (the pointer's way); without it buttons are clicked.
+    /// </summary>
+    public static IEnumerable<Wait> Buy(World world, MenuAll menu, Action<Voin>? bought = null, Func<Button, IEnumerable<Wait>>? press = null)
     {
+        press ??= Clicked;
         bool opened = false;
         for (var w = Next(); w != null; w = Next())
         {
             if (!opened)
             {
-                Press(world, "InventoryButton", () => menu.SelektMenu(2));
+                foreach (var x in Press(world, "InventoryButton", () => menu.SelektMenu(2), press)) yield return x;
                 opened = true;
                 // the cells take their warriors on their first frame
                 yield return Wait.NextFrame;
@@ -45,15 +49,16 @@ public static class AutoplayUpgrades
             var cell = SquadCell(menu, w._idName);
             var open = cell?.GetComponent<Button>();
             if (open == null) break;
-            open.Click();
+            foreach (var x in press(open)) yield return x;
             yield return Wait.NextFrame;
 
             var details = world.Scenes.Find<InfoWarriorPanelScr>();
-            var press = details?._upgradeButton;
             int before = w._upgradeWarriorGet;
-            if (details?._voin == w && press != null && press.Interactable) press.Click();
+            var upgrade = details?._upgradeButton;
+            if (details?._voin == w && upgrade != null && upgrade.Interactable)
+                foreach (var x in press(upgrade)) yield return x;
             yield return Wait.NextFrame;
-            Close(menu, details);
+            foreach (var x in Close(menu, details, press)) yield return x;
             yield return Wait.NextFrame;
             if (w._upgradeWarriorGet == before) break; // the panel would not sell it: stop rather than loop
             world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -62,17 +67,23 @@ public static class AutoplayUpgrades
         }
         if (opened)
         {
-            Press(world, "WorldButton", () => menu.SelektMenu(3));
+            foreach (var x in Press(world, "WorldButton", () => menu.SelektMenu(3), press)) yield return x;
             yield return Wait.NextFrame;
         }
     }
 
+    static IEnumerable<Wait> Clicked(Button b)
+    {
+        b.Click();
+        yield break;
+    }
+
     /// <summary>A bottom-menu button by its name, or what it does when the scene has none.</summary>
-    static void Press(World world, string name, Action otherwise)
+    static IEnumerable<Wait> Press(World world, string name, Action otherwise, Func<Button, IEnumerable<Wait>> press)
     {
         var button = world.Scenes.FindByName(name)?.GetComponent<Button>();
-        if (button != null && button.Interactable) button.Click();
-        else otherwise();
+        if (button == null || !button.Interactable) otherwise();
+        else foreach (var x in press(button)) yield return x;
     }
 
     static WarSelectPref? SquadCell(MenuAll menu, int id)
@@ -84,10 +95,10 @@ public static class AutoplayUpgrades
     }
 
     // the panel's OK button, or what it does
-    static void Close(MenuAll menu, InfoWarriorPanelScr? details)
+    static IEnumerable<Wait> Close(MenuAll menu, InfoWarriorPanelScr? details, Func<Button, IEnumerable<Wait>> press)
     {
         var ok = details?.Owner.FindChild("Card")?.FindChild("CloseButton")?.GetComponent<Button>();
-        if (ok != null) ok.Click();
-        else menu.InfoWarriorPanelActive(false);
+        if (ok == null) menu.InfoWarriorPanelActive(false);
+        else foreach (var x in press(ok)) yield return x;
     }
 }

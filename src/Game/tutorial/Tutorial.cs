@@ -22,7 +22,13 @@ public sealed class Tutorial : Component
     public bool _readyShow;
     public AtakIcon? _atakIcon;
 
+    /// <summary>Real seconds a newly shown step lets presses through to what lies under it.</summary>
+    public const float PressGuardSeconds = 0.4f;
+
     Button? _batton;
+    Image? _boxImage;
+    double _shownAt;
+    bool _guarded;
     RectTransform? _tutorRecttr;
     RectTransform? _hendImagRectTrsnsform;
     Image? _totorPnaelImage;
@@ -30,6 +36,9 @@ public sealed class Tutorial : Component
 
     /// <summary>The step on screen, or -1.</summary>
     public int ShownStep { get; private set; } = -1;
+
+    /// <summary>The game time scale the step on screen asks for; null with none shown.</summary>
+    public float? ShownScale => (uint)ShownStep < (uint)AllScore._levelTutorial.Count ? AllScore._levelTutorial[ShownStep]._timscale : null;
 
     protected override void OnFirstActivated()
     {
@@ -39,6 +48,7 @@ public sealed class Tutorial : Component
         _tutorRecttr = _tutorSmallPanel?.Rect;
         _hendImagRectTrsnsform = _handImag?.Rect;
         _totorPnaelImage = _tutorPanel?.GetComponent<Image>();
+        _boxImage = _tutorSmallPanel?.GetComponent<Image>();
         _batton?.AddListener(PresButton);
     }
 
@@ -68,12 +78,33 @@ public sealed class Tutorial : Component
         StopAllRoutines();
     }
 
-    public void PresButton() => CloseTutorPanel();
+    public void PresButton()
+    {
+        if (ShownStep >= 0) CloseTutorPanel();
+    }
 
-    // a touch that reaches the tutorial itself closes the step too
-    protected override void OnPointerPressed(PointerEvent e) => CloseTutorPanel();
-    protected override void OnPointerReleased(PointerEvent e) => CloseTutorPanel();
-    protected override void OnPointerDrag(PointerEvent e) => CloseTutorPanel();
+    // a press that reaches the tutorial itself closes the step too; the rest of its gesture
+    // (drag, release) closes nothing, so one gesture closes one step at most
+    protected override void OnPointerPressed(PointerEvent e)
+    {
+        if (ShownStep >= 0 && !_guarded) CloseTutorPanel();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_guarded || World.Clock.RealTime - _shownAt < PressGuardSeconds - 1e-6) return;
+        _guarded = false;
+        TakePresses(true);
+    }
+
+    // while a step is new, presses go to what they were aimed at under it
+    void TakePresses(bool on)
+    {
+        var steps = AllScore._levelTutorial;
+        bool backdrop = (uint)_openTutorialId < (uint)steps.Count && steps[_openTutorialId]._raycatTargetBool;
+        if (_totorPnaelImage != null) _totorPnaelImage.RaycastTarget = on && backdrop;
+        if (_boxImage != null) _boxImage.RaycastTarget = on;
+    }
 
     IEnumerator<Wait> StartLevelTutorial()
     {
@@ -95,7 +126,7 @@ public sealed class Tutorial : Component
                 case 10: StartRoutine(StopEnemy(i)); break;
                 case 11: StartRoutine(StopEnemyAds(i)); break;
                 case 13: StartRoutine(AtackTutor(i)); break;
-                default: TutorialStartShow(i); break;
+                default: StartRoutine(ShowWhenClear(i)); break;
             }
             yield return Wait.NextFrame;
         }
@@ -111,6 +142,7 @@ public sealed class Tutorial : Component
                     if (pawns[k]._idName == pawns[0]._idName)
                     {
                         World.Log.Info("FINDDDD");
+                        while (BattleTime.Held(World)) yield return Wait.NextFrame;
                         TutorialStartShow(i);
                         yield break;
                     }
@@ -121,6 +153,7 @@ public sealed class Tutorial : Component
     IEnumerator<Wait> StopEnemy(int i)
     {
         while (!StopEnemyScr._canStand) yield return Wait.NextFrame;
+        while (BattleTime.Held(World)) yield return Wait.NextFrame;
         TutorialStartShow(i);
     }
 
@@ -129,6 +162,7 @@ public sealed class Tutorial : Component
         while (StopEnemyScr._canStand) yield return Wait.NextFrame;
         World.Log.Info("StopEnemyScr._canStand =" + "False");
         yield return Wait.GameSeconds(3f);
+        while (BattleTime.Held(World)) yield return Wait.NextFrame;
         TutorialStartShow(i);
     }
 
@@ -141,6 +175,14 @@ public sealed class Tutorial : Component
             _atakIcon ??= World.Scenes.Find<AtakIcon>();
         }
         yield return Wait.GameSeconds(2f);
+        while (BattleTime.Held(World)) yield return Wait.NextFrame;
+        TutorialStartShow(i);
+    }
+
+    // a step never opens under an advert or the pause: closing those would set its time going
+    IEnumerator<Wait> ShowWhenClear(int i)
+    {
+        while (BattleTime.Held(World)) yield return Wait.NextFrame;
         TutorialStartShow(i);
     }
 
@@ -167,7 +209,9 @@ public sealed class Tutorial : Component
         // the table's positions count up from the centre; our rectangles count down
         if (_tutorRecttr != null) _tutorRecttr.AnchoredPosition = new Vector2(0, -step._y_PanelPosition);
         _textBox?.Fit(text);
-        if (_totorPnaelImage != null) _totorPnaelImage.RaycastTarget = step._raycatTargetBool;
+        _shownAt = World.Clock.RealTime;
+        _guarded = true;
+        TakePresses(false);
         if (step._hendImageBool && _handImag != null && _hendImagRectTrsnsform != null)
         {
             _handImag.SetActive(true);
@@ -185,6 +229,7 @@ public sealed class Tutorial : Component
         World.Clock.TimeScale = 1f;
         _tutorPanel?.SetActive(false);
         ShownStep = -1;
+        _guarded = false;
         var steps = AllScore._levelTutorial;
         if ((uint)_openTutorialId < (uint)steps.Count) steps[_openTutorialId]._tutorReadyBool = true;
         _readyShow = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Gatehold.Platform;
@@ -227,7 +228,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    static int FlagsOf(Type t)
+    static int FlagsOf([DynamicallyAccessedMembers(Component.Reflected)] Type t)
     {
         if (HookFlags.TryGetValue(t, out int f)) return f;
         f = (HookTable.Overrides(t, Component.HookNames.TriggerEnter) ? Enter : 0)

@@ -91,6 +91,7 @@ public sealed class RoutineScheduler
         {
             WaitKind.GameSeconds => clock.GameTime + w.Seconds,
             WaitKind.RealSeconds => clock.RealTime + w.Seconds,
+            WaitKind.PlaySeconds => clock.PlayTime + w.Seconds,
             _ => 0,
         };
         if (w.Kind == WaitKind.EndOfFrame) _endOfFrame.Add(r);
@@ -111,6 +112,7 @@ public sealed class RoutineScheduler
                 WaitKind.NextFrame => true,
                 WaitKind.GameSeconds => clock.GameTime + Epsilon >= r.wakeAt,
                 WaitKind.RealSeconds => clock.RealTime + Epsilon >= r.wakeAt,
+                WaitKind.PlaySeconds => clock.PlayTime + Epsilon >= r.wakeAt,
                 WaitKind.Until => SafeCondition(r, true),
                 WaitKind.While => !SafeCondition(r, false),
                 _ => false,

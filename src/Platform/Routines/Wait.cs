@@ -1,6 +1,6 @@
 namespace Gatehold.Platform;
 
-public enum WaitKind : byte { NextFrame, EndOfFrame, GameSeconds, RealSeconds, Until, While }
+public enum WaitKind : byte { NextFrame, EndOfFrame, GameSeconds, RealSeconds, Until, While, PlaySeconds }
 
 /// <summary>What a timed routine waits for before its next step. A value: yielding it allocates nothing.</summary>
 public readonly struct Wait
@@ -22,6 +22,9 @@ public readonly struct Wait
 
     /// <summary>Seconds of real time: goes on while the time scale is 0.</summary>
     public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds, null);
+
+    /// <summary>Seconds of real time the player spends playing: goes on while the time scale is 0, held while the clock is held (the player's pause).</summary>
+    public static Wait PlaySeconds(float seconds) => new(WaitKind.PlaySeconds, seconds, null);
 
     /// <summary>Resume in the first later frame in which the condition holds.</summary>
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0, condition);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Gatehold.Platform;
@@ -6,8 +7,15 @@ namespace Gatehold.Platform;
 /// Behaviour attached to a scene object. Lifecycle: created → enabled → first activated
 /// (before its first frame) → every frame → disabled → destroyed.
 /// </summary>
+[DynamicallyAccessedMembers(Component.Reflected)]
 public abstract class Component
 {
+    /// <summary>What the deep copy and the hook tables read of every component type; kept by the trimmer.</summary>
+    internal const DynamicallyAccessedMemberTypes Reflected =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     SceneObject? _owner;
     bool _enabled = true;
     internal bool created, live, firstActivated, firstActivationQueued, destroyed;

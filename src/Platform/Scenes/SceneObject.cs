@@ -53,17 +53,18 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
 
-    /// <summary>
-    /// Placed for drawn frames only, by a presentation step (a label laid out over a crowd): a hash
-    /// of the game's state leaves it and what is under it out, as a run with nothing drawn never
-    /// places it.
-    /// </summary>
-    public bool DrawnOnly { get; set; }
     public Transform Transform { get; }
     public RectTransform? Rect => Transform as RectTransform;
     public Scene? Scene => _scene;
     public bool IsTemplate => _scene == null;
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>
+    /// Laid out for the drawn frame, not by the game's steps (a health label moved aside in a
+    /// crowd): a fingerprint of the game leaves it and its children out, since a window and a run
+    /// with nothing drawn place it differently.
+    /// </summary>
+    public bool Presentational { get; set; }
     internal bool DestroyPending { get; set; }
     public IReadOnlyList<Component> Components => _components;
     public SceneObject? Parent => Transform.Parent?.Owner;

@@ -29,6 +29,12 @@ public sealed class Clock
 
     public double GameTime { get; private set; }
     public double RealTime { get; private set; }
+
+    /// <summary>Real time less the time the clock was held: what play-second waits count.</summary>
+    public double PlayTime { get; private set; }
+
+    /// <summary>Held (the player has paused): play time stands still, real time goes on.</summary>
+    public bool Held { get; set; }
     public long FrameCount { get; private set; }
 
     internal void Advance(float realDelta)
@@ -39,6 +45,7 @@ public sealed class Clock
         RealDelta = realDelta;
         DeltaTime = realDelta * _timeScale;
         RealTime += realDelta;
+        if (!Held) PlayTime += realDelta;
         GameTime += DeltaTime;
     }
 }

@@ -107,7 +107,7 @@ public sealed class AdManagerTests
         Assert.Equal(25f, AllScore._manaTimerWate);
         Assert.Equal(50f, AllScore._stopEnemyTimer);
         Assert.Equal(90f, AllScore._atakTimerWate);
-        Assert.True(AllScore._pauseAds);
+        Assert.False(AllScore._pauseAds); // the offer is over all the same
         Assert.True(f.Ads._revVideoLoad);
 
         // the next offer shows the same video again, and this time it pays

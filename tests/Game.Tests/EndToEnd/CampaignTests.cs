@@ -58,8 +58,10 @@ public sealed class CampaignTests
         Assert.False(capped.Finished);
     }
 
-    [Fact]
-    public void Between_battles_the_bot_buys_upgrades_through_the_menus_and_the_next_battle_starts_from_them()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the novice, with the pointer
+    public void Between_battles_the_bot_buys_upgrades_through_the_menus_and_the_next_battle_starts_from_them(bool novice)
     {
         GameStatics.ResetAll();
         var dir = Path.Combine(Path.GetTempPath(), "gatehold-campaign-" + Guid.NewGuid().ToString("N"));
@@ -67,7 +69,7 @@ public sealed class CampaignTests
         try
         {
             var world = new World(new WorldOptions { Seed = 2, RethrowHookErrors = true, DataFolder = dir, AssetFolder = TestField.RepoAssets() });
-            GameEntry.Start(world, new GameArgs { Headless = true, Autoplay = true, Campaign = true });
+            GameEntry.Start(world, new GameArgs { Headless = true, Autoplay = true, Campaign = true, Novice = novice });
             var bot = world.Scenes.Find<AutoplayBot>()!;
             bot._campaign!.MaxBattles = 2;
             var lines = new List<string>();

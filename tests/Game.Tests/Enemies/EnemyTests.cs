@@ -55,7 +55,7 @@ public sealed class EnemyTests
         Assert.Equal(shown, e._textDamge!.Text);
     }
 
-    /// <summary>A fighter that strikes after one real second, with pawns of ranks 1, 3 and 2.</summary>
+    /// <summary>A fighter that strikes after one game second, with pawns of ranks 1, 3 and 2.</summary>
     static (Battlefield F, MoveEnemy E, Voin[] Pawns) Fight(int reach = 4)
     {
         var f = new Battlefield();
@@ -71,11 +71,10 @@ public sealed class EnemyTests
     }
 
     [Fact]
-    public void An_attack_stands_the_enemy_still_and_knocks_each_pawn_down_a_rank_in_real_time()
+    public void An_attack_stands_the_enemy_still_and_knocks_each_pawn_down_a_rank_in_game_time()
     {
         var (f, e, pawns) = Fight();
         using var _ = f;
-        f.World.Clock.TimeScale = 0; // attacks wait in real seconds
         f.Run(1 + 50);
         Assert.Contains(f.World.Log.Lines, l => l.Text == "Количество Войнов = 3");
         Assert.Equal(1, e.Owner.GetComponent<Animator>()!.TriggerCount("Fite"));
@@ -88,6 +87,29 @@ public sealed class EnemyTests
         Assert.False(pawns[1].IsDestroyed);
         Assert.Equal(3, f.World.Scenes.AllRoots().Count(r => r.Name == "HitMarker"));
         Assert.True(e._nav.Enabled);
+    }
+
+    [Theory]
+    // game seconds the battle runs before time stops: none (a tutorial box at the start), or
+    // until the enemy stands with its pawns collected, or just after its first hit
+    [InlineData(0, 0)]
+    [InlineData(51, 0)]
+    [InlineData(1 + 50 + 75 + 2, 1)]
+    public void Nothing_is_hit_while_game_time_stands_still(int framesFirst, int hitsBefore)
+    {
+        var (f, e, pawns) = Fight();
+        using var _ = f;
+        f.Run(framesFirst);
+        f.World.Clock.TimeScale = 0;
+        var ranks = pawns.Select(p => p.IsDestroyed ? 0 : p._levelOnGameMarge).ToArray();
+        Assert.Equal(hitsBefore, new[] { 1, 3, 2 }.Zip(ranks).Count(r => r.First != r.Second));
+        f.Run(50 * 60); // a minute under a tutorial box or an advert
+        Assert.Equal(ranks, pawns.Select(p => p.IsDestroyed ? 0 : p._levelOnGameMarge).ToArray());
+        Assert.Equal(hitsBefore, f.World.Scenes.AllRoots().Count(r => r.Name == "HitMarker"));
+
+        f.World.Clock.TimeScale = 1;
+        f.Run(50 * 3);
+        Assert.True(pawns[0].IsDestroyed); // the attack goes on once time does
     }
 
     [Fact]

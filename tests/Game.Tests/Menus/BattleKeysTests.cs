@@ -60,6 +60,43 @@ public sealed class BattleKeysTests
         Assert.False(overlay.ActiveSelf);
     }
 
+    [Theory]
+    // how the pointer reaches the click that ends the pause: a move, then the press and release
+    // in later frames; the jump and the press in one sample; all three between two frames
+    [InlineData("move first")]
+    [InlineData("jump and press")]
+    [InlineData("jump, press and release")]
+    public void A_press_anywhere_ends_the_pause_however_the_pointer_got_there(string how)
+    {
+        using var g = new Game();
+        var keys = g.World.Scenes.Find<BattleKeys>()!;
+        var input = g.World.Input;
+        input.QueuePointer(new System.Numerics.Vector2(5, 5), false);
+        g.Run();
+        g.Tap(Key.Escape);
+        Assert.True(keys.Paused);
+        var at = new System.Numerics.Vector2(g.World.Screen.Width * 0.6f, g.World.Screen.Height * 0.45f);
+        switch (how)
+        {
+            case "move first":
+                input.QueuePointer(at, false); g.Run(5);
+                input.QueuePointer(at, true); g.Run();
+                input.QueuePointer(at, false); g.Run();
+                break;
+            case "jump and press":
+                input.QueuePointer(at, true); g.Run();
+                input.QueuePointer(at, false); g.Run();
+                break;
+            default:
+                input.QueuePointer(at, true);
+                input.QueuePointer(at, false);
+                g.Run(3);
+                break;
+        }
+        Assert.False(keys.Paused);
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+    }
+
     [Fact]
     public void A_picture_taken_by_a_tool_goes_on_when_the_window_is_lost()
     {

@@ -30,6 +30,22 @@ public sealed class BoulderTests
     }
 
     [Fact]
+    public void One_press_of_the_button_is_one_drop_whatever_guards_the_button()
+    {
+        using var s = Ready();
+        var enemy = s.Spawn(s.OnLane(0, 0.35f), 500);
+        s.Run(3);
+        // without the image's guard: the press alone decides
+        s.Boulder._imagbutton = null;
+        var at = SkillStage.Centre(s.Boulder);
+        s.Press(at);
+        s.Release(at);
+        Assert.Single(s.World.Log.Lines, l => l.Text == "AllScore._pauseAds");
+        Assert.Single(s.World.Scenes.AllRoots(), r => r.Name == "StopEnemyBoulder");
+        enemy.Owner.Destroy();
+    }
+
+    [Fact]
     public void The_boulder_lands_ahead_of_the_first_target_and_holds_the_queue_until_it_goes()
     {
         using var s = Ready();
@@ -76,6 +92,26 @@ public sealed class BoulderTests
         s.World.Clock.TimeScale = 0f;
         var boulder = Boulder(s)!;
         s.Seconds(4.9375f);
+        Assert.False(boulder.IsDestroyed);
+        s.Seconds(0.125f);
+        Assert.True(boulder.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_pause_holds_a_standing_boulder_as_it_holds_the_monsters()
+    {
+        using var s = Ready();
+        s.Spawn(s.OnLane(0, 0.5f), 500);
+        s.Run(1);
+        s.Boulder.GetComponent<Button>()!.Click();
+        var boulder = Boulder(s)!;
+        s.Seconds(2f);
+        var keys = s.World.Scenes.Find<BattleKeys>()!;
+        keys.Pause();
+        s.Seconds(30f);
+        Assert.False(boulder.IsDestroyed);
+        keys.Resume();
+        s.Seconds(2.9375f);
         Assert.False(boulder.IsDestroyed);
         s.Seconds(0.125f);
         Assert.True(boulder.IsDestroyed);

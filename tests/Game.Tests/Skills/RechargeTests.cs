@@ -60,6 +60,38 @@ public sealed class RechargeTests
     }
 
     [Fact]
+    public void The_pause_holds_both_recharges_and_the_mana_offer_and_they_go_on_after_it()
+    {
+        using var s = new SkillStage();
+        s.Seconds(10.0625f);
+        var mana = s.World.Scenes.Find<GetManaAds>()!;
+        ADSmanager._closeManaAds.Raise(); // a mana video closed: its cooldown begins
+        s.Seconds(2f);
+        float strike = s.Strike._t;
+        int boulder = s.Boulder._t, offer = mana._tm;
+        float fill = s.Strike._closeImage!.FillAmount;
+
+        Esc(s);
+        Assert.True(s.World.Scenes.Find<BattleKeys>()!.Paused);
+        s.Seconds(120f); // a long pause: nothing recharges meanwhile
+        Assert.Equal((strike, boulder, offer), (s.Strike._t, s.Boulder._t, mana._tm));
+        Assert.Equal(fill, s.Strike._closeImage.FillAmount);
+        Assert.False(s.Strike._adsClose || StopEnemyScr._canStand);
+
+        Esc(s);
+        s.Seconds(10f);
+        Assert.Equal((strike - 10, boulder - 10, offer - 10), (s.Strike._t, s.Boulder._t, mana._tm));
+    }
+
+    static void Esc(SkillStage s)
+    {
+        s.World.Input.SetKey(Key.Escape, true);
+        s.Run(1, SkillStage.Step);
+        s.World.Input.SetKey(Key.Escape, false);
+        s.Run(1, SkillStage.Step);
+    }
+
+    [Fact]
     public void A_pending_advert_holds_the_boulder_and_not_the_strike()
     {
         using var s = new SkillStage();
@@ -100,27 +132,51 @@ public sealed class RechargeTests
         Assert.True(s.Strike._adsClose && StopEnemyScr._canStand);
     }
 
-    [Fact]
-    public void A_video_closed_without_its_reward_readies_the_boulder_but_leaves_the_next_recharge_frozen()
+    [Theory]
+    // how the boulder's advert ends: through its close (watched or skipped), or the next battle's start
+    [InlineData("skipped")]
+    [InlineData("next battle")]
+    public void A_boulder_advert_that_ends_leaves_no_countdown_held(string end)
     {
         using var s = new SkillStage();
         s.Seconds(10.0625f);
-        AllScore._pauseAds = true; // the offer opened; the video closes early, so nothing clears it
-        ADSmanager._adsStopEnemy.Raise();
-        Assert.True(StopEnemyScr._canStand);
+        var offer = s.Boulder._closeImage!.Owner.GetComponent<Button>()!;
+        offer.Click(); // the overlay's offer opens: the countdowns hold
+        Assert.True(AllScore._pauseAds);
+        var ads = s.World.Scenes.Find<ADSmanager>()!;
+        if (end == "skipped")
+        {
+            Assert.True(RunUntil(s, () => ads._revVideoLoad));
+            s.World.Scenes.FindByName("OkButton")!.GetComponent<Button>()!.Click();
+            s.Run(1, SkillStage.Step);
+            Assert.True(ads.VideoOnScreen);
+            s.World.Scenes.FindByName("CloseAdvert")!.GetComponent<Button>()!.Click();
+            Assert.True(RunUntil(s, () => !ads.VideoOnScreen));
+            Assert.True(StopEnemyScr._canStand); // a skipped video still gives the skill
 
-        var enemy = s.Spawn(s.OnLane(0, 0.2f), 200);
-        s.Boulder.GetComponent<Button>()!.Click();
+            var enemy = s.Spawn(s.OnLane(0, 0.2f), 200);
+            s.Boulder.GetComponent<Button>()!.Click();
+            Assert.False(StopEnemyScr._canStand);
+            enemy.Owner.Destroy(); // it would reach the gate and end the level
+        }
+        else
+        {
+            MenuAll._levelFinish.Raise();
+            AllScore.RessetLevel();
+            MenuAll._newLevelStart.Raise();
+        }
+        Assert.False(AllScore._pauseAds);
+        // the next recharge counts its fifty seconds, and so does the mana offer
+        s.Seconds(49.5f);
         Assert.False(StopEnemyScr._canStand);
-        enemy.Owner.Destroy(); // it would reach the gate and end the level
-        s.Seconds(20f);
-        Assert.Equal(50, s.Boulder._t);
-        AllScore._pauseAds = false; // a later reward or a declined offer
-        // fifty seconds of count from the next whole second of the recharge
-        s.Seconds(50.875f);
-        Assert.False(StopEnemyScr._canStand);
-        s.Seconds(0.25f);
+        s.Seconds(1.5f);
         Assert.True(StopEnemyScr._canStand);
+    }
+
+    static bool RunUntil(SkillStage s, Func<bool> done, float seconds = 10)
+    {
+        for (int i = 0; i < seconds / SkillStage.Step && !done(); i++) s.Run(1, SkillStage.Step);
+        return done();
     }
 
     [Fact]

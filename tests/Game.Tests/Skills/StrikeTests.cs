@@ -141,6 +141,35 @@ public sealed class StrikeTests
         Assert.Equal(draws[smallAt] < 50 ? "12" : "0", numbers[smallAt]);
     }
 
+    [Theory]
+    // where the enemy's foot stands from the middle of the ring (radius 1.9), and which enemy
+    [InlineData(1.8f, "goblin", true)]
+    [InlineData(1.95f, "goblin", false)]
+    [InlineData(2.2f, "goblin", false)]
+    [InlineData(1.8f, "colossus", true)]
+    [InlineData(2.3f, "colossus", false)]
+    public void The_strike_hits_what_its_ring_shows(float distance, string kind, bool hit)
+    {
+        using var s = Ready();
+        var spot = s.OnLane(1, 0.5f);
+        var kit = EnemyTemplates.For(s.World);
+        var template = kind == "goblin" ? kit.Ordinary[0] : kit.BigBoss;
+        // along the lane, which keeps its walkers inside its width
+        var along = Vector3.Normalize(s.Layout.Lane[2] - s.Layout.Lane[1]);
+        var o = s.World.Instantiate(template, spot + distance * along, Quaternion.Identity, s.EnemyFolder);
+        var enemy = o.GetComponent<MoveEnemy>()!;
+        enemy._curentEnemyHealth = 3000;
+        enemy._enemySpeed = 0;
+        o.GetComponent<PathAgent>()!.Enabled = false; // standing where it is put, even past a bend
+        EnemyHave._moveEnemy.Add(enemy);
+        s.Run(1);
+        StrikeAt(s, spot, 3);
+        var foot = enemy.Transform.Position - spot;
+        Assert.Equal(distance, MathF.Sqrt(foot.X * foot.X + foot.Z * foot.Z), 2);
+        Assert.Equal(hit, s.World.Scenes.Find<DamageBigOnEnemy>()!._enemyHealth.Contains(enemy));
+        Assert.Equal(hit, enemy._curentEnemyHealth != 3000);
+    }
+
     [Fact]
     public void An_enemy_met_through_two_volumes_is_struck_twice_and_a_dying_one_not_at_all()
     {

@@ -19,7 +19,7 @@ public sealed class TutorialTests : IDisposable
         Assert.InRange(first, 1.99f, 2.05f);
         Assert.Equal(0f, _f.World.Clock.TimeScale);
         Assert.True(_f.Tutorial._tutorPanel!.ActiveSelf);
-        Assert.Equal("Place the pawns on the square.", _f.Tutorial._infoText!.Text);
+        Assert.Equal("Place pawns on the platforms.", _f.Tutorial._infoText!.Text);
         // while it shows, time stands: it never goes on by itself
         _f.Run(200);
         Assert.Equal(0, _f.Tutorial.ShownStep);
@@ -160,10 +160,29 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(target.Rect.ScreenRect.Center.Y, hand.Rect.ScreenRect.Center.Y, 1f);
         Assert.False(_f.Tutorial._tutorPanel!.GetComponent<Image>()!.RaycastTarget);
 
-        // a step without a hand hides it; its backdrop takes the touches
+        // a step without a hand hides it; its backdrop takes the touches once the step has settled
         _f.Tutorial.TutorialStartShow(3);
         Assert.False(hand.ActiveSelf);
+        _f.Run(20);
         Assert.True(_f.Tutorial._tutorPanel.GetComponent<Image>()!.RaycastTarget);
+    }
+
+    [Fact]
+    public void The_gate_step_points_at_the_gate_and_its_box_leaves_the_gate_in_sight()
+    {
+        // the gate where the step's box would sit: a little below the middle of the screen
+        var gate = SceneObject.CreateChild(_f.Canvas, SceneNames.Worota, ui: true);
+        gate.Rect!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 230), new Vector2(200, 120));
+        _f.Run(1);
+        _f.Tutorial.TutorialStartShow(10);
+        _f.Run(1);
+        Assert.Equal(8, TutorialField.Steps[10]._textId);
+        var centre = gate.Rect.ScreenRect.Center;
+        var hand = _f.Tutorial._handImag!.Rect!.ScreenRect.Center;
+        Assert.Equal(centre.X, hand.X, 1f);
+        Assert.Equal(centre.Y, hand.Y, 1f);
+        var box = _f.Tutorial._tutorSmallPanel!.Rect!.ScreenRect;
+        Assert.True(box.Bottom < gate.Rect.ScreenRect.Y, $"the box {box} hides the gate {gate.Rect.ScreenRect}");
     }
 
     [Fact]
@@ -174,12 +193,133 @@ public sealed class TutorialTests : IDisposable
         _f.Tutorial.CloseTutorPanel();
         _f.SecondsUntilShown(1);
         Assert.Equal(1, _f.Tutorial.ShownStep);
+        _f.Run(20);
         // step 1's backdrop takes pointer input: a press anywhere on it reaches the tutorial
         _f.World.Input.Drive(new Vector2(_f.World.Screen.Width / 2f, 40), true);
         _f.Run(1);
         _f.World.Input.Drive(new Vector2(_f.World.Screen.Width / 2f, 40), false);
         _f.Run(1);
         _f.World.Input.EndDrive();
+        Assert.Equal(-1, _f.Tutorial.ShownStep);
+        Assert.True(TutorialField.Steps[1]._tutorReadyBool);
+    }
+
+    /// <summary>Step 1 on screen (its backdrop takes presses), settled for half a second.</summary>
+    void ShowStep1()
+    {
+        TutorialField.StartBattle();
+        _f.SecondsUntilShown(0);
+        _f.Tutorial.CloseTutorPanel();
+        _f.SecondsUntilShown(1);
+        Assert.Equal(1, _f.Tutorial.ShownStep);
+        _f.Run(25);
+    }
+
+    void Pointer(Vector2 at, bool held, int frames = 1)
+    {
+        _f.World.Input.SetPointer(at, held);
+        _f.Run(frames);
+    }
+
+    [Theory]
+    // how the player's hand closes step 1 on its backdrop
+    [InlineData("tap")]
+    [InlineData("press and release between two frames")]
+    [InlineData("drag")]
+    [InlineData("long press")]
+    [InlineData("text box")]
+    public void One_gesture_closes_one_step_and_the_walk_keeps_its_order(string gesture)
+    {
+        ShowStep1();
+        var at = new Vector2(_f.World.Screen.Width / 2f, 40);
+        switch (gesture)
+        {
+            case "tap": Pointer(at, true); Pointer(at, false); break;
+            case "press and release between two frames":
+                _f.World.Input.QueuePointer(at, true);
+                _f.World.Input.QueuePointer(at, false);
+                _f.Run(3);
+                break;
+            case "drag":
+                Pointer(at, true);
+                for (int i = 1; i <= 6; i++) Pointer(at + new Vector2(30 * i, 20 * i), true);
+                Pointer(at + new Vector2(180, 120), false);
+                break;
+            case "long press":
+                // held past the next step's wait: its release is not a second close
+                Pointer(at, true, 50 * 6);
+                Pointer(at, false);
+                break;
+            case "text box":
+                var box = _f.Tutorial._tutorSmallPanel!.Rect!.ScreenRect.Center;
+                Pointer(box, true); Pointer(box, false);
+                break;
+        }
+        Assert.True(TutorialField.Steps[1]._tutorReadyBool);
+        Assert.All(TutorialField.Steps.Skip(2), t => Assert.False(t._tutorReadyBool));
+        // step 2 waits for two identical pawns; nothing after it may show meanwhile
+        for (int i = 0; i < 50 * 20; i++)
+        {
+            _f.Run(1);
+            Assert.Equal(-1, _f.Tutorial.ShownStep);
+        }
+        _f.Pawn(2);
+        _f.Pawn(2);
+        _f.SecondsUntilShown(2, max: 1f);
+        Assert.Equal(2, _f.Tutorial.ShownStep);
+    }
+
+    [Fact]
+    public void Pointer_events_and_clicks_while_no_step_shows_close_nothing()
+    {
+        ShowStep1();
+        _f.Tutorial.PresButton();
+        Assert.Equal(-1, _f.Tutorial.ShownStep);
+        // a stray click (a button's stale click, a second handler) while step 2 waits
+        _f.Run(5);
+        _f.Tutorial.PresButton();
+        _f.Tutorial._tutorSmallPanel!.GetComponent<Button>()!.Click();
+        _f.Run(50 * 10);
+        Assert.Equal(-1, _f.Tutorial.ShownStep);
+        Assert.False(TutorialField.Steps[2]._tutorReadyBool);
+        Assert.False(TutorialField.Steps[3]._tutorReadyBool);
+    }
+
+    [Fact]
+    public void A_new_step_lets_presses_through_for_its_first_four_tenths_of_a_second()
+    {
+        // a button of the battle under the step's backdrop
+        int clicks = 0;
+        var field = new SceneObject(_f.World, "Field", ui: true);
+        field.AddComponent<Canvas>().SortOrder = -1;
+        var under = SceneObject.CreateChild(field, "FieldButton", ui: true);
+        under.Rect!.Place(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(300, 200));
+        UiKit.Button(under, Color.White, () => clicks++);
+        TutorialField.StartBattle();
+        _f.SecondsUntilShown(0);
+        _f.Tutorial.CloseTutorPanel();
+        var at = under.Rect.ScreenRect.Center;
+
+        // a press already on its way when the step shows, released just after
+        float left = 4f;
+        while (left > 0.05f) { _f.World.RunFrame(TestField.Frame); left -= TestField.Frame; }
+        Pointer(at, true, 4);
+        Assert.Equal(1, _f.Tutorial.ShownStep);
+        Pointer(at, false);
+        Assert.Equal(1, _f.Tutorial.ShownStep);
+        Assert.Equal(1, clicks);
+
+        // a click at 0.2 s goes where it was aimed; the step stays
+        _f.Run(5);
+        Pointer(at, true); Pointer(at, false);
+        Assert.Equal(2, clicks);
+        Assert.Equal(1, _f.Tutorial.ShownStep);
+        Assert.False(TutorialField.Steps[1]._tutorReadyBool);
+
+        // from 0.4 s the step takes the press and closes
+        _f.Run(15);
+        Pointer(at, true); Pointer(at, false);
+        Assert.Equal(2, clicks);
         Assert.Equal(-1, _f.Tutorial.ShownStep);
         Assert.True(TutorialField.Steps[1]._tutorReadyBool);
     }

@@ -66,6 +66,7 @@ public static class ReplayCommand
             Width = args.WindowWidth ?? w,
             Height = args.WindowHeight ?? h,
             Title = "Gatehold — replay",
+            Icons = [.. AppIcon.WindowSizes.Select(AppIcon.Make)],
             BeforeDraw = film.Frame,
         });
         world.Log.Info($"Replay: level {file.Level}, running to the battle's start (step {file.BattleStart})");

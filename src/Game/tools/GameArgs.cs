@@ -127,7 +127,7 @@ public sealed class GameArgs
                               it goes and check it ends as recorded
           --crash N           fail with an error after N steps (tries the crash report)
           --crowd N           with --level: no waves; N monsters (1 to 2000) held on
-                              the field, never dying, walked back before the gate
+                              the field, walked back before the gate
         """;
 
     /// <summary>Reads the flags; on a bad one returns null and says why, in one line.</summary>

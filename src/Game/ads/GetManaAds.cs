@@ -3,7 +3,7 @@ using Gatehold.Platform;
 namespace Gatehold.Game;
 
 /// <summary>
-/// The battle's mana offer: ready (cyan, "Activate"), or counting down in real seconds after a
+/// The battle's mana offer: ready (cyan, "Activate"), or counting down in seconds of play after a
 /// mana video, its overlay's fill showing the time left. Each new level makes it ready.
 /// </summary>
 public sealed class GetManaAds : Component
@@ -25,7 +25,7 @@ public sealed class GetManaAds : Component
     /// <summary>Counts the cooldown with the offer's rule.</summary>
     public Recharge? _recharge;
 
-    Action? _onClose, _onStart, _onFinish;
+    [NotCopied] EventHooks? _events;
     int _rewardShown = -1;
 
     protected override void OnFirstActivated()
@@ -51,22 +51,12 @@ public sealed class GetManaAds : Component
         };
     }
 
-    protected override void OnEnabled()
-    {
-        _onClose ??= ADSmanager__closeManaAds;
-        _onStart ??= MenuAll__newLevelStart;
-        _onFinish ??= MenuAll__levelFinish;
-        ADSmanager._closeManaAds.Add(_onClose);
-        MenuAll._newLevelStart.Add(_onStart);
-        MenuAll._levelFinish.Add(_onFinish);
-    }
+    protected override void OnEnabled() => (_events ??= new EventHooks(
+            (ADSmanager._closeManaAds, ADSmanager__closeManaAds),
+            (MenuAll._newLevelStart, MenuAll__newLevelStart),
+            (MenuAll._levelFinish, MenuAll__levelFinish))).Add();
 
-    protected override void OnDisabled()
-    {
-        if (_onClose != null) ADSmanager._closeManaAds.Remove(_onClose);
-        if (_onStart != null) MenuAll._newLevelStart.Remove(_onStart);
-        if (_onFinish != null) MenuAll._levelFinish.Remove(_onFinish);
-    }
+    protected override void OnDisabled() => _events?.Remove();
 
     protected override void OnFrame()
     {

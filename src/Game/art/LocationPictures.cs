@@ -6,7 +6,7 @@ namespace Gatehold.Game;
 
 /// <summary>
 /// Paints the location pictures from the recipe files of an asset folder (one per location, in
-/// file-name order), and a few small glyphs of the world and inventory panels.
+/// file-name order).
 /// A recipe is a text of "key: values" lines; the painter makes a 512 × 288 landscape with
 /// sky, ridges, ground, the monsters' lane with the gate at its near end, and scattered props.
 /// </summary>
@@ -437,59 +437,6 @@ public static class LocationPictures
         // banner
         c.Stroke(new Vector2(cx, y - 34 * g), new Vector2(cx, y - 54 * g), 1.2f, dark, 1f);
         c.Triangle(new Vector2(cx, y - 54 * g), new Vector2(cx, y - 43 * g), new Vector2(cx + 13 * g, y - 48.5f * g), new Color(0.85f, 0.2f, 0.18f), 1f);
-    }
-
-    // ------------------------------------------------------------------ menu glyphs
-
-    /// <summary>A round green badge with a white check mark.</summary>
-    public static Sprite CheckBadge(int size = 96) => Glyph("CheckBadge", size,
-        (p => SdfPaint.Circle(p, 0.5f, 0.5f, 0.47f), new Color(0.1f, 0.16f, 0.1f)),
-        (p => SdfPaint.Circle(p, 0.5f, 0.5f, 0.41f), new Color(0.3f, 0.69f, 0.35f)),
-        (p => MathF.Min(SdfPaint.Segment(p, new(0.27f, 0.52f), new(0.44f, 0.69f)), SdfPaint.Segment(p, new(0.44f, 0.69f), new(0.74f, 0.33f))) - 0.065f, Color.White));
-
-    /// <summary>A green upward arrow (an upgrade is ready).</summary>
-    public static Sprite UpArrow(int size = 64) => Glyph("UpArrow", size,
-        (p => SdfPaint.Polygon(p, ArrowShape) - 0.05f, new Color(0.08f, 0.2f, 0.1f)),
-        (p => SdfPaint.Polygon(p, ArrowShape), new Color(0.45f, 0.9f, 0.4f)));
-
-    static readonly Vector2[] ArrowShape = [new(0.5f, 0.1f), new(0.88f, 0.5f), new(0.64f, 0.5f), new(0.64f, 0.9f), new(0.36f, 0.9f), new(0.36f, 0.5f), new(0.12f, 0.5f)];
-
-    /// <summary>Four small squares in white (opens the location chooser).</summary>
-    public static Sprite Squares(int size = 64) => Glyph("Squares", size, (p =>
-    {
-        float d = float.MaxValue;
-        foreach (var c in new Vector2[] { new(0.3f, 0.3f), new(0.7f, 0.3f), new(0.3f, 0.7f), new(0.7f, 0.7f) })
-            d = MathF.Min(d, SdfPaint.Box(p, c.X, c.Y, 0.14f, 0.14f, 0) - 0.03f);
-        return d;
-    }, Color.White));
-
-    /// <summary>Layers of shapes in a unit square (y down), each drawn over the ones before; painted on a worker.</summary>
-    static Sprite Glyph(string name, int size, params (Func<Vector2, float> Distance, Color Color)[] layers) =>
-        new(name, size, size, () => GlyphPixels(size, layers));
-
-    static byte[] GlyphPixels(int size, (Func<Vector2, float> Distance, Color Color)[] layers)
-    {
-        var rgba = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                var p = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
-                float r = 0, g = 0, b = 0, a = 0;
-                foreach (var (distance, c) in layers)
-                {
-                    float k = MathUtil.Clamp01(0.5f - distance(p) * size) * c.A;
-                    r += (c.R - r) * k; g += (c.G - g) * k; b += (c.B - b) * k;
-                    a += (1 - a) * k;
-                }
-                int i = (y * size + x) * 4;
-                // r, g, b are premultiplied by the coverage; the sprite keeps straight colours
-                float inv = a > 0 ? 1 / a : 0;
-                rgba[i] = (byte)(MathUtil.Clamp01(r * inv) * 255 + 0.5f);
-                rgba[i + 1] = (byte)(MathUtil.Clamp01(g * inv) * 255 + 0.5f);
-                rgba[i + 2] = (byte)(MathUtil.Clamp01(b * inv) * 255 + 0.5f);
-                rgba[i + 3] = (byte)(MathUtil.Clamp01(a) * 255 + 0.5f);
-            }
-        return rgba;
     }
 
     // ------------------------------------------------------------------ painting

@@ -6,12 +6,14 @@ namespace Gatehold.Game;
 public sealed class DestroyGameobjTime : Component
 {
     public float _timeDestroy = 2f;
+    /// <summary>Counts the player's seconds, which stand while the player has paused (the boulder).</summary>
+    public bool _playTime;
 
     protected override void OnFirstActivated() => StartRoutine(DstrTime());
 
     IEnumerator<Wait> DstrTime()
     {
-        yield return Wait.RealSeconds(_timeDestroy);
+        yield return _playTime ? Wait.PlaySeconds(_timeDestroy) : Wait.RealSeconds(_timeDestroy);
         Owner.Destroy();
     }
 }

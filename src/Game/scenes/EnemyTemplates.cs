@@ -33,8 +33,8 @@ public static class EnemyTemplates
 
     static EnemyKit Make(World world)
     {
-        var hitMarker = MakeHitMarker(world);
-        var burst = MakeKillBurst(world);
+        var hitMarker = EffectTemplates.HitMarker(world);
+        var burst = EffectTemplates.KillBurst(world);
         var swipe = SoundClips.Attacks[0];
         var roar = SoundClips.Attacks[2];
         var bar = BossLook.Bar(world);
@@ -44,11 +44,11 @@ public static class EnemyTemplates
             Ordinary = [Goblin(world, burst), Brute(world, burst), Raider(world, burst, hitMarker, swipe), Beetle(world, burst)],
             SmallBoss = BossLook.Apply(Warlord(world, burst), bar, banner, roar, 1.35f),
             BigBoss = BossLook.Apply(Colossus(world, burst, hitMarker, roar), bar, banner, roar, 1.45f),
-            Smoke = MakeSmoke(world),
-            Bullet = MakeBullet(world),
+            Smoke = EffectTemplates.Smoke(world),
+            Bullet = EffectTemplates.Bullet(world),
             HitMarker = hitMarker,
-            Sparkle = MakeSparkle(world),
-            DamageNumber = MakeDamageNumber(world),
+            Sparkle = EffectTemplates.Sparkle(world),
+            DamageNumber = EffectTemplates.DamageNumber(world),
             KillBurst = burst,
             BossBar = bar,
             BossBanner = banner,
@@ -221,7 +221,7 @@ public static class EnemyTemplates
         Shape(body, Primitive.Sphere, new(-size * 1.2f, y, z), new(size), color);
     }
 
-    static ShapeRenderer Shape(SceneObject o, Primitive p, Vector3 offset, Vector3 scale, Color color, Quaternion? rotation = null)
+    internal static ShapeRenderer Shape(SceneObject o, Primitive p, Vector3 offset, Vector3 scale, Color color, Quaternion? rotation = null)
     {
         var r = o.AddComponent<ShapeRenderer>();
         r.Primitive = p;
@@ -254,117 +254,5 @@ public static class EnemyTemplates
         p.EndColor = color.WithAlpha(0f);
         p.Gravity = -4f;
         return fx;
-    }
-
-    // ---- effects ----
-
-    /// <summary>Put on a pawn an enemy hit: a red burst and a falling marker; gone after a second.</summary>
-    static SceneObject MakeHitMarker(World w)
-    {
-        var o = SceneObject.CreateTemplate(w, "HitMarker");
-        o.Layer = w.Layers.NameToLayer(SceneLayers.Fx);
-        var p = o.AddComponent<ParticleEffect>();
-        p.BurstCount = 16;
-        p.Lifetime = 0.6f;
-        p.Speed = 2.5f;
-        p.Shape = ParticleShape.Sphere;
-        p.Radius = 0.3f;
-        p.StartSize = 0.25f;
-        p.EndSize = 0.05f;
-        p.StartColor = new Color(1f, 0.2f, 0.15f);
-        p.EndColor = new Color(1f, 0.6f, 0.1f, 0f);
-        p.Gravity = -3f;
-        Shape(o, Primitive.Cone, new(0, 2.3f, 0), new(0.4f, 0.5f, 0.4f), new Color(0.95f, 0.15f, 0.1f),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI)).CastsShade = false;
-        Shape(o, Primitive.Cylinder, new(0, 0.03f, 0), new(1.2f, 0.03f, 1.2f), new Color(0.9f, 0.1f, 0.1f, 0.7f)).CastsShade = false;
-        o.AddComponent<DestroyGameobjTime>()._timeDestroy = 1f;
-        return o;
-    }
-
-    /// <summary>Sparks thrown out by a killing hit; gone after a second.</summary>
-    static SceneObject MakeKillBurst(World w)
-    {
-        var o = SceneObject.CreateTemplate(w, "KillBurst");
-        o.Layer = w.Layers.NameToLayer(SceneLayers.Fx);
-        var p = o.AddComponent<ParticleEffect>();
-        p.BurstCount = 22;
-        p.Lifetime = 0.5f;
-        p.Speed = 4.5f;
-        p.Shape = ParticleShape.Sphere;
-        p.Radius = 0.2f;
-        p.StartSize = 0.3f;
-        p.EndSize = 0.05f;
-        p.Drag = 2f;
-        p.Gravity = -5f;
-        p.StartColor = new Color(1f, 0.95f, 0.6f);
-        p.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
-        o.AddComponent<DestroyGameobjTime>()._timeDestroy = 1f;
-        return o;
-    }
-
-    /// <summary>Grey puff where an enemy dies.</summary>
-    static SceneObject MakeSmoke(World w)
-    {
-        var o = SceneObject.CreateTemplate(w, "Smoke");
-        o.Layer = w.Layers.NameToLayer(SceneLayers.Fx);
-        var p = o.AddComponent<ParticleEffect>();
-        p.BurstCount = 18;
-        p.Lifetime = 0.9f;
-        p.Speed = 1.4f;
-        p.Shape = ParticleShape.Sphere;
-        p.Radius = 0.35f;
-        p.StartSize = 0.45f;
-        p.EndSize = 1.1f;
-        p.Drag = 1.5f;
-        p.Gravity = 0.6f;
-        p.StartColor = new Color(0.82f, 0.8f, 0.76f, 0.9f);
-        p.EndColor = new Color(0.55f, 0.53f, 0.5f, 0f);
-        return o;
-    }
-
-    /// <summary>Muzzle flash of a pawn's shot, pointing where the pawn faces.</summary>
-    static SceneObject MakeBullet(World w)
-    {
-        var o = SceneObject.CreateTemplate(w, "BulletFx");
-        o.Layer = w.Layers.NameToLayer(SceneLayers.Fx);
-        var p = o.AddComponent<ParticleEffect>();
-        p.BurstCount = 9;
-        p.Lifetime = 0.3f;
-        p.Speed = 6f;
-        p.Spread = 12f;
-        p.Direction = Vector3.UnitZ;
-        p.StartSize = 0.28f;
-        p.EndSize = 0.06f;
-        p.StartColor = new Color(1f, 0.95f, 0.5f);
-        p.EndColor = new Color(1f, 0.5f, 0.1f, 0f);
-        return o;
-    }
-
-    /// <summary>A small blue sparkle (the spare pool's copies).</summary>
-    static SceneObject MakeSparkle(World w)
-    {
-        var o = SceneObject.CreateTemplate(w, "Sparkle");
-        o.Layer = w.Layers.NameToLayer(SceneLayers.Fx);
-        var p = o.AddComponent<ParticleEffect>();
-        p.BurstCount = 8;
-        p.Shape = ParticleShape.Sphere;
-        p.StartColor = new Color(0.5f, 0.8f, 1f);
-        p.EndColor = new Color(0.5f, 0.8f, 1f, 0f);
-        return o;
-    }
-
-    /// <summary>One floating damage number: a bold label on the level's screen canvas.</summary>
-    static SceneObject MakeDamageNumber(World w)
-    {
-        var o = SceneObject.CreateTemplate(w, "DamageText", ui: true);
-        o.Layer = w.Layers.NameToLayer(SceneLayers.UI);
-        var r = o.Rect!;
-        r.SizeDelta = new Vector2(220, 70);
-        var label = o.AddComponent<Label>();
-        label.FontSize = 48;
-        label.Bold = true;
-        label.Wrap = false;
-        label.Color = new Color(1f, 0.93f, 0.35f);
-        return o;
     }
 }

@@ -51,7 +51,7 @@ public static class InfoPanelBuilder
         info._upgradeButton = UiKit.Button(up, info._canUpgrate, info.UpgarateButton, 36, UiKit.TrimSoft, clip: 1);
         // the panel paints both states itself; the disabled tint would only grey the grey
         info._upgradeButton.DisabledTint = new Color(1f, 1f, 1f, 0.85f);
-        UiKit.Icon(UiKit.Node(up, "Arrow", Left, new Vector2(22, 0), new Vector2(96, 96)), LocationPictures.UpArrow());
+        UiKit.Icon(UiKit.Node(up, "Arrow", Left, new Vector2(22, 0), new Vector2(96, 96)), UiIcons.UpgradeArrow);
         UiKit.Word(UiKit.Fill(up, "Text", 120, 24, 20, 86), 12, 58, UiKit.Cream, bold: true);
         info._upgradeGainText = UiKit.Rich(UiKit.Fill(up, "Gain", 120, 118, 20, 22), "", 40, UiKit.Cream, TextAlign.MiddleCenter, bold: true);
 
@@ -74,7 +74,7 @@ public static class InfoPanelBuilder
         pref._levelWarText = UiKit.Text(UiKit.Node(o, "Level", TopLeft, new Vector2(18, 6), new Vector2(160, 56)), "L1", 48, UiKit.Gold, TextAlign.MiddleLeft, bold: true);
         pref._upgradeText = UiKit.Text(UiKit.Node(o, "Upgrade", Bottom, new Vector2(0, -4), new Vector2(260, 52)), "0/10", 42, UiKit.Cream, bold: true);
         var mark = UiKit.Node(o, "UpgradeMark", TopRight, new Vector2(-12, 12), new Vector2(64, 64));
-        pref.IcnoUugrade = UiKit.Icon(mark, LocationPictures.UpArrow());
+        pref.IcnoUugrade = UiKit.Icon(mark, UiIcons.UpgradeArrow);
         var anim = o.AddComponent<Animator>();
         var pop = o.AddComponent<PulseTween>();
         pop.Source = anim;

@@ -130,8 +130,7 @@ public static class InventoryPanelBuilder
         return mark;
     }
 
-    [PureCache] static Sprite? _upArrow;
-    static Sprite UpArrow => _upArrow ??= LocationPictures.UpArrow();
+    static Sprite UpArrow => UiIcons.UpgradeArrow;
 
     /// <summary>A squad cell; it glows while replace mode waits for a tap.</summary>
     static SceneObject SquadCell(World world)

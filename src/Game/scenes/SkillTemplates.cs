@@ -112,30 +112,9 @@ public static class SkillTemplates
         b.StartColor = new Color(1f, 1f, 0.95f);
         b.EndColor = new Color(0.55f, 0.85f, 1f, 0f);
         look._bolt = b;
-        look._smoke = Smoke(w);
+        look._smoke = EffectTemplates.StrikeSmoke(w, StrikeRadius * 0.6f);
         look._clip = SkillSounds.StrikeClip;
         return root;
-    }
-
-    /// <summary>What the strike leaves: dark smoke rising from the spot, gone after a second and a half.</summary>
-    static SceneObject Smoke(World w)
-    {
-        var o = SceneObject.CreateTemplate(w, "StrikeSmoke");
-        o.Layer = Fx(w);
-        var p = o.AddComponent<ParticleEffect>();
-        p.BurstCount = 30;
-        p.Shape = ParticleShape.Sphere;
-        p.Radius = StrikeRadius * 0.6f;
-        p.Speed = 1.2f;
-        p.Lifetime = 1.2f;
-        p.Drag = 1.2f;
-        p.Gravity = -1.2f;
-        p.StartSize = 0.5f;
-        p.EndSize = 1.3f;
-        p.StartColor = new Color(0.35f, 0.33f, 0.32f, 0.85f);
-        p.EndColor = new Color(0.6f, 0.58f, 0.55f, 0f);
-        o.AddComponent<DestroyGameobjTime>()._timeDestroy = 1.6f;
-        return o;
     }
 
     static SceneObject Boulder(World w)
@@ -143,7 +122,9 @@ public static class SkillTemplates
         var root = SceneObject.CreateTemplate(w, "StopEnemyBoulder");
         root.Layer = w.Layers.NameToLayer(SceneLayers.Default);
         root.AddComponent<PathObstacle>().Radius = BoulderRadius;
-        root.AddComponent<DestroyGameobjTime>()._timeDestroy = 5f;
+        var life = root.AddComponent<DestroyGameobjTime>();
+        life._timeDestroy = 5f;
+        life._playTime = true; // the pause does not cost the player the boulder
         var look = root.AddComponent<BoulderLook>();
 
         var body = SceneObject.CreateChild(root, "Body");

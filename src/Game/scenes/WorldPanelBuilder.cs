@@ -16,9 +16,8 @@ public static class WorldPanelBuilder
     static readonly Vector2 TopLeft = new(0, 0), TopRight = new(1, 0), Top = new(0.5f, 0);
     static readonly Vector2 Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 1), BottomLeft = new(0, 1), BottomRight = new(1, 1);
 
-    [PureCache] static Sprite? _check, _squares;
-    static Sprite Check => _check ??= LocationPictures.CheckBadge();
-    static Sprite Squares => _squares ??= LocationPictures.Squares();
+    static Sprite Check => UiIcons.CheckBadge;
+    static Sprite Squares => UiIcons.Squares;
 
     /// <summary>Builds under <paramref name="panel"/>, below its title (the top 130 units).</summary>
     public static WorldPanelParts Build(RectTransform panel)

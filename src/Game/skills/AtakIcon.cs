@@ -5,8 +5,8 @@ namespace Gatehold.Game;
 
 /// <summary>
 /// The sky-strike icon of the battle HUD. It recharges for <see cref="AllScore._atakTimerWate"/>
-/// real seconds; once ready, pressing it and dragging shows a target marker on the ground under
-/// the pointer, and letting go calls the strike there. A release over the HUD, off the field or
+/// seconds of play (see <see cref="Recharge"/>); once ready, pressing it and dragging shows a
+/// target marker on the ground under the pointer, and letting go calls the strike there. A release over the HUD, off the field or
 /// where the pointer's ray misses the ground fires nothing: the marker goes and the skill stays ready.
 /// </summary>
 public sealed class AtakIcon : Component
@@ -36,7 +36,7 @@ public sealed class AtakIcon : Component
 
     // whether the last drag event aimed at a spot a release may fire at
     [NotCopied] bool _markerOnField;
-    [NotCopied] Action? _onStart, _onFinish, _onAds;
+    [NotCopied] EventHooks? _events;
 
     protected override void OnFirstActivated()
     {
@@ -53,22 +53,12 @@ public sealed class AtakIcon : Component
         _recharge._readyChanged = ready => _adsClose = ready;
     }
 
-    protected override void OnEnabled()
-    {
-        _onStart ??= MenuAll__newLevelStart;
-        _onFinish ??= MenuAll__levelFinish;
-        _onAds ??= ADSmanager__closeAtakaAds;
-        MenuAll._newLevelStart.Add(_onStart);
-        MenuAll._levelFinish.Add(_onFinish);
-        ADSmanager._closeAtakaAds.Add(_onAds);
-    }
+    protected override void OnEnabled() => (_events ??= new EventHooks(
+            (MenuAll._newLevelStart, MenuAll__newLevelStart),
+            (MenuAll._levelFinish, MenuAll__levelFinish),
+            (ADSmanager._closeAtakaAds, ADSmanager__closeAtakaAds))).Add();
 
-    protected override void OnDisabled()
-    {
-        if (_onStart != null) MenuAll._newLevelStart.Remove(_onStart);
-        if (_onFinish != null) MenuAll._levelFinish.Remove(_onFinish);
-        if (_onAds != null) ADSmanager._closeAtakaAds.Remove(_onAds);
-    }
+    protected override void OnDisabled() => _events?.Remove();
 
     public void MenuAll__newLevelStart() => TimerStart();
 

@@ -6,7 +6,7 @@ namespace Gatehold.Game;
 /// <summary>
 /// The boulder button of the battle HUD. Once ready, a press drops a boulder just ahead of the
 /// first target, in the enemies' way; the button then recharges for
-/// <see cref="AllScore._stopEnemyTimer"/> real seconds, standing still while an advert is pending.
+/// <see cref="AllScore._stopEnemyTimer"/> seconds of play, standing still while an advert is pending.
 /// </summary>
 public sealed class StopEnemyScr : Component
 {
@@ -20,7 +20,7 @@ public sealed class StopEnemyScr : Component
     public Image? _imagbutton;
     /// <summary>Whole seconds of recharge left.</summary>
     public int _t;
-    /// <summary>Life of a boulder in real seconds.</summary>
+    /// <summary>Life of a boulder in seconds of play: held by the pause, not by stopped game time.</summary>
     public float _timeDestroyPref = 5f;
     /// <summary>Counts the recharge with this skill's rule.</summary>
     public Recharge? _recharge;
@@ -28,7 +28,7 @@ public sealed class StopEnemyScr : Component
     /// <summary>True while the boulder is ready.</summary>
     public static bool _canStand;
 
-    [NotCopied] Action? _onStart, _onFinish, _onAds;
+    [NotCopied] EventHooks? _events;
 
     public static void ResetToStartValues() => _canStand = false;
 
@@ -47,22 +47,12 @@ public sealed class StopEnemyScr : Component
         _recharge._readyChanged = ready => _canStand = ready;
     }
 
-    protected override void OnEnabled()
-    {
-        _onStart ??= MenuAll__newLevelStart;
-        _onFinish ??= MenuAll__levelFinish;
-        _onAds ??= ADSmanager__adsStopEnemy;
-        MenuAll._newLevelStart.Add(_onStart);
-        MenuAll._levelFinish.Add(_onFinish);
-        ADSmanager._adsStopEnemy.Add(_onAds);
-    }
+    protected override void OnEnabled() => (_events ??= new EventHooks(
+            (MenuAll._newLevelStart, MenuAll__newLevelStart),
+            (MenuAll._levelFinish, MenuAll__levelFinish),
+            (ADSmanager._adsStopEnemy, ADSmanager__adsStopEnemy))).Add();
 
-    protected override void OnDisabled()
-    {
-        if (_onStart != null) MenuAll._newLevelStart.Remove(_onStart);
-        if (_onFinish != null) MenuAll._levelFinish.Remove(_onFinish);
-        if (_onAds != null) ADSmanager._adsStopEnemy.Remove(_onAds);
-    }
+    protected override void OnDisabled() => _events?.Remove();
 
     public void MenuAll__newLevelStart() => TimerStart(AllScore._stopEnemyTimer);
 

@@ -96,4 +96,24 @@ public sealed class BoulderTests
         s.Seconds(0.125f);
         Assert.True(boulder.IsDestroyed);
     }
+
+    [Fact]
+    public void The_pause_holds_a_standing_boulder_as_it_holds_the_monsters()
+    {
+        using var s = Ready();
+        s.Spawn(s.OnLane(0, 0.5f), 500);
+        s.Run(1);
+        s.Boulder.GetComponent<Button>()!.Click();
+        var boulder = Boulder(s)!;
+        s.Seconds(2f);
+        var keys = s.World.Scenes.Find<BattleKeys>()!;
+        keys.Pause();
+        s.Seconds(30f);
+        Assert.False(boulder.IsDestroyed);
+        keys.Resume();
+        s.Seconds(2.9375f);
+        Assert.False(boulder.IsDestroyed);
+        s.Seconds(0.125f);
+        Assert.True(boulder.IsDestroyed);
+    }
 }

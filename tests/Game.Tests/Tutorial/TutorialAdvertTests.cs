@@ -90,6 +90,21 @@ public sealed class TutorialAdvertTests : IDisposable
         Assert.Equal(0f, _world.Clock.TimeScale);
     }
 
+    [Fact]
+    public void A_step_due_under_the_pause_shows_once_the_player_resumes_and_stops_the_battle()
+    {
+        Begin(6);
+        Run(10);
+        Esc();
+        ADSmanager._adsStopEnemy.Raise(); // the boulder is ready while the battle is paused
+        Run(2);
+        Assert.Equal(-1, _tutorial.ShownStep);
+        Esc();
+        Assert.True(RunUntil(() => _tutorial.ShownStep == 6, 1));
+        Run(1);
+        Assert.Equal(0f, _world.Clock.TimeScale);
+    }
+
     [Theory]
     // how the advert opened over step 0 (whose backdrop lets taps through) ends
     [InlineData("watched")]

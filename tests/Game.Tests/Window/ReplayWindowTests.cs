@@ -4,8 +4,7 @@ using System.Runtime.InteropServices;
 namespace Gatehold.Game.Tests.Window;
 
 /// <summary>A battle played in the real window with the X server's own mouse and keys, closed half-way, replays to where it stood.</summary>
-// alone in the run: the X server's pointer clicks whatever window is under it, and other tests' windows share the screen
-[Collection("GameState")]
+[Collection("GameState")] // alone: no other window on the screen to take its clicks
 public sealed class ReplayWindowTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "gatehold-replaywin-" + Guid.NewGuid().ToString("N"));

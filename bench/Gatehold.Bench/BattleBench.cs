@@ -23,6 +23,7 @@ public class BattleBench
     public void Setup()
     {
         GameStatics.ResetAll();
+        MadeAhead.Enabled = false; // as a headless run has it
         string assets = BenchAssets.Find();
         _world = new World(new WorldOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "gatehold-bench"), AssetFolder = assets });
         LevelScenes.Register(_world);

@@ -33,6 +33,7 @@ public class LevelBench
     public void NewProfile()
     {
         GameStatics.ResetAll();
+        MadeAhead.Enabled = false; // as a headless run has it
         _dir = Path.Combine(Path.GetTempPath(), "gatehold-levelbench-" + Guid.NewGuid().ToString("N"));
         _world = new World(new WorldOptions { Seed = 1, DataFolder = _dir, AssetFolder = BenchAssets.Find() });
         var bot = GameEntry.Start(_world, new GameArgs { Headless = true, Autoplay = true }).Bot ?? throw new InvalidOperationException("no autoplay bot in the menu scene");

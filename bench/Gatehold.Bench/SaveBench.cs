@@ -8,7 +8,8 @@ namespace Gatehold.Bench;
 
 /// <summary>
 /// Save and load of a full profile (21 open warriors, the eleven tutorial steps): in memory, and
-/// through the save file (written beside the old one, flushed to disk, moved over it).
+/// through the save file (written beside the old one, synced to disk, moved over it, the folder
+/// synced; the store file is not written again while its rest is the same).
 /// </summary>
 [MemoryDiagnoser]
 public class SaveBench

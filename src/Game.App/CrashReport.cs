@@ -42,8 +42,8 @@ public static class CrashReport
             text.AppendLine(CultureInfo.InvariantCulture, $"{lines[i].Level}: {lines[i].Text}");
         try
         {
-            DataFolder.WriteAtomic(path, s => s.Write(Encoding.UTF8.GetBytes(text.ToString())));
-            DataFolder.WriteAtomic(world.Files.PathOf(Pending), s => s.Write(Encoding.UTF8.GetBytes(path)));
+            world.Files.WriteAtomic(path, s => s.Write(Encoding.UTF8.GetBytes(text.ToString())));
+            world.Files.WriteAtomic(world.Files.PathOf(Pending), s => s.Write(Encoding.UTF8.GetBytes(path)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -9,6 +9,22 @@ public static class Program
 {
     public static int Main(string[] argv)
     {
+        var (stdout, stderr) = GuardedWriter.Install();
+        int code = Run(argv);
+        // a closed or full console cost us output, not the save: said where it can be, exit 1
+        foreach (var stream in new[] { stdout, stderr })
+            if (stream.Failure != null)
+            {
+                if (stream != stderr) Console.Error.WriteLine($"error: {stream.Name} could not be written ({stream.Failure})");
+                code = Math.Max(code, 1);
+            }
+        return code;
+    }
+
+    static int Run(string[] argv)
+    {
+        // first: a stop signal ends even a start that is held up
+        using var signals = new QuitSignals();
         string? frameLine = null;
         var args = GameArgs.Parse(argv, out string? error);
         if (args == null)
@@ -23,10 +39,14 @@ public static class Program
             return 0;
         }
 
+        // with no window hardly a picture or tune is read: none is made before it is
+        MadeAhead.Enabled = !args.Headless;
+        if (args.WriteIcons != null) return DesktopInstall.WriteIcons(args.WriteIcons);
+        if (args.Install || args.Uninstall) return DesktopInstall.Run(args.Install);
         if (args.Replay != null)
         {
-            using var replaySignals = new QuitSignals();
-            return ReplayCommand.Run(args, replaySignals);
+            signals.Arm();
+            return ReplayCommand.Run(args, signals);
         }
 
         if (!args.Headless)
@@ -39,13 +59,33 @@ public static class Program
             }
         }
 
-        using var signals = new QuitSignals();
+        // the install is checked before anything in the data folder is touched
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (WarriorCatalog.Problem(new AssetFolder(assets)) is string damaged)
+        {
+            Console.Error.WriteLine($"error: {damaged}; the game cannot start (nothing was written)");
+            return 1;
+        }
+        string? noHome = null;
+        var dataDir = args.DataDir ?? DataFolder.DefaultRoot(Environment.GetEnvironmentVariable, out noHome);
+        if (dataDir == null)
+        {
+            Console.Error.WriteLine(noHome);
+            return 2;
+        }
+        using var folderLock = FolderLock.TryTake(dataDir, out string? lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(lockProblem);
+            return 2;
+        }
+
         int seed = args.Seed ?? Environment.TickCount;
         var world = new World(new WorldOptions
         {
             Seed = seed,
-            DataFolder = args.DataDir ?? DataFolder.DefaultRoot(),
-            AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+            DataFolder = dataDir,
+            AssetFolder = assets,
         });
         world.Log.EchoInformation = args.Verbose;
         world.Log.OpenFile(world.Files.PathOf("log.txt"));
@@ -56,16 +96,17 @@ public static class Program
         var recorder = ReplayRecorder.Start(world, argv.Contains("--seed") ? argv : [.. argv, "--seed", seed.ToString(CultureInfo.InvariantCulture)], seed);
 
         double fps;
-        bool saved;
+        string? notSaved;
         var started = DateTime.UtcNow;
         try
         {
             RunPlan Start()
             {
                 var plan = GameEntry.Start(world, args);
+                signals.Arm();
                 // tooling: reach a late moment of the game before the window draws anything
                 if (args.Warp is float warp)
-                    for (int i = 0; i < warp / HeadlessHost.Step && !world.QuitRequested; i++) world.RunFrame(HeadlessHost.Step);
+                    for (int i = 0; i < warp / HeadlessHost.Step && !world.QuitRequested && !signals.Requested; i++) world.RunFrame(HeadlessHost.Step);
                 return plan;
             }
             if (args.Headless)
@@ -75,6 +116,11 @@ public static class Program
             }
             else
             {
+                // a size asked for on the command line opens as asked; otherwise as left last time
+                var windowFile = world.Files.PathOf(WindowSettings.FileName);
+                var left = WindowSettings.Load(windowFile, world.Log);
+                if (left != null) world.Window.SetUiScale(left.UiScale);
+                bool sized = args.WindowWidth != null;
                 using var host = new RaylibHost(world, new RaylibHostOptions
                 {
                     // a window run's plan keeps the frames asked for; the game starts on a worker below
@@ -83,12 +129,22 @@ public static class Program
                     FixedStep = args.Step,
                     StopRequested = () => signals.Requested,
                     Multisampling = args.Msaa,
-                    Width = args.WindowWidth ?? 540,
-                    Height = args.WindowHeight ?? 960,
+                    SceneScale = args.SceneScale,
+                    SplitFrames = args.Fps,
+                    Icons = [.. AppIcon.WindowSizes.Select(AppIcon.Make)],
+                    Width = args.WindowWidth ?? WindowFit.DefaultWidth,
+                    Height = args.WindowHeight ?? WindowFit.DefaultHeight,
+                    Saved = sized ? null : left,
+                    FitToScreen = !sized,
                 });
                 // the game makes its menu while the window opens
                 var starting = Task.Run(Start);
-                try { fps = host.Run(starting); frameLine = host.Times.Summary(); }
+                try
+                {
+                    fps = host.Run(starting);
+                    frameLine = host.Times.Summary();
+                    if (host.Left != null) host.Left.Save(world.Files, windowFile, world.Log);
+                }
                 catch (WindowUnavailableException e)
                 {
                     Console.Error.WriteLine(e.Message);
@@ -99,13 +155,14 @@ public static class Program
             }
             if (signals.Requested) world.Log.Info("Stop signal: saving and closing");
             recorder.CutShort();
-            saved = GameEntry.Stop(world);
+            notSaved = GameEntry.StopAndSay(world);
             recorder.Finish();
         }
         catch (Exception e) when (e is not WindowUnavailableException)
         {
-            // nothing is saved from a world that failed part-way
+            // nothing is saved from a world that failed part-way (a failed start included)
             // the log shows its errors on standard error as well
+            world.Files.RefuseWrites("the game stopped on an error");
             world.Log.Error(CrashReport.Write(world, e, recorder, argv));
             return 70;
         }
@@ -121,9 +178,10 @@ public static class Program
         }
         if (args.DumpState) Console.WriteLine(GameEntry.DumpState());
         int code = 0;
-        if (!saved)
+        if (notSaved != null)
         {
-            Console.Error.WriteLine("error: the game could not be saved at exit (see log.txt)");
+            string see = world.Log.FilePath != null ? $" (see {Path.GetFileName(world.Log.FilePath)})" : "";
+            Console.Error.WriteLine($"error: the game could not be saved at exit to {world.Files.PathOf(SaveLoad.SaveFile)}: {notSaved}{see}");
             code = 1;
         }
         if (args.Screenshot != null && !WrittenSince(args.Screenshot, started))

@@ -4,7 +4,8 @@ namespace Gatehold.Platform.Raylib;
 
 /// <summary>
 /// Whether the window can open here, asked before the window library tries: on Linux it needs an
-/// X display that answers (it crashes on one that does not, and knows no Wayland-only session).
+/// X display that answers, with OpenGL 3.3 (it crashes on one that has neither, and knows no
+/// Wayland-only session).
 /// </summary>
 internal static unsafe class DisplayCheck
 {
@@ -31,8 +32,8 @@ internal static unsafe class DisplayCheck
             var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
             fixed (byte* p = name) handle = open(p);
             if (handle == 0) return $"No X server answers at DISPLAY={display}. " + Advice;
-            close(handle);
-            return null;
+            try { return GlCheck.Problem(x11, handle, display); }
+            finally { close(handle); }
         }
         finally
         {

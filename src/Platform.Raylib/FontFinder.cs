@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Gatehold.Platform.Raylib;
 
 /// <summary>
-/// Finds a TrueType font that covers Cyrillic: first through the system's font configuration
-/// (fontconfig's library, or its fc-list and fc-match), then DejaVu Sans in the usual folders.
+/// Finds a TrueType font that covers Cyrillic: the one that travels with the game (fonts/ beside
+/// the program), else through the system's font configuration (fontconfig's library, or its
+/// fc-list and fc-match), then DejaVu Sans in the usual folders.
 /// </summary>
 internal static class FontFinder
 {
@@ -22,12 +23,23 @@ internal static class FontFinder
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts"),
     ];
 
+    /// <summary>The game's own fonts, beside the program.</summary>
+    public static string BundledFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+    public const string BundledRegular = "DejaVuSans.ttf", BundledBold = "DejaVuSans-Bold.ttf";
+
     internal const string CoversRussian = ":lang=ru", RegularPattern = "sans-serif:lang=ru:weight=regular", BoldPattern = "sans-serif:lang=ru:weight=bold";
 
     /// <summary>The regular and bold font files (bold may be the regular one), or null when none covers Cyrillic.</summary>
     /// <param name="fontconfigFile">A fontconfig configuration file of its own (a test's); null: the system's.</param>
-    public static (string Regular, string Bold)? Find(IEnumerable<string> folders, string? fontconfigFile = null)
+    /// <param name="bundled">The folder of the game's own fonts, taken before any of the system's.</param>
+    public static (string Regular, string Bold)? Find(IEnumerable<string> folders, string? fontconfigFile = null, string? bundled = null)
     {
+        if (bundled != null && Loadable(Path.Combine(bundled, BundledRegular)))
+        {
+            var own = Path.Combine(bundled, BundledRegular);
+            var ownBold = Path.Combine(bundled, BundledBold);
+            return (own, Loadable(ownBold) ? ownBold : own);
+        }
         // fontconfig's library answers in this process; its tools, where only they are there
         using var library = Fontconfig.Open(fontconfigFile);
         var env = fontconfigFile == null ? null : new Dictionary<string, string> { ["FONTCONFIG_FILE"] = fontconfigFile };

@@ -55,7 +55,7 @@ internal sealed class FontSet : IDisposable
 
     static Prepared PrepareNow()
     {
-        var p = new Prepared { Files = FontFinder.Find(FontFinder.Folders) };
+        var p = new Prepared { Files = FontFinder.Find(FontFinder.Folders, bundled: FontFinder.BundledFolder) };
         if (p.Files is not var (regularPath, boldPath)) return p;
         var cps = Codepoints();
         p.Regular = FontAtlas.Rasterise(regularPath, BakeSize, cps);

@@ -5,11 +5,47 @@ namespace Gatehold.Platform.Raylib;
 
 /// <summary>
 /// Wall time of each drawn frame, and the 3D pass's draw calls and triangles, for the
-/// <c>--fps</c> line. The first frames (loading, first uploads) are left out.
+/// <c>--fps</c> line. The first frames (loading, first uploads) are left out. With the split on,
+/// one frame in <see cref="SplitEvery"/> is timed part by part instead: the GL is waited for at
+/// the end of each part, so what it draws later counts where it was asked for; those frames stay
+/// out of the percentiles, as the waits slow them.
 /// </summary>
 public sealed class FrameTimes
 {
     public const int Skipped = 60;
+    public const int SplitEvery = 8;
+
+    /// <summary>The parts of a frame: the game's step, the 3D pass, its shades, the labels and UI, the swap to the window.</summary>
+    public const int Step = 0, Scene = 1, Shades = 2, Ui = 3, Present = 4;
+    static readonly string[] PartNames = ["step", "3d", "shades", "ui", "present"];
+
+    readonly double[] _parts = new double[5];
+    readonly Stopwatch _part = new();
+    long _splitFrames;
+
+    /// <summary>Whether frames are timed part by part now and then (--fps).</summary>
+    public bool Split { get; set; }
+
+    /// <summary>This frame is timed part by part.</summary>
+    internal bool Splitting { get; private set; }
+
+    /// <summary>A frame begins: the split, if this is one of its frames, starts timing.</summary>
+    internal void BeginFrame()
+    {
+        Splitting = Split && _frames >= Skipped && _frames % SplitEvery == 0;
+        if (!Splitting) return;
+        GlRenderer.Finish();
+        _part.Restart();
+    }
+
+    /// <summary>A part of the frame is done: the time since the last mark is the part's.</summary>
+    internal void Mark(int part)
+    {
+        if (!Splitting) return;
+        GlRenderer.Finish();
+        _parts[part] += _part.Elapsed.TotalMilliseconds;
+        _part.Restart();
+    }
 
     readonly List<float> _ms = new(1 << 14);
     readonly Stopwatch _clock = new();
@@ -30,6 +66,12 @@ public sealed class FrameTimes
         double ms = _clock.Elapsed.TotalMilliseconds;
         _clock.Restart();
         if (++_frames <= Skipped) return;
+        if (Splitting)
+        {
+            _splitFrames++;
+            Splitting = false;
+            return;
+        }
         if (_ms.Count < _ms.Capacity) _ms.Add((float)ms);
         _draws += draws;
         _triangles += triangles;
@@ -54,7 +96,16 @@ public sealed class FrameTimes
     public double MeanGameBytes => _ms.Count == 0 ? 0 : (double)_gameBytes / _ms.Count;
     public double MeanDrawBytes => _ms.Count == 0 ? 0 : (double)_drawBytes / _ms.Count;
 
-    /// <summary><c>frame ms: p50 X p95 Y p99 Z</c>, then the mean draws and triangles a frame.</summary>
-    public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"frame ms: p50 {Percentile(50):0.0} p95 {Percentile(95):0.0} p99 {Percentile(99):0.0} (frames {Count}, draws {MeanDraws:0}, triangles {MeanTriangles:0}, B/frame game {MeanGameBytes:0} draw {MeanDrawBytes:0}, first frame {FirstFrameSeconds:0.00} s)");
+    /// <summary>Mean milliseconds of a part in the split frames.</summary>
+    public double MeanPart(int part) => _splitFrames == 0 ? 0 : _parts[part] / _splitFrames;
+
+    /// <summary><c>frame ms: p50 X p95 Y p99 Z</c>, then the mean draws and triangles a frame; with the split, a second line of the parts.</summary>
+    public string Summary()
+    {
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"frame ms: p50 {Percentile(50):0.0} p95 {Percentile(95):0.0} p99 {Percentile(99):0.0} (frames {Count}, draws {MeanDraws:0}, triangles {MeanTriangles:0}, B/frame game {MeanGameBytes:0} draw {MeanDrawBytes:0}, first frame {FirstFrameSeconds:0.00} s)");
+        if (_splitFrames == 0) return line;
+        var parts = string.Join(" ", PartNames.Select((n, i) => string.Create(CultureInfo.InvariantCulture, $"{n} {MeanPart(i):0.00}")));
+        return line + "\nframe split ms: " + parts + $" ({_splitFrames} frames)";
+    }
 }

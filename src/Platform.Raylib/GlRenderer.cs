@@ -26,6 +26,23 @@ internal static partial class GlRenderer
         }
     }
 
+    static unsafe delegate* unmanaged<void> s_finish;
+    static bool s_finishLooked;
+
+    /// <summary>Waits until the GL has drawn everything asked of it so far (for timing the parts of a frame).</summary>
+    public static unsafe void Finish()
+    {
+        if (!s_finishLooked)
+        {
+            s_finishLooked = true;
+            string lib = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS()
+                ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+            if (NativeLibrary.TryLoad(lib, out var handle) && NativeLibrary.TryGetExport(handle, "glFinish", out var fn))
+                s_finish = (delegate* unmanaged<void>)fn;
+        }
+        if (s_finish != null) s_finish();
+    }
+
     /// <summary>Whether the renderer draws on the processor (Mesa's llvmpipe and softpipe, Windows' GDI, SwiftShader).</summary>
     public static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)

@@ -22,8 +22,9 @@ internal sealed unsafe class MeshBatch : IDisposable
     const int MaxCorners = ushort.MaxValue + 1; // the library draws with 16-bit indices
     const int GlUnsignedByte = 0x1401, GlFloat = 0x1406;
 
-    Corner[] _corners = new Corner[4096];
-    ushort[] _indices = new ushort[8192];
+    // room for the most a call can hold from the start: grown mid-battle they came to a megabyte of garbage
+    Corner[] _corners = new Corner[MaxCorners];
+    ushort[] _indices = new ushort[MaxCorners * 3];
     int _cornerCount, _indexCount;
 
     readonly uint _vao;

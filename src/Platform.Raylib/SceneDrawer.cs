@@ -12,9 +12,10 @@ namespace Gatehold.Platform.Raylib;
 internal sealed unsafe class SceneDrawer : IDisposable
 {
     readonly World _world;
-    // each round shape in three levels of detail: near, middle, far
-    const int Lods = 3;
+    // each round shape in four levels of detail: near, middle, far, and a speck (a few pixels across)
+    const int Lods = 4;
     const int ParticleSlot = 0;
+    const int Far = 2, Speck = 3;
     readonly List<MeshData> _slots = new() { RoundMeshes.Sphere(5, 8) }; // every mesh once; 0: the particle sphere (smoke puffs are large: no fewer sides)
     readonly int[,] _shapeSlot = new int[7, Lods];
     readonly int[] _capSlot = new int[Lods];
@@ -44,12 +45,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         _world = world;
         int cube = Slot(FromLibrary(RL.GenMeshCube(1, 1, 1))), plane = Slot(FromLibrary(RL.GenMeshPlane(1, 1, 1, 1)));
-        ReadOnlySpan<(int Rings, int Slices)> sphere = [(14, 20), (8, 12), (5, 8)];
-        ReadOnlySpan<int> slices = [20, 12, 8];
-        ReadOnlySpan<int> coneBands = [4, 3, 2];
+        ReadOnlySpan<(int Rings, int Slices)> sphere = [(14, 20), (8, 12), (5, 8), (3, 6)];
+        ReadOnlySpan<int> slices = [20, 12, 8, 6];
+        ReadOnlySpan<int> coneBands = [4, 3, 2, 1];
         // rings are flattened tori: few sides around the tube
-        ReadOnlySpan<(int Rad, int Sides)> torus = [(24, 8), (16, 6), (12, 4)];
-        ReadOnlySpan<(int Rings, int Slices)> cap = [(5, 16), (3, 10), (2, 8)];
+        ReadOnlySpan<(int Rad, int Sides)> torus = [(24, 8), (16, 6), (12, 4), (8, 3)];
+        ReadOnlySpan<(int Rings, int Slices)> cap = [(5, 16), (3, 10), (2, 8), (1, 6)];
         for (int l = 0; l < Lods; l++)
         {
             _shapeSlot[(int)Primitive.Cube, l] = cube;
@@ -66,9 +67,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _shadeSlot[(int)Primitive.Sphere] = Slot(RoundMeshes.Sphere(4, 8));
         _shadeSlot[(int)Primitive.Cone] = Slot(RoundMeshes.Cone(8, bands: 1));
         // the far cylinders, rings and caps are as coarse as a shade needs
-        _shadeSlot[(int)Primitive.Cylinder] = _shadeSlot[(int)Primitive.Capsule] = _shapeSlot[(int)Primitive.Cylinder, Lods - 1];
-        _shadeSlot[(int)Primitive.Torus] = _shapeSlot[(int)Primitive.Torus, Lods - 1];
-        _shadeCap = _capSlot[Lods - 1];
+        _shadeSlot[(int)Primitive.Cylinder] = _shadeSlot[(int)Primitive.Capsule] = _shapeSlot[(int)Primitive.Cylinder, Far];
+        _shadeSlot[(int)Primitive.Torus] = _shapeSlot[(int)Primitive.Torus, Far];
+        _shadeCap = _capSlot[Far];
         _opaque = new InstanceList[_slots.Count];
         _casters = new List<(Matrix4x4, float)>[_slots.Count];
         _castersSeeThrough = new List<(Matrix4x4, float)>[_slots.Count];
@@ -126,6 +127,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return r.ReadToEnd();
     }
 
+    /// <summary>Where the shades' part of the frame is timed, when it is.</summary>
+    public FrameTimes? Times { get; init; }
+
     /// <summary>Draw calls and triangles of the last frame's pass.</summary>
     public int Draws => _draw.Draws;
     public int Triangles => _draw.Triangles;
@@ -156,7 +160,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int s = 0; s < _slots.Count; s++)
             foreach (ref readonly var copy in _opaque[s].Items.AsSpan(0, _opaque[s].Count)) _draw.AddLit(_slots[s], copy);
         _draw.Flush();
-        if (light != null && light.ShadeStrength > 0 && lightDir.Y < -0.05f) DrawShades(light, lightDir);
+        if (light != null && light.ShadeStrength > 0 && lightDir.Y < -0.05f)
+        {
+            Times?.Mark(FrameTimes.Scene);
+            DrawShades(light, lightDir);
+            Times?.Mark(FrameTimes.Shades);
+        }
         DrawTransparent();
         DrawParticles();
 
@@ -208,7 +217,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var world = WorldOf(r);
         var color = HostColor.ToRaylib(r.Color);
         bool opaque = r.Color.A >= 0.999f;
-        int lod = LodOf(world);
+        int lod = LodOf(world, out float px);
         if (r.Primitive == Primitive.Capsule)
         {
             // a unit-wide capsule two units tall: a body of height 1 and two half-sphere caps
@@ -218,17 +227,24 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         else AddPart(_shapeSlot[(int)r.Primitive, lod], r.Primitive == Primitive.Torus ? TorusFlat * world : world, color, opaque);
 
-        if (!r.CastsShade) return;
-        // a shade is one flat dark patch: a coarse mesh keeps its outline
+        // a shape a few pixels across casts a shade of a pixel or two, lost in its neighbours'
+        if (!r.CastsShade || px < MinShadePixels) return;
+        // a shade is one flat dark patch: a coarse mesh keeps its outline, the speck's for a speck
         float a = r.Color.A;
         var casters = opaque ? _casters : _castersSeeThrough;
+        bool speck = lod == Speck;
         if (r.Primitive == Primitive.Capsule)
         {
-            casters[_shadeSlot[(int)Primitive.Capsule]].Add((Down * world, a));
-            casters[_shadeCap].Add((Up * world, a));
-            casters[_shadeCap].Add((Under * world, a));
+            casters[speck ? _shapeSlot[(int)Primitive.Cylinder, Speck] : _shadeSlot[(int)Primitive.Capsule]].Add((Down * world, a));
+            int cap = speck ? _capSlot[Speck] : _shadeCap;
+            casters[cap].Add((Up * world, a));
+            casters[cap].Add((Under * world, a));
         }
-        else casters[_shadeSlot[(int)r.Primitive]].Add((r.Primitive == Primitive.Torus ? TorusFlat * world : world, a));
+        else
+        {
+            int slot = speck && r.Primitive is not (Primitive.Cube or Primitive.Plane) ? _shapeSlot[(int)r.Primitive, Speck] : _shadeSlot[(int)r.Primitive];
+            casters[slot].Add((r.Primitive == Primitive.Torus ? TorusFlat * world : world, a));
+        }
     }
 
     void AddPart(int slot, in Matrix4x4 world, Raylib_cs.Color color, bool opaque)
@@ -250,15 +266,21 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// The level of detail for a shape of this world matrix: its widest axis as pixels on
     /// screen picks the mesh, so small and far shapes are drawn from fewer triangles.
     /// </summary>
-    int LodOf(in Matrix4x4 world)
+    int LodOf(in Matrix4x4 world, out float px)
     {
         float size = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
         float depth = Vector3.Dot(world.Translation - _eye, _look);
+        px = float.PositiveInfinity;
         if (depth <= 0.01f) return 0;
-        float px = size * _pixelsPerUnit / depth;
-        return px > 90 ? 0 : px > 30 ? 1 : 2;
+        px = size * _pixelsPerUnit / depth;
+        return px > 90 ? 0 : px > 30 ? 1 : px > SpeckPixels ? Far : Speck;
     }
+
+    /// <summary>Round shapes at most this many pixels across are drawn as specks.</summary>
+    const float SpeckPixels = 12;
+    /// <summary>Shapes narrower than this cast no shade.</summary>
+    const float MinShadePixels = 4;
 
     // ---- passes ----
 

@@ -40,16 +40,16 @@ internal sealed class TextBlock
     }
     readonly List<(string Text, float Size)> _from = new();
     uint _font;
-    float _width, _height, _lineSpacing;
+    float _width, _height, _lineSpacing, _grow;
     int _hAlign, _vAlign;
     bool _wrap, _shrink;
 
     /// <summary>Frame it was last drawn, so blocks of labels that went away can be dropped.</summary>
     public long LastUsed;
 
-    internal bool Matches(uint font, IReadOnlyList<TextPiece> pieces, float width, float height, int hAlign, int vAlign, bool wrap, float lineSpacing, bool shrink)
+    internal bool Matches(uint font, IReadOnlyList<TextPiece> pieces, float width, float height, int hAlign, int vAlign, bool wrap, float lineSpacing, bool shrink, float grow)
     {
-        if (font != _font || pieces.Count != _from.Count || hAlign != _hAlign || vAlign != _vAlign || wrap != _wrap || shrink != _shrink) return false;
+        if (font != _font || pieces.Count != _from.Count || hAlign != _hAlign || vAlign != _vAlign || wrap != _wrap || shrink != _shrink || grow != _grow) return false;
         // the rectangle's size matters only where it moves or breaks the lines
         if (lineSpacing != _lineSpacing || height != _height || width != _width) return false;
         for (int i = 0; i < pieces.Count; i++)
@@ -57,10 +57,10 @@ internal sealed class TextBlock
         return true;
     }
 
-    internal void Keep(uint font, IReadOnlyList<TextPiece> pieces, float width, float height, int hAlign, int vAlign, bool wrap, float lineSpacing, bool shrink)
+    internal void Keep(uint font, IReadOnlyList<TextPiece> pieces, float width, float height, int hAlign, int vAlign, bool wrap, float lineSpacing, bool shrink, float grow)
     {
         _font = font; _width = width; _height = height; _hAlign = hAlign; _vAlign = vAlign;
-        _wrap = wrap; _lineSpacing = lineSpacing; _shrink = shrink;
+        _wrap = wrap; _lineSpacing = lineSpacing; _shrink = shrink; _grow = grow;
         _from.Clear();
         foreach (var p in pieces) _from.Add((p.Text, p.Size));
     }
@@ -97,15 +97,17 @@ internal sealed class TextLayout
     /// sizes and rectangle size, otherwise laying it out into the block first. Colours are taken
     /// from the pieces every time. <paramref name="zoom"/> scales the laid-out text about the
     /// rectangle's centre (world labels are laid out once and drawn at every distance).
+    /// <paramref name="grow"/> is the player's text size: above 1 the text grows as far as its
+    /// rectangle holds it, never past it; below 1 it is smaller.
     /// </summary>
     /// <param name="hAlign">0 left, 1 centre, 2 right.</param>
     /// <param name="vAlign">0 top, 1 middle, 2 bottom.</param>
-    public unsafe void Draw(TextBlock block, Font font, IReadOnlyList<TextPiece> pieces, Rectangle rect, int hAlign, int vAlign, bool wrap, float lineSpacing, bool autoShrink, float zoom = 1f)
+    public unsafe void Draw(TextBlock block, Font font, IReadOnlyList<TextPiece> pieces, Rectangle rect, int hAlign, int vAlign, bool wrap, float lineSpacing, bool autoShrink, float zoom = 1f, float grow = 1f)
     {
-        if (!block.Matches(font.Texture.Id, pieces, rect.Width, rect.Height, hAlign, vAlign, wrap, lineSpacing, autoShrink))
+        if (!block.Matches(font.Texture.Id, pieces, rect.Width, rect.Height, hAlign, vAlign, wrap, lineSpacing, autoShrink, grow))
         {
-            LayOut(block, font, pieces, new Rectangle(0, 0, rect.Width, rect.Height), hAlign, vAlign, wrap, lineSpacing, autoShrink);
-            block.Keep(font.Texture.Id, pieces, rect.Width, rect.Height, hAlign, vAlign, wrap, lineSpacing, autoShrink);
+            LayOut(block, font, pieces, new Rectangle(0, 0, rect.Width, rect.Height), hAlign, vAlign, wrap, lineSpacing, autoShrink, grow);
+            block.Keep(font.Texture.Id, pieces, rect.Width, rect.Height, hAlign, vAlign, wrap, lineSpacing, autoShrink, grow);
         }
         float cx = rect.Width / 2, cy = rect.Height / 2;
         foreach (var run in block.Runs)
@@ -117,18 +119,17 @@ internal sealed class TextLayout
         }
     }
 
-    void LayOut(TextBlock block, Font font, IReadOnlyList<TextPiece> pieces, Rectangle rect, int hAlign, int vAlign, bool wrap, float lineSpacing, bool autoShrink)
+    void LayOut(TextBlock block, Font font, IReadOnlyList<TextPiece> pieces, Rectangle rect, int hAlign, int vAlign, bool wrap, float lineSpacing, bool autoShrink, float grow)
     {
         Tokenise(pieces);
-        float scale = 1f;
+        float scale = grow;
         Layout(font, rect.Width, wrap, lineSpacing, scale);
-        if (autoShrink)
+        // grown text gives back what its rectangle cannot hold; shrinking text goes on below its own size
+        float least = autoShrink ? 0.5f : MathF.Min(grow, 1f);
+        while (scale > least && !Fits(rect))
         {
-            while (scale > 0.5f && !Fits(rect))
-            {
-                scale = MathF.Max(0.5f, scale - 0.05f);
-                Layout(font, rect.Width, wrap, lineSpacing, scale);
-            }
+            scale = MathF.Max(least, scale - 0.05f);
+            Layout(font, rect.Width, wrap, lineSpacing, scale);
         }
 
         float total = 0;

@@ -40,6 +40,7 @@ internal sealed class UiDrawer : IDisposable
         foreach (var label in _worldLabels)
         {
             if ((camera.CullingMask & (1 << (label.Owner.Layer & 31))) == 0) continue;
+            if (label.DrawColor.A <= 0.003f) continue; // hidden through its colour
             var p = camera.WorldToScreenPoint(_world.Poses.Position(label.Transform));
             if (p.Z <= camera.Near) continue; // behind the camera
             float px = label.WorldHeight / (2 * p.Z * tanHalf) * screenH;
@@ -106,7 +107,7 @@ internal sealed class UiDrawer : IDisposable
         float scale = e.Canvas.ScaleFactor;
         FillPieces(label, label.DrawColor, scale);
         int a = (int)label.Alignment;
-        _layout.Draw(BlockOf(label), _fonts.Get(label.Bold), _pieces, ToRect(e.ScreenRect), a % 3, a / 3, label.Wrap, label.LineSpacing, label.AutoShrink);
+        _layout.Draw(BlockOf(label), _fonts.Get(label.Bold), _pieces, ToRect(e.ScreenRect), a % 3, a / 3, label.Wrap, label.LineSpacing, label.AutoShrink, grow: _world.Window.UiScale);
     }
 
     TextBlock BlockOf(Label label)

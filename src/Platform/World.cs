@@ -40,11 +40,13 @@ public sealed partial class World
         HouseAds = new HouseAdNetwork(Clock, Device);
         Ads = HouseAds;
         AppServices = new LocalAppServices();
-        Files = new DataFolder(options.DataFolder ?? Platform.DataFolder.DefaultRoot());
+        Files = options.DataFolder != null ? new DataFolder(options.DataFolder) : Platform.DataFolder.ForDefault();
         Assets = new AssetFolder(options.AssetFolder ?? AssetFolder.DefaultRoot());
         Screen = new ScreenSize(options.ScreenWidth, options.ScreenHeight) { Owner = this };
+        Window = new GameWindow();
         Loop = new FrameLoop(this);
         Poses = new DrawPoses();
+        Presentation = new Presentation(this);
     }
 
     public Clock Clock { get; }
@@ -66,11 +68,15 @@ public sealed partial class World
     public DataFolder Files { get; }
     public AssetFolder Assets { get; }
     public ScreenSize Screen { get; }
+    /// <summary>Fullscreen and UI scale: asked for by the game, carried out by the window host.</summary>
+    public GameWindow Window { get; }
     public RoutineScheduler Routines { get; }
     public Lifecycle Lifecycle { get; }
     public FrameLoop Loop { get; }
     /// <summary>Where the draw pass shows each object between two steps.</summary>
     public DrawPoses Poses { get; }
+    /// <summary>What is laid out for a drawn frame only, before it is drawn.</summary>
+    public Presentation Presentation { get; }
     public bool RethrowHookErrors { get; }
 
     internal long NextObjectId() => ++_objectIds;

@@ -101,6 +101,43 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_tune_of_known_length_plays_before_it_is_made_silent_at_its_start_until_then()
+    {
+        using var gate = new ManualResetEventSlim();
+        var tune = new AudioClip("tune", () =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return Enumerable.Repeat(0.5f, 1000).ToArray();
+        }, 1000, sampleCount: 1000);
+        var (w, _, s) = SourceIn();
+        s.Clip = tune;
+        s.Loop = true;
+
+        // no device: the voice moves on by the frames' time without waiting for the samples
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        s.Play();
+        w.Frames(10);
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"playing waited {watch.Elapsed} for the samples");
+        Assert.Equal((1f, 0.2f), (tune.Length, MathF.Round(Assert.Single(w.Audio.Voices).Time, 3)));
+
+        // a device pulls silence and the tune holds its place until it is made
+        s.Stop();
+        w.Audio.OutputAvailable = true;
+        s.Play();
+        var buf = new float[100];
+        w.Audio.Render(buf, 1000);
+        Assert.All(buf, x => Assert.Equal(0f, x));
+        Assert.Equal(0f, w.Audio.Voices[0].Time);
+        gate.Set();
+        _ = tune.Samples;
+        w.Audio.Render(buf, 1000);
+        Assert.All(buf, x => Assert.Equal(0.5f, x));
+
+        var wrong = new AudioClip("short", () => new float[10], 1000, sampleCount: 20);
+        Assert.Throws<ArgumentException>(() => wrong.Samples);
+    }
+
+    [Fact]
     public void A_one_shot_after_a_finished_one_starts_from_its_own_beginning_at_its_own_level()
     {
         var w = TestWorld.Create();

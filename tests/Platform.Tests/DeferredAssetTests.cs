@@ -47,4 +47,23 @@ public class DeferredAssetTests
         // the worker that met the failure first did not take the process down with it
         Assert.Throws<InvalidDataException>(() => failing.Rgba);
     }
+
+    [Fact]
+    public void With_nothing_made_ahead_a_picture_and_a_clip_are_made_at_their_first_read_only()
+    {
+        MadeAhead.Enabled = false;
+        try
+        {
+            int paints = 0, makes = 0;
+            var sprite = new Sprite("late", 1, 1, () => { paints++; return [9, 8, 7, 6]; });
+            var clip = new AudioClip("late", () => { makes++; return [0.5f]; }, idle: true);
+            Thread.Sleep(50); // time a worker would have taken them in
+            Assert.Equal((0, 0), (paints, makes));
+            Assert.Equal(new byte[] { 9, 8, 7, 6 }, sprite.Rgba);
+            Assert.Equal(new[] { 0.5f }, clip.Samples);
+            _ = (sprite.Rgba, clip.Samples);
+            Assert.Equal((1, 1), (paints, makes));
+        }
+        finally { MadeAhead.Enabled = true; }
+    }
 }

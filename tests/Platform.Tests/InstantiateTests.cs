@@ -55,4 +55,34 @@ public class InstantiateTests
         Assert.True(copy.ActiveInHierarchy);
         Assert.False(t.ActiveInHierarchy);
     }
+
+    sealed class Pools : Component
+    {
+        public readonly List<SceneObject> Fixed = new();
+        public Queue<SceneObject> Pool = new();
+        public List<SceneObject>? Late;
+    }
+
+    [Fact]
+    public void Collections_are_filled_into_the_copys_own_and_a_copy_that_has_none_fails_by_name()
+    {
+        var w = TestWorld.Create();
+        var t = SceneObject.CreateTemplate(w, "tpl");
+        var child = SceneObject.CreateChild(t, "child");
+        var p = t.AddComponent<Pools>();
+        p.Fixed.Add(child);
+
+        var copy = w.Instantiate(t).GetComponent<Pools>()!;
+        Assert.Equal(new[] { copy.Owner.FindChild("child") }, copy.Fixed);
+        Assert.NotSame(p.Pool, copy.Pool);
+        Assert.Null(copy.Late);
+
+        p.Late = [child];
+        var e = Assert.Throws<InvalidOperationException>(() => w.Instantiate(t));
+        Assert.Contains("Pools.Late", e.Message);
+        p.Late = null;
+        p.Pool.Enqueue(child);
+        e = Assert.Throws<InvalidOperationException>(() => w.Instantiate(t));
+        Assert.Contains("Pools.Pool", e.Message);
+    }
 }

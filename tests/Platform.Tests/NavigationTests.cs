@@ -25,6 +25,20 @@ public class NavigationTests
     static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     [Fact]
+    public void An_agent_widened_after_it_was_enabled_still_holds_up_one_that_comes_at_it_from_afar()
+    {
+        var w = TestWorld.Create();
+        Lane(w, 1, new Vector3(0, 0, 0), new Vector3(20, 0, 0));
+        var walker = Agent(w, "walker", Vector3.Zero, speed: 4, radius: 0.2f);
+        var wide = Agent(w, "wide", new Vector3(10, 0, 0), speed: 0, radius: 0.2f);
+        w.RunFrame(0.02f);
+        wide.Radius = 4f; // far wider than any agent so far
+        walker.SetDestination(new Vector3(20, 0, 0));
+        w.Frames(200);
+        Assert.Equal(10f - 4.2f, walker.Transform.Position.X, 2);
+    }
+
+    [Fact]
     public void An_agent_walks_a_bend_of_two_lanes_at_its_speed_to_the_lane_point_nearest_its_destination()
     {
         var w = TestWorld.Create();

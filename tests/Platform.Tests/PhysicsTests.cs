@@ -101,6 +101,22 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void Pairs_that_begin_together_begin_in_registration_order_wherever_the_volumes_stand()
+    {
+        var w = TestWorld.Create();
+        var log = new List<string>();
+        // registered a, b, c, d but standing in the other order along x; then all brought together
+        var names = new[] { "a", "b", "c", "d" };
+        var bodies = names.Select((n, i) => Body(w, n, new Vector3(30 - i * 10, 0, 0), log, trigger: true)).ToList();
+        w.RunFrame(0.02f);
+        Assert.Empty(log);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Transform.Position = new Vector3(0.3f - i * 0.1f, 0, 0);
+        w.RunFrame(0.02f);
+        Assert.Equal(new[] { "a-b", "a-c", "a-d", "b-c", "b-d", "c-d" },
+            log.Where((_, i) => i % 2 == 0).Select(l => l.Split(':')[0] + "-" + l.Split(':')[2]));
+    }
+
+    [Fact]
     public void Colliders_of_one_object_and_two_solid_colliders_never_pair()
     {
         var w = TestWorld.Create();

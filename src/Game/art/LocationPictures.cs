@@ -43,6 +43,9 @@ public static class LocationPictures
 
     static Sprite LoadFile(string file)
     {
+        // a pipe or a device is never opened: reading one waits, or never ends
+        var found = FileCalls.System.Look(file, followLinks: true);
+        if (found.Kind != PathKind.File) throw new IOException(found.Error ?? "not a regular file");
         var stamp = File.GetLastWriteTimeUtc(file);
         lock (CacheLock)
             if (Cache.TryGetValue(file, out var hit) && hit.Stamp == stamp) return hit.Picture;

@@ -8,10 +8,13 @@ public static class MusicClips
     /// <summary>Music is mixed at a lower rate than effects: it has little above 8 kHz and renders twice as fast.</summary>
     public const int Rate = 22050;
 
-    // the tunes are made on workers from the first ask; their samples are waited for where first played.
-    // The battle tune is not needed before a level starts: it takes only the time nothing else wants.
-    static readonly Lazy<AudioClip> _menu = new(() => new AudioClip("music_menu", MakeMenu, Rate));
-    static readonly Lazy<AudioClip> _battle = new(() => new AudioClip("music_battle", MakeBattle, Rate, idle: true));
+    // the tunes are rendered on workers from the first ask; their length is known at once, so they
+    // start playing before they are done (heard once rendered). The battle tune is not needed
+    // before a level starts: it takes only the time nothing else wants.
+    static readonly Lazy<AudioClip> _menu = new(() => Clip("music_menu", MenuSong(), idle: false));
+    static readonly Lazy<AudioClip> _battle = new(() => Clip("music_battle", BattleSong(), idle: true));
+
+    static AudioClip Clip(string name, Sequencer song, bool idle) => new(name, song.Render, Rate, idle, song.SampleCount);
 
     public static AudioClip Menu => _menu.Value;
 
@@ -24,7 +27,7 @@ public static class MusicClips
     /// 88 bpm, twelve bars of four (about 33 s): C G Am F | C G F C | Am F C G, the last G
     /// leading back to the first C. Pad, plucked arpeggios, a bell tune, round bass, soft brushes.
     /// </summary>
-    static float[] MakeMenu()
+    static Sequencer MenuSong()
     {
         var seq = Synth.Sequence(88, 48, Rate);
         seq.NormalizePeak = 0.7f;
@@ -63,14 +66,14 @@ public static class MusicClips
             "C5 - E5 A5 - - G5 .", "F5 - A4 - C5 - F5 -", "E5 - - G5 - C5 E5 .", "D5 - - - B4 - - -",
         ];
         for (int b = 0; b < tune.Length; b++) bell.Pattern(b * 4, 0.5f, tune[b], 0.5f);
-        return seq.Render();
+        return seq;
     }
 
     /// <summary>
     /// 112 bpm, sixteen bars of four (about 34 s) in D minor: Dm Bb F C | Dm Bb C A, twice with a
     /// lifted second half. Driving bass in eighths, pad, arpeggio, a lead tune, kick, snare, hats.
     /// </summary>
-    static float[] MakeBattle()
+    static Sequencer BattleSong()
     {
         var seq = Synth.Sequence(112, 64, Rate);
         seq.NormalizePeak = 0.7f;
@@ -112,6 +115,6 @@ public static class MusicClips
             "D6 - - - Bb5 - - -", "C6 - - - G5 - - -", "A5 - - - E5 - C#5 -", "E5 - - - . . . .",
         ];
         for (int b = 0; b < tune.Length; b++) lead.Pattern(b * 4, 0.5f, tune[b], 0.5f);
-        return seq.Render();
+        return seq;
     }
 }

@@ -14,16 +14,90 @@ public static class WarriorCatalog
     /// <summary>The platform disc a pawn stands on: its width, and the height it is picked by.</summary>
     public const float DiscWidth = 1.2f, DiscHeight = 0.12f;
 
+    /// <summary>A warrior data file is a few hundred bytes; anything past this is not one.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     /// <summary>Builds every template of the folder; the order of the files is the catalogue order.</summary>
     public static SceneObject[] LoadTemplates(World world)
     {
         var list = new List<SceneObject>();
-        foreach (var file in world.Assets.Files(Folder, "*.json"))
-        {
-            var data = WarriorData.Parse(File.ReadAllText(file));
+        foreach (var (file, data) in ReadAll(world.Assets))
             list.Add(Build(world, data, Path.GetFileNameWithoutExtension(file)));
-        }
         return list.ToArray();
+    }
+
+    /// <summary>Why the catalogue cannot be used, naming the file; null when every file is good.</summary>
+    public static string? Problem(AssetFolder assets)
+    {
+        try
+        {
+            ReadAll(assets);
+            return null;
+        }
+        catch (CatalogException e)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>
+    /// Reads every data file of the folder. A missing folder, one with no files, a file that is not a
+    /// plain file, cannot be read, is not whole or repeats an id throws <see cref="CatalogException"/>.
+    /// </summary>
+    public static List<(string File, WarriorData Data)> ReadAll(AssetFolder assets)
+    {
+        var folder = Path.Combine(assets.Root, Folder);
+        if (FileCalls.System.Look(folder, followLinks: true).Kind != PathKind.Folder)
+            throw new CatalogException($"The warrior folder {folder} is missing");
+        var files = assets.Files(Folder, "*.json");
+        if (files.Count == 0) throw new CatalogException($"The warrior folder {folder} holds no warrior files");
+        var list = new List<(string, WarriorData)>();
+        var ids = new Dictionary<int, string>();
+        foreach (var file in files)
+        {
+            var data = ReadOne(file);
+            if (ids.TryGetValue(data.Id, out var first))
+                throw new CatalogException($"Warrior file {file} has the id {data.Id} of {Path.GetFileName(first)}");
+            ids[data.Id] = file;
+            list.Add((file, data));
+        }
+        return list;
+    }
+
+    static WarriorData ReadOne(string file)
+    {
+        var status = FileCalls.System.Look(file, followLinks: true);
+        switch (status.Kind)
+        {
+            case PathKind.File: break;
+            case PathKind.Missing: throw new CatalogException($"Warrior file {file} is missing (a link to nothing)");
+            case PathKind.Unreadable: throw new CatalogException($"Warrior file {file} could not be read: {status.Error}");
+            default: throw new CatalogException($"Warrior file {file} is not a regular file");
+        }
+        string text;
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+            if (stream.Length > MaxFileBytes) throw new CatalogException($"Warrior file {file} is damaged: larger than {MaxFileBytes} bytes");
+            using var reader = new StreamReader(stream);
+            text = reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CatalogException($"Warrior file {file} could not be read: {e.Message}");
+        }
+        WarriorData data;
+        try
+        {
+            data = WarriorData.Parse(text);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException or KeyNotFoundException or ArgumentException)
+        {
+            throw new CatalogException($"Warrior file {file} is damaged: {e.Message}");
+        }
+        if (!(data.Interval > 0 && float.IsFinite(data.Interval)) || data.Damage < 0 || data.GoldPrice < 0 || data.CrystalPrice < 0 || data.MaxUpgrade < 0)
+            throw new CatalogException($"Warrior file {file} is damaged: a value no warrior has (damage {data.Damage}, interval {data.Interval.ToString(System.Globalization.CultureInfo.InvariantCulture)})");
+        return data;
     }
 
     /// <summary>One warrior template: stats, drag-and-merge, shooting, trigger volume, rank label, icon, body.</summary>
@@ -119,7 +193,7 @@ public static class WarriorCatalog
             var m = r.WorldMatrix;
             for (int corner = 0; corner < 8; corner++)
             {
-                var p = Vector3.Transform(new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f), m);
+                var p = MathUtil.TransformPoint(new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f), m);
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
             }
@@ -139,3 +213,6 @@ public static class WarriorCatalog
         disc.Center = new Vector3(0, DiscHeight / 2, 0);
     }
 }
+
+/// <summary>A warrior data file the game cannot start with; the message names it.</summary>
+public sealed class CatalogException(string message) : Exception(message);

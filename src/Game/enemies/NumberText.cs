@@ -7,6 +7,7 @@ internal static class NumberText
     const int Cached = 20000;
     static readonly string?[] Plain = new string?[Cached];
     static readonly string?[] Kilo = new string?[Cached];
+    static readonly string?[] Times = new string?[Cached];
 
     public static string Of(int n)
     {
@@ -21,5 +22,12 @@ internal static class NumberText
         int k = health / 1000;
         if (k < Cached) return Kilo[k] ??= k.ToString(System.Globalization.CultureInfo.InvariantCulture) + "K";
         return k.ToString(System.Globalization.CultureInfo.InvariantCulture) + "K";
+    }
+
+    /// <summary>A count of monsters in one place: "×N".</summary>
+    public static string Crowd(int n)
+    {
+        if ((uint)n < Cached) return Times[n] ??= "×" + Of(n);
+        return "×" + Of(n);
     }
 }

@@ -25,6 +25,12 @@ public class GamePanel : Component
     public Image? _peshkaImag;
     /// <summary>Name of the granted warrior, under its icon.</summary>
     public Label? _peshkaName;
+    /// <summary>The loss panel's line that says what lost the level.</summary>
+    public SceneObject? _lossReason;
+    /// <summary>Try again: shown for a loss, beside Continue.</summary>
+    public SceneObject? _tryAgainButton;
+    /// <summary>Continue: in the middle after a win, at the right beside Try again after a loss.</summary>
+    public RectTransform? _continueButton;
     public Image? _CostSpaunWarrior_Button_Imag;
     public Button? _CostSpaunWarrior_Button;
     public Color _canSpaun = new(0.3f, 0.72f, 0.36f, 1f);
@@ -119,6 +125,7 @@ public class GamePanel : Component
         _Cristall_panel?.SetActive(false);
         _grantedId = -1;
         _resultStar?.SetActive(id == 6);
+        ShowLossParts(id != 6);
         if (id == 6)
         {
             AllScore.LevelCristall += AllScore.WaveQentOnLevel / 2;
@@ -151,6 +158,18 @@ public class GamePanel : Component
         if (_cristall_text != null) _cristall_text.Text = string.Format(Inv, "  {0}", AllScore.LevelCristall);
         WriteResultWords();
         if (_Gold_text != null) _Gold_text.Text = string.Format(Inv, "  {0}", AllScore.LevelMoneyGold);
+    }
+
+    void ShowLossParts(bool lost)
+    {
+        _lossReason?.SetActive(lost);
+        _tryAgainButton?.SetActive(lost);
+        if (_continueButton != null && _tryAgainButton?.Rect is { } again)
+        {
+            // side by side, mirrored about the middle
+            _continueButton.SizeDelta = _continueButton.SizeDelta with { X = lost ? again.SizeDelta.X : 520 };
+            _continueButton.AnchoredPosition = _continueButton.AnchoredPosition with { X = lost ? -again.AnchoredPosition.X : 0 };
+        }
     }
 
     void PayCrystals()

@@ -37,6 +37,8 @@ public class InfoWarriorPanelScr : Component
 
     /// <summary>Shown on the card of a warrior not yet owned.</summary>
     public SceneObject? _lockMark;
+    /// <summary>The hint a refused Upgrade press shows: what is missing.</summary>
+    public Label? _refusalText;
     /// <summary>A price the player cannot pay yet is written in this colour.</summary>
     public Color _priceShortColor = new(1f, 0.36f, 0.3f, 1f);
 
@@ -132,13 +134,13 @@ public class InfoWarriorPanelScr : Component
         if (_Aim_warr != null)
             _Aim_warr.Text = Leng_select.Menu(14) + ":\n<color=white>" + Leng_select.Menu(v._whoFirstDmage == 1 ? 17 : 18);
         if (_damage_warr != null) _damage_warr.Text = string.Format(Inv, "{0}:\n<color=white>{1}", Leng_select.Menu(16), v._upgradeDameg);
-        if (_speedAtack_warr != null) _speedAtack_warr.Text = string.Format(Inv, "{0}:\n <color=white>{1:F2}c", Leng_select.Menu(15), v._upgrSpeedAtaka);
+        if (_speedAtack_warr != null) _speedAtack_warr.Text = string.Format(Inv, "{0}:\n <color=white>{1}", Leng_select.Menu(15), Seconds(v._upgrSpeedAtaka));
         if (_upgrGoldText != null) _upgrGoldText.Text = string.Format(Inv, "{0}", v._GoldUpgrade);
         if (_upgrCristallText != null) _upgrCristallText.Text = string.Format(Inv, "{0}", v._сristalForUpgrade);
         if (_upgradeGainText != null)
         {
             var (d, i) = Upgraded(v._upgradeDameg, v._upgrSpeedAtaka);
-            _upgradeGainText.Text = string.Format(Inv, "<color={0}>{1} · {2:F2}c</color>", _colorGreen, d, i);
+            _upgradeGainText.Text = string.Format(Inv, "<color={0}>{1} · {2}</color>", _colorGreen, d, Seconds(i));
         }
         PriceColour(_upgrGoldText, _goldPriceColor, AllScore._AllMoneyGold >= v._GoldUpgrade);
         PriceColour(_upgrCristallText, _cristalPriceColor, AllScore._AllCristall >= v._сristalForUpgrade);
@@ -148,6 +150,33 @@ public class InfoWarriorPanelScr : Component
             && _warriorOpen
             && v._upgradeWarriorGet <= v._WarriorMaxUpgrade);
         LevelTexts();
+    }
+
+    /// <summary>An interval with two decimals and the language's word for seconds.</summary>
+    static string Seconds(float s) => s.ToString("F2", Inv) + " " + Leng_select.Menu(GameTexts.Seconds);
+
+    /// <summary>
+    /// Why the Upgrade button does not buy: a warrior not owned, every upgrade bought, or the gold
+    /// and crystals still missing. Empty when it can buy.
+    /// </summary>
+    public string RefusalText()
+    {
+        var v = _voin;
+        if (v == null) return "";
+        if (!_warriorOpen) return Leng_select.Menu(GameTexts.NotOwned);
+        if (v._upgradeWarriorGet > v._WarriorMaxUpgrade) return Leng_select.Menu(GameTexts.UpgradesDone);
+        var lines = new List<string>(2);
+        long gold = (long)v._GoldUpgrade - AllScore._AllMoneyGold;
+        long crystals = (long)v._сristalForUpgrade - AllScore._AllCristall;
+        if (gold > 0) lines.Add(string.Format(Inv, Leng_select.Menu(GameTexts.GoldShort), gold));
+        if (crystals > 0) lines.Add(string.Format(Inv, Leng_select.Menu(GameTexts.CrystalsShort), crystals));
+        return string.Join("\n", lines);
+    }
+
+    /// <summary>A press on the Upgrade button that cannot buy: the hint says what is missing.</summary>
+    public void ExplainRefusal()
+    {
+        if (_refusalText != null) _refusalText.Text = RefusalText();
     }
 
     /// <summary>Damage and interval after one upgrade: +12 % (truncated) and −7 %, in single precision.</summary>
@@ -194,7 +223,7 @@ public class InfoWarriorPanelScr : Component
         _speedLevel += 1;
         float cut = VoinOnLevelUP.SpeedShootUpOnlevelMarge(_speedLevel, _voin._upgrSpeedAtaka);
         if (_speedAtack_warr != null)
-            _speedAtack_warr.Text = string.Format(Inv, "{0}:\n <color=white>{1:F2}c</color> <color={2}> - {3:F2}</color>", Leng_select.Menu(15), _voin._upgrSpeedAtaka, _colorGreen, cut);
+            _speedAtack_warr.Text = string.Format(Inv, "{0}:\n <color=white>{1}</color> <color={2}> - {3:F2}</color>", Leng_select.Menu(15), Seconds(_voin._upgrSpeedAtaka), _colorGreen, cut);
         if (_levelMerge_Text != null) _levelMerge_Text.Text = "L " + _speedLevel.ToString(Inv);
         if (_speedLevel >= 7) _speedLevel = 0;
     }

@@ -5,12 +5,16 @@ namespace Gatehold.Game;
 
 /// <summary>
 /// A press on a button that is not open yet: the button shakes, a low click sounds and a short
-/// hint says what opens it.
+/// hint says what opens it. A lock mark, when given, shows on the button while it is shut.
 /// </summary>
 public sealed class LockedPress : Component
 {
     public Button? _button;
     public SceneObject? _hint;
+    /// <summary>Shown while the button is shut, so it reads as locked before anyone taps it.</summary>
+    public SceneObject? _lockMark;
+    /// <summary>Writes the hint's words for this press (what is missing), before it shows.</summary>
+    public Action? _explain;
     public float _shakeSeconds = 0.35f;
     public float _hintSeconds = 1.6f;
 
@@ -24,6 +28,14 @@ public sealed class LockedPress : Component
     {
         _button ??= GetComponent<Button>();
         _audio = World.Scenes.Find<AudioAll>();
+        ShowLock();
+    }
+
+    protected override void OnEnabled() => ShowLock();
+
+    void ShowLock()
+    {
+        if (_lockMark != null && _button != null) _lockMark.SetActive(!_button.Interactable);
     }
 
     protected override void OnPointerPressed(PointerEvent e)
@@ -33,6 +45,7 @@ public sealed class LockedPress : Component
         _shake = 0f;
         _audio ??= World.Scenes.Find<AudioAll>();
         _audio?.ButtonClick(2);
+        _explain?.Invoke();
         if (_hint != null)
         {
             _hint.SetActive(true);
@@ -49,6 +62,7 @@ public sealed class LockedPress : Component
 
     protected override void OnFrame()
     {
+        ShowLock();
         if (!Shaking || Owner.Rect is not { } r) return;
         _shake += World.Clock.RealDelta;
         if (_shake >= _shakeSeconds)

@@ -55,6 +55,7 @@ public class MenuAll : Component
     /// <summary>True from a Start press until the level scene is loaded and the battle runs.</summary>
     public bool LevelLoading => _levelLoading;
 
+
     /// <summary>Whether Start would begin a battle now: no load under way and the selection names a level scene.</summary>
     public bool CanStartLevel => !_levelLoading && SelectScene(AllScore._SelectLocation, AllScore._SelectDifical) != 0;
 
@@ -290,9 +291,17 @@ public class MenuAll : Component
         World.Clock.TimeScale = 1f;
     }
 
-    /// <summary>After a win: the next difficulty, or difficulty 1 of the next location, opens and is selected.</summary>
+    /// <summary>
+    /// After a win: the next difficulty, or difficulty 1 of the next location, opens and is
+    /// selected. After the last level there is none: the selection stays on it, on the map.
+    /// </summary>
     public void NextLevel()
     {
+        if (AllScore._SelectLocation >= LevelGrid.Locations && AllScore._SelectDifical >= LevelGrid.Difficulties)
+        {
+            World.Log.Info("AllScore._SelectDifical" + AllScore._SelectDifical.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
         AllScore._SelectDifical += 1;
         if (AllScore._SelectDifical >= AllScore._difOpen.GetLength(1))
         {
@@ -304,6 +313,16 @@ public class MenuAll : Component
         World.Log.Info("AllScore._SelectDifical" + AllScore._SelectDifical.ToString(CultureInfo.InvariantCulture));
         if (AllScore._SelectLocation < AllScore._difOpen.GetLength(0))
             AllScore._difOpen[AllScore._SelectLocation, AllScore._SelectDifical] = true;
+    }
+
+    /// <summary>
+    /// The loss panel's Try again: closed as Continue closes it (levels taken, saved), then the
+    /// same level starts: a loss leaves the selection on it.
+    /// </summary>
+    public void TryAgainLevel()
+    {
+        CloseGameOverPanel();
+        StartGame();
     }
 
     /// <summary>The result panel's button: back to the world panel, levels taken, map refreshed, saved.</summary>

@@ -19,6 +19,21 @@ public class AllWarior : Component
 
     protected override void OnCreated()
     {
+        try
+        {
+            BuildProfile();
+        }
+        catch (Exception e)
+        {
+            // a half-built profile must never be saved over the real one
+            World.Files.RefuseWrites($"the profile could not be built at start ({e.GetType().Name}: {e.Message})");
+            World.Log.Error($"The profile could not be built at start ({e.Message}); this run does not save");
+            throw;
+        }
+    }
+
+    void BuildProfile()
+    {
         _allWarior = WarriorCatalog.LoadTemplates(World);
         _allVoin = new List<Voin>();
         _saveLoad = World.Scenes.Find<SaveLoad>();
@@ -37,6 +52,10 @@ public class AllWarior : Component
             var squad = _allVoin.Where(v => AllScore._selectVoinIdNameforSave.Contains(v._idName)).ToList();
             AllScore._selectVoin = new List<Voin>(squad);
             AllScore._openWarrior = new List<Voin>(squad);
+            // the saved squad is the order shown, so a restart brings back the same places
+            var ids = AllScore._selectVoinIdNameforSave;
+            ids.Clear();
+            ids.AddRange(squad.Select(v => v._idName));
         }
         else
         {
@@ -51,6 +70,8 @@ public class AllWarior : Component
                     v._GoldUpgrade = r._goldUpgrade;
                     v._upgrLevel = r._levelWarrior;
                     v._upgradeWarriorGet = r._upgradeWarriorGet;
+                    // the record keeps no crystal price: both prices follow from the upgrades bought
+                    v.PricesFromUpgrades();
                     AllScore._openWarrior.Add(v);
                 }
             UpdateSelectWarrior();

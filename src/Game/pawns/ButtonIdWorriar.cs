@@ -52,7 +52,7 @@ public class ButtonIdWorriar : Component
         if (w == null) return;
         if (w._levelOnGameUp > 4)
         {
-            if (_levelVoin_Text != null) _levelVoin_Text.Text = "Max";
+            if (_levelVoin_Text != null) _levelVoin_Text.Text = Leng_select.Menu(GameTexts.TopLevel);
             if (_costManaLevelUpVoin_Text != null) _costManaLevelUpVoin_Text.Text = "";
         }
         else

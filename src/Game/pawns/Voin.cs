@@ -65,6 +65,23 @@ public class Voin : Component
         _сristalForUpgrade = _startCristalUpgrade;
     }
 
+    /// <summary>
+    /// The next upgrade's prices from the upgrades bought: each one doubles both, so the start
+    /// prices times 2 to the power of the count (held at the largest int).
+    /// </summary>
+    public void PricesFromUpgrades()
+    {
+        _GoldUpgrade = Doubled(_StartGoldUpgrade, _upgradeWarriorGet);
+        _сristalForUpgrade = Doubled(_startCristalUpgrade, _upgradeWarriorGet);
+    }
+
+    static int Doubled(int start, int times)
+    {
+        if (start <= 0 || times <= 0) return start;
+        if (times >= 31) return int.MaxValue;
+        return (int)Math.Min((long)start << times, int.MaxValue);
+    }
+
     /// <summary>Shows the merge level on the pawn's label.</summary>
     public void UpText()
     {

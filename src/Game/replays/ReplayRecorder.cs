@@ -223,7 +223,7 @@ public sealed class ReplayRecorder
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                DataFolder.WriteAtomic(path, file.WriteTo);
+                files.WriteAtomic(path, file.WriteTo);
                 ReplayFolder.Prune(Path.GetDirectoryName(path)!);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -55,6 +55,18 @@ public static class InfoPanelBuilder
         UiKit.Word(UiKit.Fill(up, "Text", 120, 24, 20, 86), 12, 58, UiKit.Cream, bold: true);
         info._upgradeGainText = UiKit.Rich(UiKit.Fill(up, "Gain", 120, 118, 20, 22), "", 40, UiKit.Cream, TextAlign.MiddleCenter, bold: true);
 
+        // a press that cannot buy shakes the button and says what is missing, over the strip
+        var refusal = UiKit.Node(card, "RefusalHint", Top, new Vector2(0, 890), new Vector2(Width - 120, 150));
+        UiKit.Panel(refusal, new Color(0f, 0f, 0f, 0.88f), 40, UiKit.Trim, 3, hit: false);
+        info._refusalText = UiKit.Text(UiKit.Fill(refusal, "Text", 30, 10, 30, 10), "", 46, UiKit.Cream, bold: true);
+        info._refusalText.AutoShrink = true;
+        refusal.SetActive(false);
+        var refused = up.AddComponent<LockedPress>();
+        refused._button = info._upgradeButton;
+        refused._hint = refusal;
+        refused._hintSeconds = 2.2f;
+        refused._explain = info.ExplainRefusal;
+
         UiKit.WordButton(card, "CloseButton", Bottom, new Vector2(0, -44), new Vector2(380, 130), 26, UiKit.Ember, close, 60);
         return panel;
     }

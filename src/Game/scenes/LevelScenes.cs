@@ -81,7 +81,18 @@ public static class LevelScenes
 
         new SceneObject(world, "EnemyHave").AddComponent<EnemyHave>();
         new SceneObject(world, "MergeHints").AddComponent<MergeHints>();
-        new SceneObject(world, "EnemyLabelLayout").AddComponent<EnemyLabelLayout>();
+        // the layout's own object carries the cave's count
+        var labelsObj = new SceneObject(world, "EnemyLabelLayout");
+        labelsObj.Layer = world.Layers.NameToLayer(SceneLayers.TextLevel);
+        var labels = labelsObj.AddComponent<EnemyLabelLayout>();
+        var caveLabel = labelsObj.AddComponent<Label>();
+        caveLabel.Text = "";
+        caveLabel.Bold = true;
+        caveLabel.WorldHeight = 0.55f;
+        caveLabel.Color = new Color(1f, 0.85f, 0.3f);
+        caveLabel.WorldOrder = 3; // over every health label
+
+        labels._caveLabel = caveLabel;
 
         var spawner = new SceneObject(world, "SapunEnemy").AddComponent<SapunEnemy>();
         spawner._enemyPrefabs = kit.Ordinary;
@@ -109,6 +120,7 @@ public static class LevelScenes
         var cam = o.AddComponent<Camera>();
         cam.FieldOfView = LevelView.FieldOfView;
         cam.Background = layout.Sky;
+        o.AddComponent<WideCamera>();
         return cam;
     }
 
@@ -163,9 +175,10 @@ public static class LevelScenes
     /// <summary>The gate faces the camera across the lane's end, whichever way the lane comes in.</summary>
     static void Gate(World world, LevelLayout layout, Vector3 at)
     {
-        var gate = new SceneObject(world, "Worota") { Layer = world.Layers.NameToLayer(SceneLayers.Default) };
+        var gate = new SceneObject(world, SceneNames.Worota) { Layer = world.Layers.NameToLayer(SceneLayers.Default) };
         gate.Transform.Position = at;
         gate.AddComponent<WorotaFinish>();
+        gate.AddComponent<GateWarning>();
         var trigger = gate.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(LevelLayout.LaneWidth + 0.6f, 2f, 1.2f);

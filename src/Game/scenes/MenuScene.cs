@@ -42,6 +42,7 @@ public static partial class MenuScene
         new SceneObject(world, "AllscorePoint").AddComponent<AllscorePoint>();
         new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
         new SceneObject(world, "Leng_select").AddComponent<Leng_select>();
+        new SceneObject(world, "DisplayKeys").AddComponent<DisplayKeys>();
         SoundPlayer.Create(world);
 
         var parts = new Parts();

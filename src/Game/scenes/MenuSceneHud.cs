@@ -10,8 +10,8 @@ public static partial class MenuScene
 
     /// <summary>
     /// The battle HUD: mana and wave at the top; at the bottom the summon button between the two
-    /// skill places, and the squad's level-up buttons. The middle of the screen stays free for
-    /// the battlefield, so the pointer reaches the pawns there.
+    /// skill places, and the squad's level-up buttons (beside the field in a wide window). The
+    /// middle of the screen stays free for the battlefield, so the pointer reaches the pawns there.
     /// </summary>
     static void HudCanvas(World world, Parts parts)
     {
@@ -73,7 +73,12 @@ public static partial class MenuScene
         for (int i = 0; i < SquadButtons; i++)
             SquadButton(squad, i, new Vector2(14 + i * (w + gap), 0), new Vector2(w, 206), particle);
 
+        var wide = hud.AddComponent<HudWideLayout>();
+        (wide._strike, wide._boulder, wide._summon, wide._squad) = (slots[0].Rect, slots[1].Rect, summon.Rect, squad.Rect);
+        for (int i = 0; i < SquadButtons; i++) wide._squadButtons.Add(squad.FindChild(SceneNames.SquadButton(i + 1))!.Rect!);
+
         ManaOffer(hud);
+        EdgeAlarm(root);
         ResultPanel(root, game);
         TutorialLayer(root);
 
@@ -81,6 +86,33 @@ public static partial class MenuScene
         keys._summonButton = summonButton;
         keys._squadPanel = squad;
         keys._pauseOverlay = PauseOverlay(root, keys);
+    }
+
+    /// <summary>The red glow along the screen's edges while a monster is close to the gate; it takes no taps.</summary>
+    static void EdgeAlarm(SceneObject root)
+    {
+        var o = UiKit.Fill(root, "GateAlarm");
+        var alarm = o.AddComponent<ScreenEdgeAlarm>();
+        const float band = 110;
+        Image Strip(string name, Vector2 min, Vector2 max, Vector2 size, EdgeGlow.Side side)
+        {
+            var s = UiKit.Node(o, name);
+            s.Rect!.SetAnchors(min, max, (min + max) / 2);
+            s.Rect.AnchoredPosition = Vector2.Zero;
+            s.Rect.SizeDelta = size;
+            var img = s.AddComponent<Image>();
+            img.Sprite = EdgeGlow.For(side);
+            img.RaycastTarget = false;
+            return img;
+        }
+        alarm._edges =
+        [
+            Strip("Left", TopLeft, BottomLeft, new Vector2(band, 0), EdgeGlow.Side.Left),
+            Strip("Right", TopRight, BottomRight, new Vector2(band, 0), EdgeGlow.Side.Right),
+            Strip("Top", TopLeft, TopRight, new Vector2(0, band), EdgeGlow.Side.Top),
+            Strip("Bottom", BottomLeft, BottomRight, new Vector2(0, band), EdgeGlow.Side.Bottom),
+        ];
+        o.SetActive(false);
     }
 
     /// <summary>"Paused" over the whole battle; a click anywhere on it resumes.</summary>
@@ -171,14 +203,29 @@ public static partial class MenuScene
         game._peshkaName.AutoShrink = true;
         game._peshkaName.LineSpacing = 0.95f;
 
-        UiKit.WordButton(card, "CloseButton", Bottom, new Vector2(0, -44), new Vector2(520, 150), 27, UiKit.Ember,
-            () => Menu(card.World)?.CloseGameOverPanel(), 60);
+        // a loss says what lost it, where a win shows its warrior
+        var reason = UiKit.Node(card, "LossReason", Top, new Vector2(0, 640), new Vector2(820, 170));
+        UiKit.Panel(reason, new Color(0.55f, 0.12f, 0.1f, 0.45f), 40, new Color(1f, 0.4f, 0.3f, 0.8f), 3, hit: false);
+        var reasonText = UiKit.Word(UiKit.Fill(reason, "Text", 30, 10, 30, 10), GameTexts.LossReason, 52, UiKit.Cream, bold: true);
+        reasonText.AutoShrink = true;
+        game._lossReason = reason;
 
-        var again = UiKit.Node(card, "WatchAgainButton", TopRight, new Vector2(-28, 28), new Vector2(300, 96));
-        var watch = again.AddComponent<WatchAgain>();
-        UiKit.Button(again, UiKit.PanelRaised, watch.Watch, 48, UiKit.Trim);
-        UiKit.Icon(UiKit.Node(again, "Icon", Left, new Vector2(14, 0), new Vector2(66, 66)), AdvertIcons.Play);
-        watch._label = UiKit.Text(UiKit.Node(again, "Text", Right, new Vector2(-14, 0), new Vector2(206, 80)), "", 34, UiKit.Cream, bold: true);
+        var close = UiKit.WordButton(card, "CloseButton", Bottom, new Vector2(0, -44), new Vector2(520, 150), 27, UiKit.Ember,
+            () => Menu(card.World)?.CloseGameOverPanel(), 60);
+        game._continueButton = close.Owner.Rect;
+        // a loss offers the same level again, beside Continue
+        var again = UiKit.WordButton(card, "TryAgainButton", Bottom, new Vector2(-215, -44), new Vector2(400, 150), GameTexts.TryAgain, UiKit.Leaf,
+            () => Menu(card.World)?.TryAgainLevel(), 56);
+        game._tryAgainButton = again.Owner;
+        // half a card each after a loss: longer words shrink to fit
+        foreach (var b in new[] { close, again })
+            if (b.Owner.GetComponentInChildren<RichLabel>() is { } word) word.AutoShrink = true;
+
+        var watchAgain = UiKit.Node(card, "WatchAgainButton", TopRight, new Vector2(-28, 28), new Vector2(300, 96));
+        var watch = watchAgain.AddComponent<WatchAgain>();
+        UiKit.Button(watchAgain, UiKit.PanelRaised, watch.Watch, 48, UiKit.Trim);
+        UiKit.Icon(UiKit.Node(watchAgain, "Icon", Left, new Vector2(14, 0), new Vector2(66, 66)), AdvertIcons.Play);
+        watch._label = UiKit.Text(UiKit.Node(watchAgain, "Text", Right, new Vector2(-14, 0), new Vector2(206, 80)), "", 34, UiKit.Cream, bold: true);
     }
 
     static SceneObject RewardLine(SceneObject card, string name, float y, Sprite icon)

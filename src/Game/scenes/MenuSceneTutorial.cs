@@ -11,7 +11,7 @@ public static partial class MenuScene
         [1] = SceneNames.CostSpaunWarriorButton, // place pawns: the summon button
         [3] = SceneNames.CostSpaunWarior, // mana summons pawns: the summon price
         [7] = SceneNames.SquadButton(1), // upgrading: the first squad button
-        [8] = SceneNames.SpaunEnemyPosition, // keep monsters from the gate: where they come from
+        [8] = SceneNames.Worota, // keep monsters from the gate: the gate
         [9] = SceneNames.ManaAdsButton, // more mana for adverts
         [10] = SceneNames.StopEnemyButton, // the boulder
         [11] = SceneNames.StopEnemyButton, // the boulder's advert offer
@@ -52,6 +52,7 @@ public static partial class MenuScene
         var area = UiKit.Fill(panel, "HandArea");
         var handArea = area.AddComponent<TutorialHandArea>();
         handArea._targets = new Dictionary<int, string>(TutorialTargets);
+        handArea._textBox = box.Rect;
         tutorial._handArea = handArea;
         tutorial._textBox = fit;
 

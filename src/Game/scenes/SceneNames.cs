@@ -45,6 +45,8 @@ public static class SceneNames
     public const string Ground = "planPlatform";
     public const string SpaunEnemyPosition = "SpaunEnemyPosition";
     public const string SpaunEnemyFolder = "SpaunEnemyFolder";
+    /// <summary>The gate: a monster that reaches it loses the level.</summary>
+    public const string Worota = "Worota";
     /// <summary>The enemies' destination, at the gate.</summary>
     public const string ColliderFin = "ColliderFin";
     public const string DamageConvas = "DamageConvas";

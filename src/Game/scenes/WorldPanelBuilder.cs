@@ -71,6 +71,7 @@ public static class WorldPanelBuilder
             float x0 = -(d * star + (d - 1) * gap) / 2 + star / 2;
             for (int s = 0; s < d; s++)
                 UiKit.Icon(UiKit.Node(face, $"Star{s + 1}", Centre, new Vector2(x0 + s * (star + gap), 0), new Vector2(star, star)), UiIcons.Star);
+            locked._lockMark = LockMark(face, TopRight, new Vector2(18, -18), 60);
         }
 
         // the squad row
@@ -141,6 +142,7 @@ public static class WorldPanelBuilder
             UiKit.Text(UiKit.Fill(badge, "Text"), k.ToString(System.Globalization.CultureInfo.InvariantCulture), 48, UiKit.Cream, bold: true);
             var check = UiKit.Node(o, "ChekOk", TopRight, new Vector2(-16, 16), new Vector2(86, 86));
             scr._chekOk = UiKit.Icon(check, Check);
+            locked._lockMark = LockMark(o, Centre, Vector2.Zero, 130);
             panelScr._locaImagScr[k] = scr;
         }
         // placed now: the chooser is hidden before its grid's first frame
@@ -148,6 +150,15 @@ public static class WorldPanelBuilder
 
         UiKit.WordButton(chooser, "CloseLocationButton", Bottom, new Vector2(0, -40), new Vector2(420, 150), 26, UiKit.Ember, panelScr.CloseLocationPanel, 64);
         return chooser;
+    }
+
+    /// <summary>A lock on a dark disc, shown while its button is shut.</summary>
+    static SceneObject LockMark(SceneObject parent, Vector2 anchor, Vector2 at, float size)
+    {
+        var mark = UiKit.Node(parent, "LockMark", anchor, at, new Vector2(size, size));
+        UiKit.Panel(mark, new Color(0f, 0f, 0f, 0.7f), size / 2, UiKit.TrimSoft, 3, hit: false);
+        UiKit.Icon(UiKit.Fill(mark, "Icon", size * 0.12f, size * 0.1f, size * 0.12f, size * 0.14f), UiIcons.Lock);
+        return mark;
     }
 
     /// <summary>The line a press on a level not open yet shows for a moment.</summary>

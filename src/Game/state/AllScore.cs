@@ -35,6 +35,9 @@ public class AllScore : Component
     public static bool[,] _WarriorGet;
     public static int _maxLocation;
     public static List<int> _selectVoinIdNameforSave;
+
+    /// <summary>The squad of a new player, who owns exactly these warriors.</summary>
+    public static readonly int[] StartSquad = [1, 5, 7, 10, 2];
     public static List<int> _OpenVoinIdNameforSave;
     public static List<SaveVoin> _saveAllVoinOpen;
     public static List<Voin> _selectVoin;
@@ -113,7 +116,9 @@ public class AllScore : Component
         _difOpen = new bool[8, 4];
         _WarriorGet = new bool[8, 4];
         _maxLocation = 4;
-        _selectVoinIdNameforSave = new List<int> { 1, 5, 7, 10, 2 };
+        // added one by one, so the list has the room a save of a new profile has always shown
+        _selectVoinIdNameforSave = new List<int>();
+        foreach (int id in StartSquad) _selectVoinIdNameforSave.Add(id);
         _OpenVoinIdNameforSave = new List<int>();
         _saveAllVoinOpen = new List<SaveVoin>();
         _selectVoin = new List<Voin>();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Formats.Nrbf;
 using Gatehold.Game.Nrbf;
 
@@ -17,11 +18,14 @@ internal static class SaveFileReader
     /// <summary>Upper bound for a list's capacity; the game's lists hold a few dozen entries.</summary>
     public const int MaxListLength = 1 << 16;
 
-    public static SaveLoad.PlayerDataV Read(byte[] bytes)
+    public static SaveLoad.PlayerDataV Read(byte[] bytes) => Read(bytes, []);
+
+    /// <summary>Reads the record; a list whose size does not match its slots is taken from the slots, and said in <paramref name="notes"/>.</summary>
+    public static SaveLoad.PlayerDataV Read(byte[] bytes, List<string> notes)
     {
         try
         {
-            return Decode(bytes);
+            return Decode(bytes, notes);
         }
         catch (Exception e) when (e is not InvalidDataException)
         {
@@ -30,13 +34,15 @@ internal static class SaveFileReader
         }
     }
 
-    static SaveLoad.PlayerDataV Decode(byte[] bytes)
+    static SaveLoad.PlayerDataV Decode(byte[] bytes, List<string> notes)
     {
-        var root = NrbfDecoder.DecodeClassRecord(new MemoryStream(bytes, writable: false));
+        var top = NrbfDecoder.Decode(new MemoryStream(bytes, writable: false), out var records);
+        if (top is not ClassRecord root) throw Bad("the root is not a record");
         if (root.TypeName.FullName != SaveGraphWriter.RootName)
             throw Bad("the root record is " + root.TypeName.FullName);
 
-        return new SaveLoad.PlayerDataV
+        var listed = new HashSet<SerializationRecordId>();
+        var data = new SaveLoad.PlayerDataV
         {
             _saveHave = Bool(root, "_saveHave"),
             _removeAds = Bool(root, "_removeAds"),
@@ -50,12 +56,23 @@ internal static class SaveFileReader
             _SelectDifical = Int(root, "_SelectDifical"),
             _difOpen = Grid(root, "_difOpen"),
             _WarriorGet = Grid(root, "_WarriorGet"),
-            _selectIDVoinforSave = IntList(root, "_selectIDVoinforSave"),
-            _OpenVoinIdNameforSave = IntList(root, "_OpenVoinIdNameforSave"),
-            _saveAllVoinOpen = RecordList(root, "_saveAllVoinOpen", SaveGraphWriter.SaveVoinName, ToSaveVoin),
-            _tutorialReady = RecordList(root, "_tutorialReady", SaveGraphWriter.TutorialReadyName, ToTutorialReady),
+            _selectIDVoinforSave = IntList(root, "_selectIDVoinforSave", notes),
+            _OpenVoinIdNameforSave = IntList(root, "_OpenVoinIdNameforSave", notes),
+            _saveAllVoinOpen = RecordList(root, "_saveAllVoinOpen", SaveGraphWriter.SaveVoinName, ToSaveVoin, notes, listed),
+            _tutorialReady = RecordList(root, "_tutorialReady", SaveGraphWriter.TutorialReadyName, ToTutorialReady, notes),
             _volumeSave = ToVolemeSave(Record(root, "_volumeSave", SaveGraphWriter.VolemeSaveName)),
         };
+        // a damaged reference can leave a warrior's record in the stream with no slot pointing to it
+        foreach (var r in records.Values)
+        {
+            if (r is not ClassRecord c || c.TypeName.FullName != SaveGraphWriter.SaveVoinName || listed.Contains(c.Id)) continue;
+            SaveVoin found;
+            try { found = ToSaveVoin(c); }
+            catch (InvalidDataException) { continue; }
+            data._saveAllVoinOpen.Add(found);
+            notes.Add($"_saveAllVoinOpen: warrior {found.IdNameVoin} found outside the list, kept");
+        }
+        return data;
     }
 
     static InvalidDataException Bad(string why) => new(why);
@@ -70,6 +87,7 @@ internal static class SaveFileReader
     static float Float(ClassRecord r, string name) => Member(r, name) is float v ? v : throw Bad($"{name} is not a float");
     static bool Bool(ClassRecord r, string name) => Member(r, name) is bool v ? v : throw Bad($"{name} is not a boolean");
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "bool[,] is used by the game itself, so its array code is compiled")]
     static bool[,] Grid(ClassRecord r, string name)
     {
         if (Member(r, name) is not ArrayRecord a || a.Rank != 2) throw Bad($"{name} is not a two-dimensional array");
@@ -78,32 +96,52 @@ internal static class SaveFileReader
         return (bool[,])a.GetArray(typeof(bool[,]));
     }
 
-    /// <summary>A list's backing array and size, checked against each other.</summary>
+    /// <summary>A list's backing array and its stored size, not yet checked against each other.</summary>
     static (SZArrayRecord<T> Items, int Size, int Version) ListParts<T>(ClassRecord r, string name)
     {
         if (Member(r, name) is not ClassRecord list) throw Bad($"{name} is not a list");
         if (Member(list, "_items") is not SZArrayRecord<T> items) throw Bad($"{name} has items of another type");
         int size = Int(list, "_size");
         if (items.Length > MaxListLength) throw Bad($"{name} holds {items.Length} slots");
-        if (size < 0 || size > items.Length) throw Bad($"{name} has size {size} for {items.Length} slots");
         int version = list.HasMember("_version") && list.GetRawValue("_version") is int v ? v : 0;
         return (items, size, version);
     }
 
-    static List<int> IntList(ClassRecord r, string name)
+    /// <summary>
+    /// Slots of a number list past its size may hold stale values (a list of numbers keeps them
+    /// when shrunk), so only a size outside the slots is mended: to all the slots there are (the
+    /// squad's own mending then drops what does not belong).
+    /// </summary>
+    static List<int> IntList(ClassRecord r, string name, List<string> notes)
     {
         var (items, size, version) = ListParts<int>(r, name);
-        return ListInternals.Rebuild(items.Length == 0 ? [] : items.GetArray(), size, version);
+        int[] slots = items.Length == 0 ? [] : items.GetArray();
+        int kept = size >= 0 && size <= slots.Length ? size : slots.Length;
+        if (kept != size) notes.Add($"{name} size {size} for {slots.Length} slots");
+        return ListInternals.Rebuild(slots, kept, version);
     }
 
-    static List<T> RecordList<T>(ClassRecord r, string name, string className, Func<ClassRecord, T> make)
+    /// <summary>
+    /// Every record in the slots is taken, whatever the stored size says; a size that disagrees
+    /// with them is said, so a damaged size drops no entry without a word.
+    /// </summary>
+    static List<T> RecordList<T>(ClassRecord r, string name, string className, Func<ClassRecord, T> make, List<string> notes,
+        HashSet<SerializationRecordId>? listed = null)
     {
         var (items, size, version) = ListParts<SerializationRecord>(r, name);
-        var slots = items.GetArray();
-        var made = items.Length == 0 ? [] : new T[items.Length];
-        for (int i = 0; i < size; i++)
-            made[i] = make(AsRecord(slots[i], $"{name}[{i}]", className));
-        return ListInternals.Rebuild(made, size, version);
+        var slots = items.Length == 0 ? [] : items.GetArray();
+        var made = new List<T>(slots.Length);
+        for (int i = 0; i < slots.Length; i++)
+            if (slots[i] != null)
+            {
+                var c = AsRecord(slots[i], $"{name}[{i}]", className);
+                listed?.Add(c.Id);
+                made.Add(make(c));
+            }
+        if (made.Count != size) notes.Add($"{name} size {size} for {made.Count} entries");
+        var array = new T[slots.Length];
+        made.CopyTo(array);
+        return ListInternals.Rebuild(array, made.Count, version);
     }
 
     static ClassRecord Record(ClassRecord r, string name, string className) =>

@@ -73,17 +73,22 @@ public class SaveLoad : Component
     public void LoadParametr()
     {
         var path = SavePath;
-        MoneyAds.Load(World.Files);
         var log = World.Log;
-        int stale = DataFolder.RemoveStaleTemps(path);
+        MoneyAds.Load(World.Files, log);
+        int stale = World.Files.RemoveStaleTemps(path);
         if (stale > 0) log.Info($"Removed {stale} unfinished save file(s)");
 
-        switch (DataFolder.KindOf(path))
+        var status = World.Files.Look(path);
+        switch (status.Kind)
         {
             case PathKind.Missing:
                 return;
             case PathKind.File:
                 break;
+            case PathKind.Unreadable:
+                World.Files.Keep(path);
+                log.Error($"Save file {path} could not be read ({status.Error}); it is kept as it is and this run starts from new without saving");
+                return;
             default:
                 World.Files.Keep(path);
                 log.Error($"Save file {path} is not a regular file; it is left alone and this run starts from new without saving");
@@ -108,17 +113,28 @@ public class SaveLoad : Component
             return;
         }
         PlayerDataV data;
+        var repaired = new List<string>();
         try
         {
-            data = SaveFileReader.Read(bytes);
+            data = SaveFileReader.Read(bytes, repaired);
         }
         catch (InvalidDataException e)
         {
-            SetAside(path, e.Message);
-            return;
+            // a damaged name in the stream: put back, the values behind it read as any others
+            var named = StreamNames.Mend(bytes, out int names);
+            repaired.Clear();
+            if (names == 0 || TryRead(named, repaired) is not { } mended)
+            {
+                SetAside(path, e.Message);
+                return;
+            }
+            data = mended;
+            repaired.Insert(0, $"{names} damaged name{(names == 1 ? "" : "s")} in the stream");
         }
 
-        var repaired = SaveRepair.Repair(data);
+        // the roster loads the catalogue before the save, so records are checked against it
+        var catalogue = AllWarior._allWarior.Select(t => t.GetComponent<Voin>()).OfType<Voin>().ToList();
+        repaired.AddRange(SaveRepair.Repair(data, catalogue));
         if (repaired.Count > 0)
         {
             string fields = string.Join(", ", repaired);
@@ -135,6 +151,12 @@ public class SaveLoad : Component
             }
         }
         data.Apply();
+    }
+
+    static PlayerDataV? TryRead(byte[] bytes, List<string> notes)
+    {
+        try { return SaveFileReader.Read(bytes, notes); }
+        catch (InvalidDataException) { return null; }
     }
 
     /// <summary>The file's bytes; null when it is too large to be a save.</summary>

@@ -61,6 +61,7 @@ public static class StateDump
             Warriors(w, "_selectVoin", AllScore._selectVoin);
             Warriors(w, "_openWarrior", AllScore._openWarrior);
             Warriors(w, "_notOpenWarrior", AllScore._notOpenWarrior);
+            Prices(w, AllScore._openWarrior);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
@@ -103,6 +104,22 @@ public static class StateDump
             if (r == null) { w.WriteNullValue(); continue; }
             w.WriteStartObject();
             fields(w, r);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    /// <summary>The next upgrade's gold and crystal prices of each owned warrior.</summary>
+    static void Prices(Utf8JsonWriter w, List<Voin>? owned)
+    {
+        w.WriteStartArray("prices");
+        foreach (var v in owned ?? [])
+        {
+            if (v == null) continue;
+            w.WriteStartObject();
+            w.WriteNumber("id", v._idName);
+            w.WriteNumber("gold", v._GoldUpgrade);
+            w.WriteNumber("crystals", v._сristalForUpgrade);
             w.WriteEndObject();
         }
         w.WriteEndArray();

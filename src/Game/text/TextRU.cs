@@ -43,7 +43,7 @@ public sealed class TextRU : Component
         MenuText[16] = "Урон";
         MenuText[17] = "Первая";
         MenuText[18] = "Случайная";
-        MenuText[19] = "MANA";
+        MenuText[19] = "МАНА";
         MenuText[20] = "Проверте Интернет Соединение";
         MenuText[21] = "Открытые";
         MenuText[22] = "Еще не Открыты";
@@ -56,12 +56,18 @@ public sealed class TextRU : Component
         MenuText[29] = "Уменьшить время загрузки на - ";
         MenuText[30] = "Нажми чтобы закрыть";
         MenuText[31] = "Музыка";
-        MenuText[32] = "Sound FX";
+        MenuText[32] = "Звуковые эффекты";
         MenuText[33] = "Слияние пешек";
         MenuText[34] = "Наносимый урон";
         MenuText[35] = "Язык";
         MenuText[36] = "Русский";
         MenuText[37] = "по умолчанию";
+        // окно: карточка «Экран» в настройках
+        MenuText[70] = "Экран";
+        MenuText[71] = "Во весь экран";
+        MenuText[72] = "Размер окна";
+        MenuText[73] = "Размер текста";
+        MenuText[74] = "F11 или Alt+Enter — во весь экран";
         // клавиши на компьютере и пауза
         MenuText[80] = "Пауза";
         MenuText[81] = "Esc или щелчок — продолжить";
@@ -72,6 +78,16 @@ public sealed class TextRU : Component
         MenuText[86] = "Уже в отряде";
         MenuText[87] = "Сначала пройдите уровень перед ним";
         MenuText[88] = "Кристаллы";
+        MenuText[89] = "с";
+        // the loss, and the answers to an upgrade that cannot be bought
+        MenuText[90] = "Монстр дошёл до ворот.";
+        MenuText[91] = "Ещё раз";
+        MenuText[92] = "Не хватает золота: {0}";
+        MenuText[93] = "Не хватает кристаллов: {0}";
+        MenuText[94] = "Все улучшения куплены";
+        MenuText[95] = "Сначала получите этого воина в бою";
+        // a squad warrior at its top level in the battle
+        MenuText[96] = "Макс";
         MenuText[120] = "БОСС";
 
         // реклама, карточка магазина и собственная реклама игры

@@ -9,6 +9,7 @@ public static class Autoplay
     public const string StorePanel = "store";
     public const string DetailsPanel = "details";
     public const string UpgradePanel = "upgrade";
+    public const string SettingsPanel = "settings";
 
     /// <summary>
     /// Called once the menu scene is loaded. With --autoplay, puts the bot into the menu scene: it
@@ -29,6 +30,8 @@ public static class Autoplay
         }
         if (string.Equals(args.Panel, StorePanel, StringComparison.OrdinalIgnoreCase))
             new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = 1;
+        if (string.Equals(args.Panel, SettingsPanel, StringComparison.OrdinalIgnoreCase))
+            new SceneObject(world, "AutoplayPanel").AddComponent<AutoplayPanel>()._menuButton = 4;
         if (args.Offer != null)
         {
             var offer = new SceneObject(world, "AutoplayOffer").AddComponent<AutoplayOffer>();
@@ -45,6 +48,8 @@ public static class Autoplay
             finish._win = win;
             finish._afterWaves = args.Autoplay ? 2 : 0;
         }
+
+        if (args.Crowd is int crowd) new SceneObject(world, "CrowdHold").AddComponent<CrowdHold>()._count = crowd;
 
         if (args.Skill != null && args.Frames is int last)
         {

@@ -107,7 +107,8 @@ public sealed partial class AutoplayBot : Component
     void OnLevelFinish()
     {
         _battleOver = true;
-        _won = (AllScore._SelectLocation, AllScore._SelectDifical) != _selectionAtStart;
+        // after the last level the selection stays where it is, so the menu says how it ended
+        _won = _menu?.LastLevelWon ?? (AllScore._SelectLocation, AllScore._SelectDifical) != _selectionAtStart;
         _waves = AllScore.WaveQentOnLevel;
         _gold = AllScore.LevelMoneyGold;
         _crystals = AllScore.LevelCristall;
@@ -400,7 +401,7 @@ public sealed partial class AutoplayBot : Component
         {
             float k = _dragSeconds <= 0 ? 1f : (float)Math.Min(1.0, (World.Clock.RealTime - t0) / _dragSeconds);
             if (!b.IsDestroyed) to = ScreenOf(new Vector3(b.Transform.Position.X, 0, b.Transform.Position.Z));
-            World.Input.Drive(Vector2.Lerp(from, to, k), true);
+            World.Input.Drive(MathUtil.Lerp(from, to, k), true);
             if (k >= 1f || a.IsDestroyed || _battleOver) break;
             yield return Wait.NextFrame;
         }

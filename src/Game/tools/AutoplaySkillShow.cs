@@ -61,7 +61,7 @@ public sealed class AutoplaySkillShow : Component
         yield return Wait.NextFrame;
         for (int i = 1; i <= 6; i++)
         {
-            World.Input.Drive(Vector2.Lerp(from, to, i / 6f), true);
+            World.Input.Drive(MathUtil.Lerp(from, to, i / 6f), true);
             yield return Wait.NextFrame;
         }
         if (_skill == "strike")

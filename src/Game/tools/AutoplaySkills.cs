@@ -182,7 +182,7 @@ public sealed class AutoplaySkills
             while (!battleOver())
             {
                 float k = DragSeconds <= 0 ? 1f : (float)Math.Min(1.0, (_world.Clock.RealTime - t0) / DragSeconds);
-                input.Drive(Vector2.Lerp(from, to, k), true);
+                input.Drive(MathUtil.Lerp(from, to, k), true);
                 yield return Wait.NextFrame;
                 if (k >= 1f) break;
             }

@@ -49,10 +49,19 @@ public sealed class GameArgs
     public string? Offer { get; set; }
     /// <summary>Tooling: the tutorial step to start at, the earlier ones taken as done (11: all done); the bot leaves steps on screen.</summary>
     public int? Tutorial { get; set; }
+    /// <summary>Tooling: write the game's icons as PNG files into this folder, then exit.</summary>
+    public string? WriteIcons { get; set; }
+    /// <summary>--install / --uninstall: put the menu entry and icons under the user's data folder, or take them away.</summary>
+    public bool Install { get; set; }
+    public bool Uninstall { get; set; }
     /// <summary>A replay file to play (in the window) or prove (with --headless).</summary>
     public string? Replay { get; set; }
     /// <summary>Tooling: the game fails with an error after this many steps, to try the crash report.</summary>
     public long? CrashAt { get; set; }
+    /// <summary>Window: share of the window's size the 3D scene is drawn at; null: the whole size.</summary>
+    public float? SceneScale { get; set; }
+    /// <summary>Tooling (with --level): monsters held on the field instead of the waves.</summary>
+    public int? Crowd { get; set; }
     /// <summary>--help: print the usage and exit.</summary>
     public bool Help { get; set; }
 
@@ -78,17 +87,20 @@ public sealed class GameArgs
                               hands, only what the tutorial has shown, adverts only
                               where it points)
           --level N           start in level N (1 to 15)
-          --levels A-B        play levels A to B (1 to 15)
+          --levels A-B        with --autoplay: play levels A to B (1 to 15); not with --level
           --verbose           echo information log lines
           --fps               print the average frames per second at exit, and the
                               window's frame time percentiles
           --panel NAME        open a menu panel at start: inventory, store, details (of
-                              the first squad member), upgrade (details, Upgrade pressed once)
+                              the first squad member), upgrade (details, Upgrade pressed once),
+                              settings
           --lang ru|en        start in Russian or English
           --step S            window: every drawn frame adds S seconds of game time
                               (as 0.02 s steps), no frame-rate cap
           --warp S            run S simulated seconds undrawn before the first frame
           --msaa on|off       window: multisampled edges (default: off on a software GL)
+          --scene-scale S     window: draw the 3D scene at S (0.25 to 1) of the window's
+                              size, stretched over it (default 1)
           --result win|loss   with --level: end the battle won or lost once it has begun
                               (with --autoplay, after a few waves)
           --skill marker|strike|boulder
@@ -103,10 +115,16 @@ public sealed class GameArgs
                               card (with --panel store); watch also presses OK
           --tutorial N        start the tutorial at step N (0-11; 11: all done),
                               the bot leaves the steps on screen
+          --install           add the game to the desktop's menu (entry and icons
+                              under ~/.local/share), starting it from this folder
+          --uninstall         take that menu entry and its icons away
+          --write-icons DIR   write the game's icons into DIR (PNG files, one .ico)
           --replay FILE       play a recorded battle in the window (Space pause, 1 2 4
                               speed, Esc leave); with --headless, play it as fast as
                               it goes and check it ends as recorded
           --crash N           fail with an error after N steps (tries the crash report)
+          --crowd N           with --level: no waves; N monsters (1 to 2000) held on
+                              the field, never dying, walked back before the gate
         """;
 
     /// <summary>Reads the flags; on a bad one returns null and says why, in one line.</summary>
@@ -114,9 +132,12 @@ public sealed class GameArgs
     {
         var a = new GameArgs();
         error = null;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string flag = args[i];
+            // a flag given twice would leave one of its values unused without a word
+            if (!given.Add(flag == "-h" ? "--help" : flag)) { error = $"{flag} is given more than once"; return null; }
             string? Value()
             {
                 if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
@@ -125,7 +146,7 @@ public sealed class GameArgs
             int? Int()
             {
                 var v = Value();
-                return v != null && int.TryParse(v, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : null;
+                return v != null && int.TryParse(v, WholeNumber, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : null;
             }
             switch (flag)
             {
@@ -138,6 +159,13 @@ public sealed class GameArgs
                 case "--novice": a.Novice = true; break;
                 case "--verbose": a.Verbose = true; break;
                 case "--fps": a.Fps = true; break;
+                case "--install": a.Install = true; break;
+                case "--uninstall": a.Uninstall = true; break;
+                case "--write-icons":
+                    a.WriteIcons = Value();
+                    error = a.WriteIcons is null or "" ? "--write-icons needs a folder" : PathProblem("--write-icons", a.WriteIcons, folder: true);
+                    if (error != null) return null;
+                    break;
                 case "--frames":
                     a.Frames = Int();
                     if (a.Frames is null or < 0) { error = "--frames needs a whole number of frames (0 or more)"; return null; }
@@ -154,7 +182,8 @@ public sealed class GameArgs
                 {
                     var v = Value();
                     var parts = v?.Split('-');
-                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], out int from) || !int.TryParse(parts[1], out int to)
+                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int from)
+                        || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int to)
                         || from < FirstLevel || to < from || to > LastLevel)
                     { error = $"--levels needs a range A-B with {FirstLevel} <= A <= B <= {LastLevel}"; return null; }
                     a.LevelsFrom = from; a.LevelsTo = to;
@@ -162,8 +191,8 @@ public sealed class GameArgs
                 }
                 case "--panel":
                     a.Panel = Value()?.ToLowerInvariant();
-                    if (a.Panel is not (Game.Autoplay.InventoryPanel or Game.Autoplay.StorePanel or Game.Autoplay.DetailsPanel or Game.Autoplay.UpgradePanel))
-                    { error = $"--panel needs a panel name ({Game.Autoplay.InventoryPanel}, {Game.Autoplay.StorePanel}, {Game.Autoplay.DetailsPanel}, {Game.Autoplay.UpgradePanel})"; return null; }
+                    if (a.Panel is not (Game.Autoplay.InventoryPanel or Game.Autoplay.StorePanel or Game.Autoplay.DetailsPanel or Game.Autoplay.UpgradePanel or Game.Autoplay.SettingsPanel))
+                    { error = $"--panel needs a panel name ({Game.Autoplay.InventoryPanel}, {Game.Autoplay.StorePanel}, {Game.Autoplay.DetailsPanel}, {Game.Autoplay.UpgradePanel}, {Game.Autoplay.SettingsPanel})"; return null; }
                     break;
                 case "--lang":
                     a.Lang = Value()?.ToLowerInvariant();
@@ -172,7 +201,7 @@ public sealed class GameArgs
                 case "--step":
                 {
                     var v = Value();
-                    if (v == null || !float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float step) || !(step > 0f && step <= 1f))
+                    if (v == null || !float.TryParse(v, DecimalNumber, System.Globalization.CultureInfo.InvariantCulture, out float step) || !(step > 0f && step <= 1f))
                     { error = "--step needs seconds per frame, above 0 and at most 1"; return null; }
                     a.Step = step;
                     break;
@@ -180,7 +209,7 @@ public sealed class GameArgs
                 case "--warp":
                 {
                     var v = Value();
-                    if (v == null || !float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float warp) || !(warp >= 0f && warp <= 3600f))
+                    if (v == null || !float.TryParse(v, DecimalNumber, System.Globalization.CultureInfo.InvariantCulture, out float warp) || !(warp >= 0f && warp <= 3600f))
                     { error = "--warp needs simulated seconds, from 0 to 3600"; return null; }
                     a.Warp = warp;
                     break;
@@ -208,6 +237,19 @@ public sealed class GameArgs
                     (a.WindowWidth, a.WindowHeight) = (w, h);
                     break;
                 }
+                case "--scene-scale":
+                {
+                    var v = Value();
+                    if (v == null || !float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float scale)
+                        || !(scale >= 0.25f && scale <= 1f))
+                    { error = "--scene-scale needs a share of the window from 0.25 to 1"; return null; }
+                    a.SceneScale = scale;
+                    break;
+                }
+                case "--crowd":
+                    a.Crowd = Int();
+                    if (a.Crowd is null or < 1 or > 2000) { error = "--crowd needs a number of monsters from 1 to 2000"; return null; }
+                    break;
                 case "--ads":
                     a.Ads = Value()?.ToLowerInvariant();
                     if (a.Ads is not ("off" or "fail" or "slow")) { error = "--ads needs off, fail or slow"; return null; }
@@ -248,15 +290,31 @@ public sealed class GameArgs
                     return null;
             }
         }
+        if (a.Crowd != null && a.Level == null) { error = "--crowd needs --level N"; return null; }
         if (a.Result != null && a.Level == null) { error = "--result needs --level N"; return null; }
         if (a.Skill != null && (a.Level == null || a.Frames == null)) { error = "--skill needs --level N and --frames N"; return null; }
         if (a.Campaign && !a.Autoplay) { error = "--campaign needs --autoplay"; return null; }
         if (a.Novice && !a.Autoplay) { error = "--novice needs --autoplay"; return null; }
         if (a.Campaign && (a.Level != null || a.LevelsFrom != null)) { error = "--campaign plays the map's selection: leave out --level and --levels"; return null; }
+        if (a.Install && a.Uninstall) { error = "--install and --uninstall cannot go together"; return null; }
         if (a.Screenshot != null && a.Headless) { error = "--screenshot needs the window: it cannot go with --headless"; return null; }
+        if (a.Headless && (a.Step != null || a.Msaa != null || a.WindowWidth != null))
+        {
+            error = a.WindowWidth != null && a.Step == null && a.Msaa == null ? "--window sizes the window: it cannot go with --headless"
+                : $"{(a.Step != null ? "--step" : "--msaa")} needs the window: it cannot go with --headless";
+            return null;
+        }
+        if (a.NoUpgrades && !a.Autoplay) { error = "--no-upgrades needs --autoplay"; return null; }
+        if (a.Level != null && a.LevelsFrom != null) { error = "--level and --levels cannot go together: give one"; return null; }
+        if (a.LevelsFrom != null && !a.Autoplay) { error = "--levels needs --autoplay"; return null; }
+        if (a.Offer != null && a.Level == null && a.Panel != Game.Autoplay.StorePanel) { error = "--offer needs --level N or --panel store"; return null; }
         if (a.Replay != null && PlayFlagGiven(args) is string play) { error = $"--replay plays what the file recorded: leave out {play}"; return null; }
         return a;
     }
+
+    /// <summary>Numbers as typed: no spaces around them, no thousands separators.</summary>
+    const System.Globalization.NumberStyles WholeNumber = System.Globalization.NumberStyles.AllowLeadingSign;
+    const System.Globalization.NumberStyles DecimalNumber = WholeNumber | System.Globalization.NumberStyles.AllowDecimalPoint;
 
     // what a replay run may be told: how to show it, not what to play
     static readonly HashSet<string> ReplayHostFlags =

@@ -44,10 +44,13 @@ public static class GameEntry
     /// The app is closing: every component hears it (the menu controller saves there). Returns
     /// false when the latest save, the one made at quitting, failed or was refused.
     /// </summary>
-    public static bool Stop(World world)
+    public static bool Stop(World world) => StopAndSay(world) == null;
+
+    /// <summary>As <see cref="Stop"/>; returns why the save file's latest write failed, or null when it did not.</summary>
+    public static string? StopAndSay(World world)
     {
         world.NotifyAppQuitting();
-        return !world.Files.LastWriteFailed;
+        return world.Files.LastFailureOf(world.Files.PathOf(SaveLoad.SaveFile));
     }
 
     /// <summary>The game state as one line of JSON.</summary>

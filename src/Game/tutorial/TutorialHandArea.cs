@@ -13,6 +13,11 @@ public sealed class TutorialHandArea : Component
     /// <summary>Scene-object names of what each text points at, by text entry.</summary>
     public Dictionary<int, string> _targets = new();
 
+    /// <summary>The step's text box: moved off the target when it would hide it.</summary>
+    public RectTransform? _textBox;
+    /// <summary>Room kept clear around the target's centre, in canvas units.</summary>
+    public float _clearance = 200f;
+
     /// <summary>The target found for the last step, if any.</summary>
     public SceneObject? Target { get; private set; }
 
@@ -28,6 +33,20 @@ public sealed class TutorialHandArea : Component
         if (Target == null || CentreOf(Target) is not Vector2 centre) return;
         var local = centre - parent.Rect.Position;
         rect.AnchoredPosition = local - new Vector2(fraction.X * size.X, (1f - fraction.Y) * size.Y);
+        KeepBoxOff(local, size);
+    }
+
+    /// <summary>A box over the target goes to the side of it with more room: what the hand shows stays in sight.</summary>
+    void KeepBoxOff(Vector2 target, Vector2 screen)
+    {
+        if (_textBox == null) return;
+        float height = _textBox.Size.Y;
+        float top = screen.Y / 2 + _textBox.AnchoredPosition.Y - height / 2;
+        if (top > target.Y + _clearance || top + height < target.Y - _clearance) return;
+        bool above = target.Y > screen.Y / 2;
+        float centreY = above ? target.Y - _clearance - height / 2 : target.Y + _clearance + height / 2;
+        float limit = MathF.Max(0, (screen.Y - height) / 2);
+        _textBox.AnchoredPosition = _textBox.AnchoredPosition with { Y = Math.Clamp(centreY - screen.Y / 2, -limit, limit) };
     }
 
     SceneObject? FindLive(string name)

@@ -7,6 +7,7 @@ public sealed class AudioClip
 
     readonly float[]? _samples;
     readonly Lazy<float[]>? _making;
+    readonly int? _count;
 
     /// <summary>Makes a clip from a copy of the samples.</summary>
     public AudioClip(string name, ReadOnlySpan<float> samples, int sampleRate = DefaultSampleRate)
@@ -18,17 +19,28 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// A clip whose samples <paramref name="make"/> computes on a worker from now on. The first
+    /// A clip whose samples <paramref name="make"/> computes on a worker from now on (unless
+    /// <see cref="MadeAhead"/> is off). The first
     /// read of the samples waits for them, or makes them itself when no worker has started yet;
     /// the samples are the same either way. <paramref name="make"/> must touch nothing shared.
     /// With <paramref name="idle"/> the worker takes only the processor time nothing else wants.
+    /// With <paramref name="sampleCount"/> the length is known before the samples are made, so the
+    /// clip can start playing meanwhile (see <see cref="IsMade"/>); the samples must come out that long.
     /// </summary>
-    public AudioClip(string name, Func<float[]> make, int sampleRate = DefaultSampleRate, bool idle = false)
+    public AudioClip(string name, Func<float[]> make, int sampleRate = DefaultSampleRate, bool idle = false, int? sampleCount = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        if (sampleCount < 0) throw new ArgumentOutOfRangeException(nameof(sampleCount));
         Name = name;
         SampleRate = sampleRate;
-        var making = _making = new Lazy<float[]>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+        _count = sampleCount;
+        var making = _making = new Lazy<float[]>(() =>
+        {
+            var samples = make();
+            if (sampleCount is int n && samples.Length != n) throw new ArgumentException($"{name}: made {samples.Length} samples, not the {n} it was said to have");
+            return samples;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        if (!MadeAhead.Enabled) return;
         if (idle) IdleWork.Start("Clip " + name, () => Make(making));
         else ThreadPool.UnsafeQueueUserWorkItem(Make, making, preferLocal: false);
     }
@@ -45,8 +57,14 @@ public sealed class AudioClip
     /// <summary>The samples. Shared with every voice that plays the clip: read, never write.</summary>
     public float[] Samples => _samples ?? _making!.Value;
 
+    /// <summary>Whether the samples are there to read without waiting.</summary>
+    public bool IsMade => _samples != null || _making!.IsValueCreated;
+
+    /// <summary>The number of samples; known without waiting when the clip was told it.</summary>
+    public int SampleCount => _samples?.Length ?? _count ?? Samples.Length;
+
     /// <summary>Length in seconds.</summary>
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Length => SampleCount / (float)SampleRate;
 
     /// <summary>Writes the clip as a 16-bit mono WAV file (for listening to generated sounds).</summary>
     public void WriteWav(Stream stream)

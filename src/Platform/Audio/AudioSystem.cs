@@ -100,7 +100,7 @@ public sealed class AudioSystem
         if (oneShot && _spare.TryPop(out var reused)) { v = reused; v.Restart(clip, source, oneShot, volume, group); }
         else v = new AudioVoice(clip, source, oneShot, volume, group);
         v.startFrame = World.Clock.FrameCount;
-        if (clip.Samples.Length == 0) v.Finished = true;
+        if (clip.SampleCount == 0) v.Finished = true;
         else _voices.Add(v);
         if (_played.Count >= MaxRecords) _played.RemoveRange(0, MaxRecords / 10);
         _played.Add(new PlayRecord(clip.Name, group?.Name, oneShot, World.Clock.RealTime));
@@ -158,6 +158,8 @@ public sealed class AudioSystem
         foreach (var v in _voices)
         {
             if (v.Finished) continue;
+            // a tune still being made is silent and waits at its start
+            if (!v.Clip.IsMade) continue;
             float gain = v.Gain;
             float g0 = v.lastGain < 0 ? gain : v.lastGain;
             v.lastGain = gain;
@@ -233,7 +235,7 @@ public sealed class AudioSystem
             foreach (var v in _voices)
             {
                 if (v.Finished || v.startFrame == frame) continue; // started this frame: starts from here
-                v.position = Settle(v.position + dt * v.Clip.SampleRate, v.Clip.Samples.Length, v.Looping, v);
+                v.position = Settle(v.position + dt * v.Clip.SampleRate, v.Clip.SampleCount, v.Looping, v);
             }
         }
         RemoveFinished();

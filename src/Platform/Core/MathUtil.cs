@@ -32,4 +32,17 @@ public static class MathUtil
     /// <summary>Rotation from Euler angles in degrees, applied z, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);
+
+    // System.Numerics' Lerp and matrix transforms fuse multiply-adds where the processor has them
+    // (and ahead-of-time code built for any x64 does not), so their last bits differ from machine
+    // to machine. What the game's state depends on uses these plain ones: the same bits everywhere.
+
+    /// <summary>a + (b - a) * t, the same on every processor.</summary>
+    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t);
+
+    /// <summary>The point moved by a matrix (row vector times matrix), the same on every processor.</summary>
+    public static Vector3 TransformPoint(Vector3 v, in Matrix4x4 m) => new(
+        v.X * m.M11 + v.Y * m.M21 + v.Z * m.M31 + m.M41,
+        v.X * m.M12 + v.Y * m.M22 + v.Z * m.M32 + m.M42,
+        v.X * m.M13 + v.Y * m.M23 + v.Z * m.M33 + m.M43);
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net.NetworkInformation;
 
 namespace Gatehold.Platform;
 
@@ -13,14 +12,14 @@ public sealed class DeviceInfo
 {
     public SystemLanguage SystemLanguage { get; set; } = FromCulture(CultureInfo.CurrentUICulture);
 
-    /// <summary>Set: the answer every query gets (tests, --network none). Null: the system is asked each time.</summary>
+    /// <summary>Set: the answer every query gets (tests, --network none). Null: the desktop's answer.</summary>
     public Reachability? ForcedReachability { get; set; }
 
     /// <summary>
-    /// A desktop has no carrier data: any network interface that is up and not loopback is a
-    /// local network; none is none.
+    /// The desktop's adverts come from the house network inside the game, which needs no
+    /// connection: it is always reached, as a local network, unless a test says otherwise.
     /// </summary>
-    public Reachability Reachability => ForcedReachability ?? QueryReachability();
+    public Reachability Reachability => ForcedReachability ?? Reachability.LocalNetwork;
 
     public bool NetworkReachable => Reachability != Reachability.None;
 
@@ -54,18 +53,5 @@ public sealed class DeviceInfo
             "" => SystemLanguage.Unknown,
             _ => SystemLanguage.Other,
         };
-    }
-
-    static Reachability QueryReachability()
-    {
-        try
-        {
-            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
-                if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
-                    return Reachability.LocalNetwork;
-        }
-        catch (NetworkInformationException) { }
-        catch (PlatformNotSupportedException) { }
-        return Reachability.None;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Gatehold.Platform;
@@ -191,7 +192,7 @@ public sealed class PointerRouter
         return null;
     }
 
-    int HandledKinds(Type t)
+    int HandledKinds([DynamicallyAccessedMembers(Component.Reflected)] Type t)
     {
         if (_handles.TryGetValue(t, out int m)) return m;
         m = 0;

@@ -46,8 +46,37 @@ internal sealed class LaneNetwork
 
     public void AddLane(NavLane l) { Insert(_lanes, l); _dirty = true; }
     public void RemoveLane(NavLane l) { _lanes.Remove(l); _dirty = true; }
-    public void AddAgent(PathAgent a) { Insert(agents, a); a.cachedPosition = a.Transform.Position; }
-    public void RemoveAgent(PathAgent a) => agents.Remove(a);
+    internal readonly AgentGrid grid = new();
+
+    public void AddAgent(PathAgent a)
+    {
+        if (agents.Contains(a)) { Place(a, a.Transform.Position); return; }
+        Insert(agents, a);
+        a.cachedPosition = a.Transform.Position;
+        a.inNetwork = true;
+        grid.Add(a);
+        Renumber();
+    }
+
+    public void RemoveAgent(PathAgent a)
+    {
+        if (!agents.Remove(a)) return;
+        a.inNetwork = false;
+        grid.Remove(a);
+        Renumber();
+    }
+
+    void Renumber()
+    {
+        for (int i = 0; i < agents.Count; i++) agents[i].netIndex = i;
+    }
+
+    /// <summary>Where an agent is judged to stand from now on (its cell follows).</summary>
+    internal void Place(PathAgent a, Vector3 p)
+    {
+        a.cachedPosition = p;
+        if (a.inNetwork) grid.Moved(a);
+    }
     public void AddObstacle(PathObstacle o) { Insert(obstacles, o); o.cachedPosition = o.Transform.Position; }
     public void RemoveObstacle(PathObstacle o) => obstacles.Remove(o);
 
@@ -65,7 +94,8 @@ internal sealed class LaneNetwork
         long frame = _world.Clock.FrameCount;
         if (_refreshedFrame == frame) return;
         _refreshedFrame = frame;
-        foreach (var a in agents) a.cachedPosition = a.Transform.Position;
+        foreach (var a in agents) Place(a, a.Transform.Position);
+        grid.RetakeRadius(agents);
         foreach (var o in obstacles) o.cachedPosition = o.Transform.Position;
     }
 

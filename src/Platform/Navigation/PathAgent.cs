@@ -22,12 +22,26 @@ public sealed class PathAgent : Component
     [NotCopied] bool _hasDestination, _planPending;
     [NotCopied] int _plannedVersion;
     [NotCopied] internal Vector3 cachedPosition;
+    // the network's bookkeeping: in its list, at this place, in this cell of its grid
+    [NotCopied] internal bool inNetwork;
+    [NotCopied] internal int netIndex;
+    [NotCopied] internal long cellKey;
+    [NotCopied] readonly List<int> _near = new(32);
+    float _radius = 0.5f;
 
     /// <summary>Units per second of game time.</summary>
     public float Speed { get; set; } = 3.5f;
 
     /// <summary>Space the agent keeps around itself.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            if (inNetwork) World.Navigation.grid.NoteRadius(value);
+        }
+    }
 
     /// <summary>Height of the object above the lane.</summary>
     public float BaseOffset { get; set; }
@@ -91,7 +105,7 @@ public sealed class PathAgent : Component
         net.EnsureGraph();
         net.Project(ref position, Radius);
         Transform.Position = position + new Vector3(0, BaseOffset, 0);
-        cachedPosition = Transform.Position;
+        net.Place(this, Transform.Position);
         _corners.Clear();
         if (_hasDestination) _planPending = true;
     }
@@ -153,7 +167,7 @@ public sealed class PathAgent : Component
         net.Project(ref pos, Radius);
         pos.Y += BaseOffset;
         Transform.Position = pos;
-        cachedPosition = pos;
+        net.Place(this, pos);
         _corners[0] = pos;
         Velocity = (pos - start) / dt;
         if (UpdateRotation && facing != Vector3.Zero) Transform.Rotation = MathUtil.LookRotation(facing, Vector3.UnitY);
@@ -170,12 +184,28 @@ public sealed class PathAgent : Component
         blocker = -1;
         float free = want;
         var agents = net.agents;
-        for (int i = 0; i < agents.Count; i++)
+        // only those less than a step and a clearance ahead and a clearance aside can stand in the way
+        float c = Radius + net.grid.MaxRadius;
+        if (net.grid.Near(pos, MathF.Sqrt((want + c) * (want + c) + c * c) + 0.01f, _near))
         {
-            var o = agents[i];
-            if (o == this) continue;
-            float limit = Ahead(pos, f, o.cachedPosition, Radius + o.Radius, o.seq > seq);
-            if (limit < free) { free = limit; blocker = i; }
+            // met in no order: of equal limits the one first in the list blocks, as in a scan of the list
+            foreach (int i in _near)
+            {
+                var o = agents[i];
+                if (o == this) continue;
+                float limit = Ahead(pos, f, o.cachedPosition, Radius + o.Radius, o.seq > seq);
+                if (limit < free || (limit == free && blocker >= 0 && i < blocker)) { free = limit; blocker = i; }
+            }
+        }
+        else
+        {
+            for (int i = 0; i < agents.Count; i++)
+            {
+                var o = agents[i];
+                if (o == this) continue;
+                float limit = Ahead(pos, f, o.cachedPosition, Radius + o.Radius, o.seq > seq);
+                if (limit < free) { free = limit; blocker = i; }
+            }
         }
         var obstacles = net.obstacles;
         for (int i = 0; i < obstacles.Count; i++)
@@ -230,8 +260,16 @@ public sealed class PathAgent : Component
     /// <summary>Whether moving from pos to next comes closer to anyone it would then overlap.</summary>
     bool Crowds(LaneNetwork net, Vector3 pos, Vector3 next)
     {
-        foreach (var a in net.agents)
-            if (a != this && Closer(pos, next, a.cachedPosition, Radius + a.Radius)) return true;
+        if (net.grid.Near(pos, Vector3.Distance(pos, next) + Radius + net.grid.MaxRadius + 0.01f, _near))
+        {
+            foreach (int i in _near)
+                if (net.agents[i] is var a && a != this && Closer(pos, next, a.cachedPosition, Radius + a.Radius)) return true;
+        }
+        else
+        {
+            foreach (var a in net.agents)
+                if (a != this && Closer(pos, next, a.cachedPosition, Radius + a.Radius)) return true;
+        }
         foreach (var o in net.obstacles)
             if (Closer(pos, next, o.cachedPosition, Radius + o.Radius)) return true;
         return false;

@@ -9,7 +9,6 @@ namespace Gatehold.Platform;
 /// </summary>
 public abstract class Collider : Component
 {
-    [NotCopied] internal readonly List<TriggerPair> contacts = new();
     [NotCopied] internal bool registered;
     [NotCopied] internal long registrationOrder;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Gatehold.Platform;
@@ -21,6 +22,10 @@ public sealed class PhysicsWorld
     readonly Stack<TriggerPair> _pairPool = new();
     WorldShape[] _shapes = new WorldShape[64];
     Collider[] _taking = new Collider[64];
+    int[] _byMin = new int[64];
+    float[] _sweepKeys = new float[64];
+    readonly List<long> _found = new(256);
+    readonly Dictionary<PairKey, TriggerPair> _byColliders = new();
     float _accumulator;
     long _registrations, _stepId;
 
@@ -78,39 +83,58 @@ public sealed class PhysicsWorld
         {
             _shapes = new WorldShape[Math.Max(n, _shapes.Length * 2)];
             _taking = new Collider[_shapes.Length];
+            _byMin = new int[_shapes.Length];
         }
         // volumes that ignore triggers (pointer picking) take no part; the rest keep registration order
         int m = 0;
+        var lo = new Vector3(float.PositiveInfinity);
+        var hi = new Vector3(float.NegativeInfinity);
         for (int i = 0; i < n; i++)
         {
             var c = _colliders[i];
             if (c.IgnoresTriggers) continue;
             c.GetWorldShape(out _shapes[m]);
+            lo = Vector3.Min(lo, _shapes[m].Center);
+            hi = Vector3.Max(hi, _shapes[m].Center);
             _taking[m++] = c;
         }
+        // sweep along the axis the volumes spread most on: only neighbours along it are tested
+        var spread = hi - lo;
+        int axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        var keys = _sweepKeys.Length >= m ? _sweepKeys : (_sweepKeys = new float[_shapes.Length]);
         for (int i = 0; i < m; i++)
         {
+            keys[i] = axis == 0 ? _shapes[i].Min.X : axis == 1 ? _shapes[i].Min.Y : _shapes[i].Min.Z;
+            _byMin[i] = i;
+        }
+        Array.Sort(keys, _byMin, 0, m);
+        _found.Clear();
+        for (int s = 0; s < m; s++)
+        {
+            int i = _byMin[s];
+            ref readonly var si = ref _shapes[i];
+            float end = axis == 0 ? si.Max.X : axis == 1 ? si.Max.Y : si.Max.Z;
             var a = _taking[i];
-            for (int j = i + 1; j < m; j++)
+            for (int t = s + 1; t < m && keys[t] <= end; t++)
             {
+                int j = _byMin[t];
                 var b = _taking[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (a.Owner == b.Owner) continue;
-                if (!_shapes[i].Overlaps(_shapes[j])) continue;
-                var pair = FindPair(a, b) ?? NewPair(a, b);
-                pair.touched = _stepId;
+                // tested as the pair loop did, the one registered first asking
+                if (!(i < j ? si.Overlaps(_shapes[j]) : _shapes[j].Overlaps(si))) continue;
+                var (first, second) = i < j ? (a, b) : (b, a);
+                if (FindPair(first, second) is { } pair) pair.touched = _stepId;
+                else _found.Add(i < j ? (long)i << 32 | (uint)j : (long)j << 32 | (uint)i);
             }
         }
+        // new pairs begin in registration order, as a test of every pair in turn would make them
+        _found.Sort();
+        foreach (long key in _found) NewPair(_taking[(int)(key >> 32)], _taking[(int)(key & 0xffffffff)]).touched = _stepId;
         Array.Clear(_taking, 0, m);
     }
 
-    static TriggerPair? FindPair(Collider a, Collider b)
-    {
-        var list = a.contacts.Count <= b.contacts.Count ? a.contacts : b.contacts;
-        foreach (var p in list)
-            if ((p.a == a && p.b == b) || (p.a == b && p.b == a)) return p;
-        return null;
-    }
+    TriggerPair? FindPair(Collider a, Collider b) => _byColliders.GetValueOrDefault(new PairKey(a, b));
 
     TriggerPair NewPair(Collider a, Collider b)
     {
@@ -120,8 +144,7 @@ public sealed class PhysicsWorld
         p.b = b;
         p.began = false;
         p.ended = false;
-        a.contacts.Add(p);
-        b.contacts.Add(p);
+        _byColliders.Add(new PairKey(a, b), p);
         _pairs.Add(p);
         return p;
     }
@@ -163,8 +186,7 @@ public sealed class PhysicsWorld
         {
             var p = _pairs[k];
             if (!p.ended) { _pairs[w++] = p; continue; }
-            p.a.contacts.Remove(p);
-            p.b.contacts.Remove(p);
+            _byColliders.Remove(new PairKey(p.a, p.b));
             p.a = null!;
             p.b = null!;
             _pairPool.Push(p);
@@ -176,12 +198,21 @@ public sealed class PhysicsWorld
     void Send(Collider self, Collider other, int kind)
     {
         if (self.IsDestroyed) return;
-        var comps = self.Owner._components;
+        var owner = self.Owner;
+        var comps = owner._components;
         int n = comps.Count;
+        if (owner.triggerMaskOf != n)
+        {
+            owner.triggerMask = 0;
+            foreach (var k in comps) owner.triggerMask |= k.triggerHooks >= 0 ? k.triggerHooks : k.triggerHooks = FlagsOf(k.GetType());
+            owner.triggerMaskOf = n;
+        }
+        if ((owner.triggerMask & kind) == 0) return; // nobody on it listens for this kind
         for (int i = 0; i < n && i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.IsDestroyed || !c.Enabled || (FlagsOf(c.GetType()) & kind) == 0) continue;
+            if (c.triggerHooks < 0) c.triggerHooks = FlagsOf(c.GetType());
+            if ((c.triggerHooks & kind) == 0 || c.IsDestroyed || !c.Enabled) continue;
             try
             {
                 if (kind == Enter) c.CallTriggerEnter(other);
@@ -197,7 +228,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    static int FlagsOf(Type t)
+    static int FlagsOf([DynamicallyAccessedMembers(Component.Reflected)] Type t)
     {
         if (HookFlags.TryGetValue(t, out int f)) return f;
         f = (HookTable.Overrides(t, Component.HookNames.TriggerEnter) ? Enter : 0)
@@ -274,6 +305,17 @@ public sealed class PhysicsWorld
         }
         return results.Count;
     }
+}
+
+/// <summary>Two colliders in either order.</summary>
+internal readonly struct PairKey(Collider a, Collider b) : IEquatable<PairKey>
+{
+    readonly Collider _a = a, _b = b;
+
+    public bool Equals(PairKey o) => (_a == o._a && _b == o._b) || (_a == o._b && _b == o._a);
+    public override bool Equals(object? o) => o is PairKey k && Equals(k);
+    public override int GetHashCode() =>
+        System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_a) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_b);
 }
 
 /// <summary>Two colliders whose volumes overlap; a is the one registered first.</summary>

@@ -4,8 +4,9 @@ namespace Gatehold.Platform;
 
 /// <summary>
 /// A 64-bit fingerprint of where a world stands: its step, clocks, random source and every
-/// object of every loaded scene (id, name, active flag, local pose), plus any text the game adds
-/// for its own class-wide state. Two runs that played the same game give the same value.
+/// object of every loaded scene (id, name, active flag, local pose) but those laid out for the
+/// drawn frame, plus any text the game adds for its own class-wide state. Two runs that played
+/// the same game give the same value, drawn or not.
 /// </summary>
 public static class WorldHash
 {
@@ -31,6 +32,7 @@ public static class WorldHash
     static void AddObject(ref ulong h, Transform t)
     {
         var o = t.Owner;
+        if (o.Presentational) return;
         Add(ref h, (ulong)o.Id);
         Add(ref h, o.Name);
         Add(ref h, o.ActiveSelf ? 1UL : 0UL);

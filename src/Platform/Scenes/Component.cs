@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Gatehold.Platform;
@@ -6,12 +7,21 @@ namespace Gatehold.Platform;
 /// Behaviour attached to a scene object. Lifecycle: created → enabled → first activated
 /// (before its first frame) → every frame → disabled → destroyed.
 /// </summary>
+[DynamicallyAccessedMembers(Component.Reflected)]
 public abstract class Component
 {
+    /// <summary>What the deep copy and the hook tables read of every component type; kept by the trimmer.</summary>
+    internal const DynamicallyAccessedMemberTypes Reflected =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     SceneObject? _owner;
     bool _enabled = true;
     internal bool created, live, firstActivated, firstActivationQueued, destroyed;
     internal long seq;
+    /// <summary>Which trigger hooks the type overrides (the physics' own bits), found once; −1 until then.</summary>
+    internal int triggerHooks = -1;
     internal List<Routine>? routines;
 
     /// <summary>The scene object this component is on. Set when it is added.</summary>

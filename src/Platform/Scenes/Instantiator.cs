@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -48,11 +49,11 @@ internal static class Instantiator
         return dst;
     }
 
-    static FieldInfo[] Fields(Type t)
+    static FieldInfo[] Fields([DynamicallyAccessedMembers(Component.Reflected)] Type t)
     {
         if (FieldCache.TryGetValue(t, out var f)) return f;
         var list = new List<FieldInfo>();
-        for (var cur = t; cur != null && cur != typeof(Component); cur = cur.BaseType)
+        for (Type? cur = t; cur != null && cur != typeof(Component); cur = BaseOf(cur))
             foreach (var fi in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!fi.IsInitOnly || !fi.FieldType.IsValueType)
                     if (fi.GetCustomAttribute<NotCopiedAttribute>() == null) list.Add(fi);
@@ -61,24 +62,55 @@ internal static class Instantiator
         return f;
     }
 
+    // Every class between a component's own type and Component derives from Component, whose
+    // annotation keeps the fields of all of them.
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "the base types of a component are components")]
+    [return: DynamicallyAccessedMembers(Component.Reflected)]
+    static Type? BaseOf([DynamicallyAccessedMembers(Component.Reflected)] Type t) => t.BaseType;
+
     static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
     {
         foreach (var fi in Fields(src.GetType()))
         {
             var v = fi.GetValue(src);
-            var copied = CopyValue(v, fi.FieldType, map);
-            if (fi.IsInitOnly)
+            if (IsListOrQueue(v))
             {
-                // readonly collections: refill the copy's own instance
+                // collections are refilled into the copy's own instance, which its initialiser made
                 var own = fi.GetValue(dst);
-                if (own is IList ownList && copied is IList cl && !ownList.IsFixedSize) { ownList.Clear(); foreach (var e in cl) ownList.Add(e); }
+                if (fi.IsInitOnly && own is not IList) continue;
+                if (own == null || own.GetType() != v!.GetType())
+                    throw new InvalidOperationException($"{src.GetType().Name}.{fi.Name} starts without a collection of its own; a copy needs one to fill");
+                Refill(own, v, map, $"{src.GetType().Name}.{fi.Name}");
                 continue;
             }
-            fi.SetValue(dst, copied);
+            if (fi.IsInitOnly) continue;
+            fi.SetValue(dst, CopyValue(v, map));
         }
     }
 
-    static object? CopyValue(object? v, Type declared, Dictionary<object, object> map)
+    static bool IsListOrQueue(object? v)
+    {
+        if (v == null) return false;
+        var t = v.GetType();
+        if (!t.IsGenericType) return false;
+        var g = t.GetGenericTypeDefinition();
+        return g == typeof(List<>) || g == typeof(Queue<>);
+    }
+
+    static void Refill(object own, object from, Dictionary<object, object> map, string what)
+    {
+        if (own is IList list)
+        {
+            list.Clear();
+            foreach (var e in (IList)from) list.Add(CopyValue(e, map));
+            return;
+        }
+        // queues are pools filled at run time; a template's is empty, like the copy's own
+        if (((ICollection)from).Count > 0 || ((ICollection)own).Count > 0)
+            throw new InvalidOperationException($"{what}: a queue with items in it cannot be copied");
+    }
+
+    static object? CopyValue(object? v, Dictionary<object, object> map)
     {
         if (v is null) return null;
         if (map.TryGetValue(v, out var mapped)) return mapped;
@@ -90,25 +122,8 @@ internal static class Instantiator
         {
             var copy = (Array)arr.Clone();
             if (!t.GetElementType()!.IsValueType && arr.Rank == 1)
-                for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), t.GetElementType()!, map), i);
+                for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), map), i);
             return copy;
-        }
-        if (t.IsGenericType)
-        {
-            var g = t.GetGenericTypeDefinition();
-            if (g == typeof(List<>))
-            {
-                var list = (IList)Activator.CreateInstance(t)!;
-                foreach (var e in (IList)v) list.Add(CopyValue(e, t.GetGenericArguments()[0], map));
-                return list;
-            }
-            if (g == typeof(Queue<>))
-            {
-                var q = Activator.CreateInstance(t)!;
-                var enqueue = t.GetMethod("Enqueue")!;
-                foreach (var e in (IEnumerable)v) enqueue.Invoke(q, [CopyValue(e, t.GetGenericArguments()[0], map)]);
-                return q;
-            }
         }
         return v;
     }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Gatehold.Platform;
 
 /// <summary>
@@ -267,7 +269,7 @@ internal sealed class HookTable
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, HookTable> Tables = new();
     public bool Frame { get; private init; }
 
-    public static HookTable Get(Type t)
+    public static HookTable Get([DynamicallyAccessedMembers(Component.Reflected)] Type t)
     {
         if (Tables.TryGetValue(t, out var h)) return h;
         h = new HookTable { Frame = Overrides(t, Component.HookNames.Frame) };
@@ -276,7 +278,7 @@ internal sealed class HookTable
     }
 
     /// <summary>Whether a component type overrides the named hook of <see cref="Component"/>.</summary>
-    public static bool Overrides(Type t, string hook)
+    public static bool Overrides([DynamicallyAccessedMembers(Component.Reflected)] Type t, string hook)
     {
         if (Cache.TryGetValue((t, hook), out var v)) return v;
         var m = t.GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);

@@ -7,6 +7,8 @@ namespace Gatehold.Platform;
 public sealed class SceneObject
 {
     internal readonly List<Component> _components = new();
+    // the trigger hooks any of its components has, as of this many components (components are never taken off)
+    internal int triggerMask, triggerMaskOf = -1;
     internal Scene? _scene;
     bool _activeSelf = true;
 
@@ -55,6 +57,13 @@ public sealed class SceneObject
     public Scene? Scene => _scene;
     public bool IsTemplate => _scene == null;
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>
+    /// Laid out for the drawn frame, not by the game's steps (a health label moved aside in a
+    /// crowd): a fingerprint of the game leaves it and its children out, since a window and a run
+    /// with nothing drawn place it differently.
+    /// </summary>
+    public bool Presentational { get; set; }
     internal bool DestroyPending { get; set; }
     public IReadOnlyList<Component> Components => _components;
     public SceneObject? Parent => Transform.Parent?.Owner;

@@ -13,7 +13,8 @@ public sealed class Sprite
     }
 
     /// <summary>
-    /// A picture whose pixels <paramref name="paint"/> makes on a worker from now on. The first
+    /// A picture whose pixels <paramref name="paint"/> makes on a worker from now on (unless
+    /// <see cref="MadeAhead"/> is off). The first
     /// read of the pixels waits for them, or paints them itself when no worker has started yet;
     /// the pixels are the same either way. <paramref name="paint"/> must touch nothing shared.
     /// </summary>
@@ -26,6 +27,7 @@ public sealed class Sprite
             if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
             return rgba;
         }, LazyThreadSafetyMode.ExecutionAndPublication);
+        if (!MadeAhead.Enabled) return;
         ThreadPool.UnsafeQueueUserWorkItem(static p =>
         {
             // a failure is kept by the Lazy and thrown where the pixels are read

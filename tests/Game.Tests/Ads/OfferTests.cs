@@ -114,7 +114,7 @@ public sealed class OfferTests
             f.Loaded();
             f.Mana.GetAds();
             Assert.Equal(
-                $"<size=45><color=white> Watch ADS Get Manna </color></size> \n <size=70><color=#F147B4> + {reward}</color></size>",
+                $"<size=45><color=white> Watch an advert: Get mana </color></size> \n <size=70><color=#F147B4> + {reward}</color></size>",
                 f.Panel._textAdsinfo!.Text);
             Assert.False(AllScore._pauseAds);
             f.Run(1);

@@ -67,7 +67,7 @@ public sealed class StoreOfferTests
         MoneyAds.Save(f.World.Files, f.World.Log);
         if (file == "garbage") File.WriteAllText(f.World.Files.PathOf(MoneyAds.StateFile), "readyAtUtc 99999999999999999999");
         MoneyAds.ResetToStartValues();
-        MoneyAds.Load(f.World.Files);
+        MoneyAds.Load(f.World.Files, f.World.Log);
         Assert.Equal(leftAfterLoad, MoneyAds.SecondsLeft(f.Now), 3);
     }
 }

@@ -78,6 +78,7 @@ public sealed class FirstBattleTests : IDisposable
         var owned = AllScore._saveAllVoinOpen.Select(r => r.IdNameVoin).ToList();
         Assert.Equal(6, owned.Count);
         Assert.Contains(granted, owned);
-        Assert.Equal(new[] { 1, 5, 7, 10, 2 }, AllScore._selectVoinIdNameforSave);
+        // the squad in the order the player saw it
+        Assert.Equal(new[] { 1, 2, 5, 7, 10 }, AllScore._selectVoinIdNameforSave);
     }
 }

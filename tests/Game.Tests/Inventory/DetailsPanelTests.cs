@@ -41,7 +41,7 @@ public sealed class DetailsPanelTests
         f.Menu._goldUp_text = new SceneObject(f.World, "Gold").AddComponent<Label>();
         f.Menu._critallUp_text = new SceneObject(f.World, "Crystals").AddComponent<Label>();
         // the button says what it buys, and the purchase gives exactly that
-        Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"<color=#28FF00>{newDamage} · {newInterval:F2}c</color>"), f.Details._upgradeGainText!.Text);
+        Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"<color=#28FF00>{newDamage} · {newInterval:F2} s</color>"), f.Details._upgradeGainText!.Text);
 
         Press(f.Details._upgradeButton);
 
@@ -99,6 +99,52 @@ public sealed class DetailsPanelTests
         if (usable && taken == 10) Assert.False(d._upgradeButton.Interactable);
     }
 
+    [Theory]
+    [InlineData(40, 15, 1, 0, "Not enough gold: 60 more")]
+    [InlineData(100, 5, 1, 0, "Not enough crystals: 10 more")]
+    [InlineData(0, 0, 1, 0, "Not enough gold: 100 more\nNot enough crystals: 15 more")]
+    [InlineData(1000, 1000, 3, 0, "Win this warrior in a battle first")]
+    [InlineData(1000, 1000, 1, 11, "Every upgrade is bought")]
+    [InlineData(100, 15, 1, 0, "")]
+    public void A_refused_upgrade_says_what_is_missing(int gold, int crystals, int id, int taken, string says)
+    {
+        using var f = new MenuField();
+        MenuField.Lists(Squad, Squad, Locked);
+        var w = MenuField.Warrior(id);
+        w._GoldUpgrade = 100;
+        w._сristalForUpgrade = 15;
+        w._upgradeWarriorGet = taken;
+        AllScore._AllMoneyGold = gold;
+        AllScore._AllCristall = crystals;
+        AllScore._sellectforInfo = id;
+        f.Menu.InfoWarriorPanelActive(true);
+        f.Run();
+        Assert.Equal(says, f.Details.RefusalText());
+    }
+
+    [Fact]
+    public void A_press_on_the_greyed_Upgrade_button_shows_the_missing_gold_for_a_moment()
+    {
+        using var f = Open(1, gold: 30, crystals: 1000);
+        var button = f.Details._upgradeButton!;
+        Assert.False(button.Interactable);
+        var hint = f.Details._refusalText!.Owner.Parent!;
+        Assert.False(hint.ActiveSelf);
+
+        var at = button.Owner.Rect!.ScreenRect.Center;
+        f.World.Input.Drive(at, true);
+        f.Run();
+        f.World.Input.Drive(at, false);
+        f.Run();
+        f.World.Input.EndDrive();
+
+        Assert.True(hint.ActiveSelf);
+        Assert.StartsWith("Not enough gold: ", f.Details._refusalText.Text, StringComparison.Ordinal);
+        Assert.Equal(30, AllScore._AllMoneyGold);
+        f.Run(150); // 3 s
+        Assert.False(hint.ActiveSelf);
+    }
+
     [Fact]
     public void Previews_step_through_the_levels_show_the_gains_in_green_and_never_change_the_warrior()
     {
@@ -117,7 +163,12 @@ public sealed class DetailsPanelTests
         for (int i = 0; i < 7; i++) { d.MargeInfoButton(); levels.Add(d._levelMerge_Text!.Text); }
         Assert.Equal(["L 2", "L 3", "L 4", "L 5", "L 6", "L 7", "L 1"], levels);
         // merge level 1 takes 0.02 of 0.30 s
-        Assert.Equal("Attack Speed:\n <color=white>0.30c</color> <color=#28FF00> - 0.01</color>", d._speedAtack_warr!.Text);
+        Assert.Equal("Attack Speed:\n <color=white>0.30 s</color> <color=#28FF00> - 0.01</color>", d._speedAtack_warr!.Text);
+        // seconds in the language's own letter
+        Leng_select.RULang();
+        d.MargeInfoButton();
+        Assert.Contains("0.30 с</color>", d._speedAtack_warr.Text, StringComparison.Ordinal);
+        Leng_select.USLang();
 
         Assert.Equal(before, (w._upgradeDameg, w._upgrSpeedAtaka, w._damgeOnGameLevel, w._levelOnGameUp));
 
@@ -180,7 +231,7 @@ public sealed class DetailsPanelTests
     }
 
     [Fact]
-    public void An_upgrade_survives_a_save_and_a_load_and_the_crystal_price_comes_back_from_the_template()
+    public void An_upgrade_survives_a_save_and_a_load_with_both_its_next_prices()
     {
         using var f = Open(5, gold: 1000, crystals: 100);
         try
@@ -197,7 +248,7 @@ public sealed class DetailsPanelTests
             new SceneObject(f.World, "AllWarior").AddComponent<AllWarior>();
             var back = AllScore._openWarrior.Single(v => v._idName == 5);
             Assert.Equal(upgraded, (back._upgradeDameg, back._upgrSpeedAtaka, back._GoldUpgrade, back._upgrLevel, back._upgradeWarriorGet));
-            Assert.Equal(15, back._сristalForUpgrade);
+            Assert.Equal(30, back._сristalForUpgrade);
             Assert.Equal((900, 85), (AllScore._AllMoneyGold, AllScore._AllCristall));
         }
         finally

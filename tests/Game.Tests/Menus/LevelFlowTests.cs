@@ -42,6 +42,26 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
+    public void A_win_on_the_last_level_keeps_the_selection_on_it_so_the_save_holds_a_level_of_the_map()
+    {
+        using var s = new MenuStage();
+        (AllScore._SelectLocation, AllScore._SelectDifical, AllScore._LocationOpen) = (5, 3, 4);
+        AllScore._difOpen[5, 3] = true;
+        var before = (bool[,])AllScore._difOpen.Clone();
+
+        s.Menu.LevelFinis(true);
+        s.Menu.CloseGameOverPanel();
+        GameStatics.ResetAll();
+        SaveLoad.Transient(s.World).LoadParametr();
+
+        Assert.Equal(true, s.Menu.LastLevelWon);
+        Assert.Equal((5, 3, 4), (AllScore._SelectLocation, AllScore._SelectDifical, AllScore._LocationOpen));
+        Assert.Equal(before, AllScore._difOpen);
+        Assert.DoesNotContain(s.World.Log.Lines, l => l.Text.StartsWith("Save file repaired", StringComparison.Ordinal));
+        Assert.Equal(15, s.Menu.SelectScene(AllScore._SelectLocation, AllScore._SelectDifical));
+    }
+
+    [Fact]
     public void A_loss_changes_neither_the_selection_nor_the_unlocks()
     {
         using var s = new MenuStage();

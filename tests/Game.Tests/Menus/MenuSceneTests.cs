@@ -110,4 +110,91 @@ public sealed class MenuSceneTests : IDisposable
             _world.RunFrame(0.02f);
         }
     }
+
+    [Fact]
+    public void A_monster_at_the_gate_loses_with_the_reason_and_Try_again_plays_the_same_level_again()
+    {
+        int starts = 0;
+        Action onStart = () => starts++;
+        MenuAll._newLevelStart.Add(onStart);
+        AllScore._SelectDifical = 1;
+        Menu.StartGame();
+        for (int i = 0; i < 100 && starts == 0; i++) _world.RunFrame(0.02f);
+        Assert.Equal(1, starts);
+
+        // the first monster out of the cave is put at the gate
+        MoveEnemy? monster = null;
+        for (int i = 0; i < 2000 && monster == null; i++)
+        {
+            _world.RunFrame(0.02f);
+            monster = _world.Scenes.FindAll<MoveEnemy>().FirstOrDefault();
+        }
+        Assert.NotNull(monster);
+        monster.Owner.Transform.Position = _world.Scenes.FindByName(SceneNames.Worota)!.Transform.Position;
+        for (int i = 0; i < 10 && !Menu.GameOverPanel!.ActiveSelf; i++) _world.RunFrame(0.02f);
+
+        var hud = _world.Scenes.Find<GamePanel>()!;
+        Assert.True(Menu.GameOverPanel!.ActiveSelf);
+        Assert.True(hud._lossReason!.ActiveInHierarchy);
+        Assert.Equal("A monster reached the gate.", hud._lossReason.GetComponentInChildren<RichLabel>()!.Text);
+        var again = hud._tryAgainButton!.GetComponent<Button>()!;
+        Assert.True(again.Owner.ActiveInHierarchy);
+        // the two buttons stand side by side
+        Assert.False(again.Owner.Rect!.ScreenRect.Overlaps(hud._continueButton!.ScreenRect));
+
+        again.Click();
+        for (int i = 0; i < 100 && starts == 1; i++) _world.RunFrame(0.02f);
+        Assert.Equal(2, starts);
+        Assert.Equal(1, _world.Scenes.ActiveScene.Number);
+        Assert.False(Menu.GameOverPanel.ActiveSelf);
+        Assert.True(File.Exists(_world.Files.PathOf(SaveLoad.SaveFile)));
+
+        // a win has neither the reason nor a second try
+        Menu.LevelFinis(true);
+        Assert.False(hud._lossReason.ActiveSelf);
+        Assert.False(hud._tryAgainButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_gate_and_the_screen_edges_pulse_red_with_an_alarm_while_the_leading_monster_is_near_the_gate()
+    {
+        bool started = false;
+        Action onStart = () => started = true;
+        MenuAll._newLevelStart.Add(onStart);
+        // no tutorial step stops the battle: the monsters walk all the way
+        foreach (var step in AllScore._levelTutorial) step._tutorReadyBool = true;
+        Menu.StartGame();
+        for (int i = 0; i < 100 && !started; i++) _world.RunFrame(0.02f);
+        var gate = _world.Scenes.Find<GateWarning>()!;
+        var edge = _world.Scenes.Find<ScreenEdgeAlarm>(includeInactive: true)!;
+        var look = gate.Owner.GetComponents<ShapeRenderer>();
+        var colours = look.Select(r => r.Color).ToArray();
+        int Alarms() => _world.Audio.Played.Count(p => p.Clip == GateSounds.AlarmClip.Name);
+
+        // nothing warns while the monsters are still far
+        for (int i = 0; i < 3000 && !gate.Warning; i++)
+        {
+            Assert.False(edge.Showing);
+            _world.RunFrame(0.02f);
+        }
+        Assert.True(gate.Warning);
+        Assert.InRange(gate.LeadWayLeft(), 0f, gate._warnDistance);
+        Assert.Equal(1, Alarms());
+        var seen = new HashSet<float>();
+        for (int i = 0; i < 15; i++)
+        {
+            _world.RunFrame(0.02f);
+            Assert.True(edge.Showing);
+            seen.Add(edge._edges[0]!.Color.A);
+        }
+        Assert.True(seen.Count > 5, "the glow does not pulse");
+        Assert.All(look, r => Assert.True(r.Color.R > r.Color.G * 2, $"the gate is not red: {r.Color}"));
+        Assert.Equal(1, Alarms());
+
+        // the loss ends the warning: no glow over the result panel
+        for (int i = 0; i < 3000 && !Menu.GameOverPanel!.ActiveSelf; i++) _world.RunFrame(0.02f);
+        Assert.True(Menu.GameOverPanel!.ActiveSelf);
+        _world.RunFrame(0.02f);
+        Assert.False(edge.Showing);
+    }
 }

@@ -62,6 +62,18 @@ public class LevelUpTests
     }
 
     [Fact]
+    public void The_top_level_is_written_in_the_player_s_language()
+    {
+        using var f = new PawnField();
+        PawnField.StartBattle();
+        var hud = SquadButton(f, 0);
+        AllScore._selectVoin[0]._levelOnGameUp = 5;
+        Leng_select.RULang();
+        hud.Button.TextUp();
+        Assert.Equal("Макс", hud.Level.Text);
+    }
+
+    [Fact]
     public void The_button_is_off_and_a_press_does_nothing_without_enough_mana()
     {
         using var f = new PawnField();

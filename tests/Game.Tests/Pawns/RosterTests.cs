@@ -69,7 +69,8 @@ public class RosterTests
         Assert.Equal(new[] { 7, 1, 2 }, Ids(AllScore._selectVoin));
         var cat = AllScore._openWarrior[0];
         Assert.Equal((200, 0.6f, 400, 3, 2), (cat._upgradeDameg, cat._upgrSpeedAtaka, cat._GoldUpgrade, cat._upgrLevel, cat._upgradeWarriorGet));
-        Assert.Equal(cat._startCristalUpgrade, cat._сristalForUpgrade);
+        // two upgrades bought: both start prices doubled twice
+        Assert.Equal(cat._startCristalUpgrade * 4, cat._сristalForUpgrade);
         Assert.Equal(Enumerable.Range(1, 21).Except([1, 2, 7]), Ids(AllScore._notOpenWarrior));
     }
 
@@ -105,7 +106,7 @@ public class RosterTests
         var archer = AllScore._openWarrior[0];
         Assert.Equal(
             (damage > 0 ? damage : archer._StartDamge, interval > 0 && float.IsFinite(interval) ? interval : archer._StartSpeedAttack,
-             gold > 0 ? gold : archer._StartGoldUpgrade, level >= 1 ? level : 1, Math.Max(bought, 0)),
+             archer._StartGoldUpgrade << Math.Max(bought, 0), level >= 1 ? level : 1, Math.Max(bought, 0)),
             (archer._upgradeDameg, archer._upgrSpeedAtaka, archer._GoldUpgrade, archer._upgrLevel, archer._upgradeWarriorGet));
         Assert.Contains($"Saved upgrades of warrior 1 repaired from its start values ({fields})", f.World.Log.Lines.Select(l => l.Text));
         Assert.Equal((20, 0.5f, 100, 1), (AllScore._openWarrior[1]._upgradeDameg, AllScore._openWarrior[1]._upgrSpeedAtaka, AllScore._openWarrior[1]._GoldUpgrade, AllScore._openWarrior[1]._upgrLevel));
@@ -136,6 +137,7 @@ public class RosterTests
         try
         {
             int[] open, squad;
+            int upgraded;
             {
                 GameStatics.ResetAll();
                 var world = new World(new WorldOptions { Seed = 1, RethrowHookErrors = true, DataFolder = data, AssetFolder = TestField.RepoAssets() });
@@ -143,7 +145,9 @@ public class RosterTests
                 new SceneObject(world, "SaveLoad").AddComponent<SaveLoad>();
                 var roster = new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
                 var archer = AllScore._openWarrior[0];
-                archer._upgradeDameg = 60;
+                (archer._upgradeDameg, archer._upgrSpeedAtaka) = InfoWarriorPanelScr.Upgraded(archer._upgradeDameg, archer._upgrSpeedAtaka);
+                (archer._upgrLevel, archer._upgradeWarriorGet, archer._GoldUpgrade) = (2, 1, 2 * archer._GoldUpgrade);
+                upgraded = archer._upgradeDameg;
                 AllScore._selectVoinIdNameforSave = [10, 1];
                 AllScore._openWarrior.Add(AllScore._notOpenWarrior[0]);
                 AllScore._notOpenWarrior[0].FirstTimeStart();
@@ -161,7 +165,7 @@ public class RosterTests
                 new SceneObject(world, "AllWarior").AddComponent<AllWarior>();
                 squad = Ids(AllScore._selectVoin);
                 Assert.Equal(open, Ids(AllScore._openWarrior));
-                Assert.Equal(60, AllScore._openWarrior[0]._upgradeDameg);
+                Assert.Equal(upgraded, AllScore._openWarrior[0]._upgradeDameg);
                 Assert.Equal([(2, 3)], OpenLevels());
             }
             Assert.Equal(new[] { 10, 1 }, squad);

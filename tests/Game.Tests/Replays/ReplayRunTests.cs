@@ -40,6 +40,22 @@ public sealed class ReplayRunTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_proves_where_the_processor_has_no_fused_multiply_add()
+    {
+        // the bot drags pawns: picking them went through System.Numerics' matrix transform,
+        // whose last bits differ with fused multiply-adds, as in the bundle compiled for any x64
+        var data = Folder("fused");
+        var (code, _, err) = AppRunner.Run(data, "--headless", "--autoplay", "--level", "1", "--seed", "1", "--frames", "2500");
+        Assert.True(code == 0, err);
+        var replay = Assert.Single(Replays(data));
+
+        var plain = new Dictionary<string, string?> { ["DOTNET_EnableAVX2"] = "0" };
+        (code, var output, err) = AppRunner.Run(Folder("plain"), plain, "--headless", "--replay", replay);
+        Assert.True(code == 0, output + err);
+        Assert.Contains("\"match\": true", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_damaged_replay_gets_exit_2_with_one_line_and_no_play_flags_go_with_one()
     {
         var data = Folder("bad");

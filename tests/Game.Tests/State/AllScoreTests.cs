@@ -101,6 +101,7 @@ public sealed class AllScoreTests : IDisposable
         AllScore._AllMoneyGold = 77;
         AllScore._selectVoin.Add(new Voin { _idName = 5 });
         AllScore._notOpenWarrior.Add(new WarriorVoin { _idName = 12 });
+        AllScore._openWarrior.Add(new Voin { _idName = 5, _GoldUpgrade = 400, _сristalForUpgrade = 60 });
         AllScore.AdToListForSave();
 
         string json = StateDump.ToJson();
@@ -112,7 +113,7 @@ public sealed class AllScoreTests : IDisposable
             ["SaveHave", "LangSel", "_AllMoneyGold", "_AllCristall", "_levelPers", "_PointGet", "_LocationOpen",
              "_SelectLocation", "_SelectDifical", "_difOpen", "_WarriorGet", "_selectVoinIdNameforSave",
              "_OpenVoinIdNameforSave", "_saveAllVoinOpen", "_levelTutorial", "_volumeSave",
-             "_selectVoin", "_openWarrior", "_notOpenWarrior"],
+             "_selectVoin", "_openWarrior", "_notOpenWarrior", "prices"],
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(77, root.GetProperty("_AllMoneyGold").GetInt32());
         var grid = root.GetProperty("_difOpen");
@@ -125,6 +126,7 @@ public sealed class AllScoreTests : IDisposable
         Assert.Equal(0.7f, root.GetProperty("_volumeSave").GetProperty("_volemeMusic").GetSingle());
         Assert.Equal("[5]", root.GetProperty("_selectVoin").GetRawText());
         Assert.Equal("[12]", root.GetProperty("_notOpenWarrior").GetRawText());
+        Assert.Equal("""[{"id":5,"gold":400,"crystals":60}]""", root.GetProperty("prices").GetRawText());
     }
 }
 

@@ -35,8 +35,11 @@ public sealed class DamagedSaveTests : SaveTestBase
         "cut short" => _good[..(_good.Length / 2)],
         "one byte short" => _good[..^1],
         "random bytes" => new Random(7).GetItems<byte>(Enumerable.Range(0, 256).Select(i => (byte)i).ToArray(), 600),
-        "another root class" => Patch(_good, Utf8("SaveLoad+PlayerDataV"), 19, (byte)'W'),
-        "a missing member" => Patch(_good, Utf8("_pointGet"), 8, (byte)'X'),
+        "another root class" => Patch(_good, Utf8("SaveLoad+PlayerDataV"), 9, Utf8("OtherRecord")),
+        "a missing member" => Patch(_good, Utf8("_pointGet"), 1, Utf8("spentMax")),
+        "a root class name damaged" => Patch(_good, Utf8("SaveLoad+PlayerDataV"), 19, (byte)'W'),
+        "a member name damaged" => Patch(_good, Utf8("_pointGet"), 8, (byte)'X'),
+        "a library name damaged" => Patch(_good, Utf8("Gatehold.Game, Version"), 3, 0xE5, (byte)'X'),
         // _langSel declared a float: same width, so the stream still decodes
         "a member of another type" => Patch(_good, [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 3, 3, 3, 3, 3, 3, 4, 1, 1, 8], 19, 11),
         "a grid of another shape" => Patch(_good, [7, 3, 0, 0, 0, 2, 2, 0, 0, 0, 8, 0, 0, 0, 4, 0, 0, 0], 10, 4, 0, 0, 0, 8),
@@ -57,8 +60,6 @@ public sealed class DamagedSaveTests : SaveTestBase
     [InlineData("a member of another type")]
     [InlineData("a grid of another shape")]
     [InlineData("an absurd array length")]
-    [InlineData("an absurd list size")]
-    [InlineData("a negative list size")]
     [InlineData("a null record")]
     public void A_damaged_file_is_set_aside_and_the_start_values_stay(string kind)
     {
@@ -71,6 +72,45 @@ public sealed class DamagedSaveTests : SaveTestBase
         Assert.False(File.Exists(SavePath));
         Assert.Equal(bad, File.ReadAllBytes(BadPath));
         Assert.True(LogHas("Save file could not be read ("));
+    }
+
+    [Theory]
+    [InlineData("a root class name damaged")]
+    [InlineData("a member name damaged")]
+    [InlineData("a library name damaged")]
+    public void A_name_damaged_in_the_stream_is_put_back_and_every_value_read(string kind)
+    {
+        FullProfile();
+        AllScore.AdToListForSave();
+        string expected = SavedFields();
+        AllScore.ResetToStartValues();
+        byte[] bad = Damaged(kind);
+        File.WriteAllBytes(SavePath, bad);
+
+        Load();
+
+        Assert.Equal(expected, SavedFields());
+        Assert.True(LogHas("Save file repaired (1 damaged name in the stream"), string.Join("\n", World.Log.Lines.Select(l => l.Text)));
+        Assert.Equal(bad, File.ReadAllBytes(BadPath));
+    }
+
+    [Theory]
+    [InlineData("an absurd list size")]
+    [InlineData("a negative list size")]
+    public void A_list_size_its_slots_do_not_bear_is_taken_from_the_slots_and_nothing_is_lost(string kind)
+    {
+        FullProfile();
+        AllScore.AdToListForSave();
+        string expected = SavedFields();
+        AllScore.ResetToStartValues();
+        byte[] bad = Damaged(kind);
+        File.WriteAllBytes(SavePath, bad);
+
+        Load();
+
+        Assert.Equal(expected, SavedFields());
+        Assert.Single(World.Log.Lines, l => l.Text.StartsWith("Save file repaired (", StringComparison.Ordinal) && l.Text.Contains(" size ", StringComparison.Ordinal));
+        Assert.Equal(bad, File.ReadAllBytes(BadPath));
     }
 
     /// <summary>
@@ -86,14 +126,14 @@ public sealed class DamagedSaveTests : SaveTestBase
         ["a player level past the table"] = (() => AllScore._levelPers = 30, () => AllScore._levelPers = 29, "_levelPers"),
         ["a negative player level"] = (() => AllScore._levelPers = -3, () => AllScore._levelPers = 0, "_levelPers"),
         ["a selection outside the grids"] = (() => { AllScore._SelectLocation = 33; AllScore._SelectDifical = 4; },
-            () => { AllScore._SelectLocation = 7; AllScore._SelectDifical = 3; }, "_SelectLocation, _SelectDifical"),
+            () => { AllScore._SelectLocation = 5; AllScore._SelectDifical = 3; }, "_SelectLocation, _SelectDifical"),
         ["a location below the map"] = (() => { AllScore._LocationOpen = 99; AllScore._SelectLocation = -1; },
-            () => { AllScore._LocationOpen = 7; AllScore._SelectLocation = 1; }, "_LocationOpen, _SelectLocation"),
+            () => { AllScore._LocationOpen = 5; AllScore._SelectLocation = 1; }, "_LocationOpen, _SelectLocation"),
         ["squad ids not owned"] = (() => AllScore._selectVoinIdNameforSave = [3, 99, 5, 3, 42],
-            () => AllScore._selectVoinIdNameforSave = [3, 5, 1, 2, 4], "_selectIDVoinforSave"),
-        ["a squad of none"] = (() => AllScore._selectVoinIdNameforSave = [], () => AllScore._selectVoinIdNameforSave = [1, 2, 3, 4, 5], "_selectIDVoinforSave"),
+            () => AllScore._selectVoinIdNameforSave = [3, 5, 1, 7, 10], "_selectIDVoinforSave"),
+        ["a squad of none"] = (() => AllScore._selectVoinIdNameforSave = [], () => AllScore._selectVoinIdNameforSave = [1, 5, 7, 10, 2], "_selectIDVoinforSave"),
         ["a repeated warrior record"] = (() => AllScore._openWarrior.Add(new Voin { _idName = 3, _upgradeDameg = 1, _upgrSpeedAtaka = 1, _GoldUpgrade = 1, _upgrLevel = 1 }),
-            () => { }, "_saveAllVoinOpen"),
+            () => { }, "_saveAllVoinOpen: a warrior listed twice"),
         ["volumes not a number and past 1"] = (() => AllScore._volumeSave = new VolemeSave(float.NaN, 7f, false, true),
             () => AllScore._volumeSave = new VolemeSave(0.7f, 1f, false, true), "_volumeSave"),
         ["a tutorial wait not a number"] = (() => AllScore._levelTutorial[2]._timeWate = float.PositiveInfinity,
@@ -205,7 +245,7 @@ public sealed class DamagedSaveTests : SaveTestBase
                 // loaded, mended where it had to be: every value one the game writes
                 if (File.Exists(BadPath)) File.Delete(BadPath);
                 Assert.True(AllScore._AllMoneyGold >= 0 && AllScore._AllCristall >= 0 && AllScore._PointGet >= 0);
-                Assert.InRange(AllScore._SelectLocation, 1, 7);
+                Assert.InRange(AllScore._SelectLocation, 1, 5);
                 Assert.InRange(AllScore._SelectDifical, 1, 3);
                 Assert.Equal(8, AllScore._difOpen.GetLength(0));
                 Assert.Equal(4, AllScore._WarriorGet.GetLength(1));

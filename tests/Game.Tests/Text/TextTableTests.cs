@@ -21,8 +21,8 @@ public class TextTableTests
 
         for (int i = 0; i < 130; i++)
         {
-            // 80-88: the desktop keys, the pause and the hints of the menus
-            Assert.Equal(i <= 37 || i is >= 80 and <= 88 || AdvertEntries(i) || i == BossLook.WordId, menu[i] != null);
+            // 70-74: the window's Display card; 80-96: the desktop keys, the pause, the hints of the menus, the loss, the upgrade's refusals, the top level
+            Assert.Equal(i <= 37 || i is >= 70 and <= 74 || i is >= 80 and <= 96 || AdvertEntries(i) || i == BossLook.WordId, menu[i] != null);
             Assert.Equal(i == 0, task[i] != null);
             Assert.Equal(i <= 13, add[i] != null);
             for (int c = 0; c < 10; c++)
@@ -46,14 +46,18 @@ public class TextTableTests
 
     [Theory]
     [InlineData(5, "Wave", "Волна")]
-    [InlineData(10, "Wave", "Волн")]
+    [InlineData(10, "Waves", "Волн")]
     [InlineData(16, "Damage", "Урон")]
     [InlineData(34, "Damage", "Наносимый урон")]
-    [InlineData(19, "MANA", "MANA")]
-    [InlineData(20, "Check your Internet Connection!", "Проверте Интернет Соединение")]
-    [InlineData(29, "Reduce the loading time by - ", "Уменьшить время загрузки на - ")]
+    [InlineData(19, "MANA", "МАНА")]
+    [InlineData(20, "Check your internet connection!", "Проверте Интернет Соединение")]
+    [InlineData(29, "Reduce the recharge time by ", "Уменьшить время загрузки на - ")]
+    [InlineData(32, "Sound FX", "Звуковые эффекты")]
+    [InlineData(35, "Language", "Язык")]
+    [InlineData(89, "s", "с")]
+    [InlineData(96, "Max", "Макс")]
     [InlineData(36, "English", "Русский")]
-    [InlineData(37, "default", "по умолчанию")]
+    [InlineData(37, "Default", "по умолчанию")]
     public void Menu_entries(int i, string us, string ru)
     {
         Assert.Equal(us, TextUS.MenuText[i]);
@@ -63,9 +67,11 @@ public class TextTableTests
     [Theory]
     [InlineData(0, "Press Start to start the battle", "Для начало сражения нажмите Старт")]
     [InlineData(2, " ", " ")]
-    [InlineData(5, "Combine 2 identical pawns.\nWhen the pawn merges, the rate of fire increases.", "Объедини 2 одинаковые пешки.\nПри слиянии увеличивается скорость стрельбы.")]
+    [InlineData(5, "Combine 2 identical pawns.\nWhen pawns merge, the rate of fire increases.", "Объедини 2 одинаковые пешки.\nПри слиянии увеличивается скорость стрельбы.")]
     [InlineData(8, "Don't let the monsters reach the gate.", "Не дайте монстрам дойти до ворот.")]
-    [InlineData(13, "Use the skill «Heavenly Strike». \nDrag the icon onto the monsters and release.", "Используйте умение Небесный удар. \nПеретащите иконку на монстров и отпустите.")]
+    [InlineData(1, "Place pawns on the platforms.", "Разместите пешки на поле.")]
+    [InlineData(3, "Mana is used to summon a pawn. \nMana is awarded for killing monsters.", "Для призыва пешки используется мана. \nМана начисляется за убитых монстров.")]
+    [InlineData(13, "Use the «Heavenly Strike» skill. \nDrag the icon onto the monsters and release it.", "Используйте умение Небесный удар. \nПеретащите иконку на монстров и отпустите.")]
     public void Tutorial_entries(int i, string us, string ru)
     {
         Assert.Equal(us, TextUS.AdditionalText[i]);
@@ -75,10 +81,10 @@ public class TextTableTests
     [Theory]
     [InlineData(1, "Forest Archer", "Лесной Лучник", "Deals damage to the first target", "Наносит Урон по первой цели")]
     [InlineData(2, "Catapult \nBlue Sky", "Катапульта \n Голубое Небо", "Deals damage to the first target", "Наносит Урон по первой цели")]
-    [InlineData(5, "Self-propelled machine gun \u00BBM3\u00BB", "Самоходный Пулемет \u00ABM3\u00BB", "Deals damage to the first target", "Наносит Урон по первой цели")]
-    [InlineData(6, "Tank \n\u041C-ZERO", "Танк \n \u041C-ZERO", "Deals Damage to a Random Target", "Наносит Урон по Случайной цели")]
+    [InlineData(5, "Self-propelled machine gun \u00ABM3\u00BB", "Самоходный Пулемет \u00ABM3\u00BB", "Deals damage to the first target", "Наносит Урон по первой цели")]
+    [InlineData(6, "Tank \n\u041C-ZERO", "Танк \n \u041C-ZERO", "Deals damage to a random target", "Наносит Урон по Случайной цели")]
     [InlineData(12, "Spider \nThe Hole", "Дырокол", "Deals damage to the first target", "Наносит Урон по первой цели")]
-    [InlineData(21, "Light Robot \n«Red Menace»", "Легкий Робот \n Красная Угроза", "Deals Damage to a Random Target", "Наносит Урон по Случайной цели")]
+    [InlineData(21, "Light Robot \n«Red Menace»", "Легкий Робот \n Красная Угроза", "Deals damage to a random target", "Наносит Урон по Случайной цели")]
     public void Warrior_rows(int row, string usName, string ruName, string usDesc, string ruDesc)
     {
         Assert.Equal(usName, TextUS.WarriorInfoText[row, 0]);
@@ -105,6 +111,20 @@ public class TextTableTests
         Assert.Equal(39, AllTexts().Sum(t => t.Count(c => c == '\n')));
     }
 
+    static readonly System.Text.RegularExpressions.Regex Marks = new(@"\{\d+\}|</?(color|size)[^>]*>");
+
+    [Fact]
+    public void Both_languages_keep_the_same_placeholders_and_tags_in_each_entry()
+    {
+        foreach (var (us, ru) in new[] { (TextUS.MenuText, TextRU.MenuText), (TextUS.AdditionalText, TextRU.AdditionalText) })
+            for (int i = 0; i < us.Length; i++)
+            {
+                if (us[i] == null) continue;
+                var marks = (string? t) => string.Join(" ", Marks.Matches(t ?? "").Select(m => m.Value).Order(StringComparer.Ordinal));
+                Assert.True(marks(us[i]) == marks(ru[i]), $"entry {i}: \"{us[i]}\" against \"{ru[i]}\"");
+            }
+    }
+
     static IEnumerable<string> AllTexts()
     {
         foreach (var table in new[] { TextUS.MenuText, TextRU.MenuText, TextUS.AdditionalText, TextRU.AdditionalText })
@@ -116,9 +136,9 @@ public class TextTableTests
     [Fact]
     public void The_two_languages_differ_in_their_words()
     {
-        int same = 0;
-        for (int i = 1; i <= 37; i++) if (TextUS.MenuText[i] == TextRU.MenuText[i]) same++;
-        Assert.Equal(3, same); // MANA, OK, Sound FX
+        // a Russian label left in English is a fault: only "OK" is the same word in both
+        var same = Enumerable.Range(1, TextUS.TableSize - 1).Where(i => TextUS.MenuText[i] != null && TextUS.MenuText[i] == TextRU.MenuText[i]);
+        Assert.Equal([26], same);
         for (int r = 1; r <= 21; r++) Assert.NotEqual(TextUS.WarriorInfoText[r, 0], TextRU.WarriorInfoText[r, 0]);
     }
 }

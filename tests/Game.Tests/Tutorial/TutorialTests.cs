@@ -19,7 +19,7 @@ public sealed class TutorialTests : IDisposable
         Assert.InRange(first, 1.99f, 2.05f);
         Assert.Equal(0f, _f.World.Clock.TimeScale);
         Assert.True(_f.Tutorial._tutorPanel!.ActiveSelf);
-        Assert.Equal("Place the pawns on the square.", _f.Tutorial._infoText!.Text);
+        Assert.Equal("Place pawns on the platforms.", _f.Tutorial._infoText!.Text);
         // while it shows, time stands: it never goes on by itself
         _f.Run(200);
         Assert.Equal(0, _f.Tutorial.ShownStep);
@@ -165,6 +165,24 @@ public sealed class TutorialTests : IDisposable
         Assert.False(hand.ActiveSelf);
         _f.Run(20);
         Assert.True(_f.Tutorial._tutorPanel.GetComponent<Image>()!.RaycastTarget);
+    }
+
+    [Fact]
+    public void The_gate_step_points_at_the_gate_and_its_box_leaves_the_gate_in_sight()
+    {
+        // the gate where the step's box would sit: a little below the middle of the screen
+        var gate = SceneObject.CreateChild(_f.Canvas, SceneNames.Worota, ui: true);
+        gate.Rect!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 230), new Vector2(200, 120));
+        _f.Run(1);
+        _f.Tutorial.TutorialStartShow(10);
+        _f.Run(1);
+        Assert.Equal(8, TutorialField.Steps[10]._textId);
+        var centre = gate.Rect.ScreenRect.Center;
+        var hand = _f.Tutorial._handImag!.Rect!.ScreenRect.Center;
+        Assert.Equal(centre.X, hand.X, 1f);
+        Assert.Equal(centre.Y, hand.Y, 1f);
+        var box = _f.Tutorial._tutorSmallPanel!.Rect!.ScreenRect;
+        Assert.True(box.Bottom < gate.Rect.ScreenRect.Y, $"the box {box} hides the gate {gate.Rect.ScreenRect}");
     }
 
     [Fact]

@@ -30,6 +30,41 @@ public sealed class HostExitTests : IDisposable
     }
 
     [Theory]
+    [InlineData("MESA_GL_VERSION_OVERRIDE", "2.1", "The game needs OpenGL 3.3; DISPLAY=")]
+    [InlineData("MESA_GL_VERSION_OVERRIDE", "3.2", "gives OpenGL 3.2")]
+    [InlineData("GALLIUM_DRIVER", "nonexistent", "No OpenGL driver answered on DISPLAY=")]
+    [InlineData("LIBGL_ALWAYS_INDIRECT", "1", "the game needs OpenGL 3.3")]
+    [InlineData(null, null, "has no GLX, so no OpenGL")]
+    public void A_display_without_OpenGL_3_3_is_refused_with_one_line_before_the_window_opens(string? name, string? value, string says)
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        using var noGlx = name == null ? BareServer.Without("GLX") : null;
+        var env = new Dictionary<string, string?>();
+        if (name != null) env[name] = value;
+        else env["DISPLAY"] = noGlx!.Display;
+
+        var (code, _, err) = AppRunner.Run(_tmp, env, "--frames", "3");
+
+        Assert.True(code == 2, $"exit code {code}: {err}");
+        var ours = err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("libGL", StringComparison.Ordinal)).ToArray();
+        Assert.Single(ours);
+        Assert.Contains(says, ours[0], StringComparison.Ordinal);
+        Assert.Contains("libgl1-mesa-dri", ours[0], StringComparison.Ordinal);
+        Assert.False(Directory.EnumerateFileSystemEntries(_tmp).Any(), "the data folder was touched");
+    }
+
+    [Theory]
+    [InlineData("3.3", true)]
+    [InlineData("4.5 (Core Profile) Mesa 22.3.6", true)]
+    [InlineData("3.10", true)]
+    [InlineData("3.2 (Compatibility Profile) Mesa 22.3.6", false)]
+    [InlineData("2.1 Mesa 22.3.6", false)]
+    [InlineData("OpenGL ES 3.2", false)]
+    [InlineData("", false)]
+    public void The_version_string_is_read_as_major_and_minor(string version, bool enough) =>
+        Assert.Equal(enough, Gatehold.Platform.Raylib.GlCheck.AtLeast33(version));
+
+    [Theory]
     [InlineData(15)] // SIGTERM
     [InlineData(2)]  // SIGINT
     [InlineData(1)]  // SIGHUP
@@ -63,5 +98,31 @@ public sealed class HostExitTests : IDisposable
     {
         var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
         return line != null && (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+    }
+
+    /// <summary>An X server of its own, with one extension left out; the test's display is not changed.</summary>
+    sealed class BareServer : IDisposable
+    {
+        readonly System.Diagnostics.Process _server;
+        public string Display { get; }
+
+        BareServer(System.Diagnostics.Process server, string display) => (_server, Display) = (server, display);
+
+        public static BareServer Without(string extension)
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "-displayfd", "1", "-extension", extension, "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var server = System.Diagnostics.Process.Start(psi)!;
+            // the number comes once the server is ready
+            var number = server.StandardOutput.ReadLine();
+            if (string.IsNullOrWhiteSpace(number)) { server.Kill(); Assert.Fail("Xvfb gave no display: " + server.StandardError.ReadToEnd()); }
+            return new BareServer(server, ":" + number!.Trim());
+        }
+
+        public void Dispose()
+        {
+            try { _server.Kill(); _server.WaitForExit(5000); } catch (InvalidOperationException) { }
+            _server.Dispose();
+        }
     }
 }

@@ -41,6 +41,22 @@ public sealed class HostSetupTests : IDisposable
         Assert.Equal(found.Value.Regular, found.Value.Bold);
     }
 
+    [Fact]
+    public void The_font_beside_the_game_comes_before_the_systems()
+    {
+        var mine = FontFinder.Find([]);
+        if (mine == null) return;
+        var own = Directory.CreateDirectory(Path.Combine(_tmp, "bundle", "fonts")).FullName;
+        // an empty folder: the system's, as before
+        Assert.Equal(mine, FontFinder.Find([], bundled: own));
+
+        File.Copy(mine.Value.Regular, Path.Combine(own, FontFinder.BundledRegular));
+        var regular = Path.Combine(own, FontFinder.BundledRegular);
+        Assert.Equal((regular, regular), FontFinder.Find([], bundled: own));
+        File.Copy(mine.Value.Bold, Path.Combine(own, FontFinder.BundledBold));
+        Assert.Equal((regular, Path.Combine(own, FontFinder.BundledBold)), FontFinder.Find([], bundled: own));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("own")]

@@ -4,26 +4,35 @@ using System.Runtime.InteropServices;
 namespace Gatehold.Game.Tests.Window;
 
 /// <summary>A battle played in the real window with the X server's own mouse and keys, closed half-way, replays to where it stood.</summary>
-[Collection("GameState")] // alone: no other window on the screen to take its clicks
+// alone in the run: the X server's pointer clicks whatever window is under it, and other tests' windows share the screen
+[Collection("GameState")]
 public sealed class ReplayWindowTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "gatehold-replaywin-" + Guid.NewGuid().ToString("N"));
-    readonly VirtualScreen? _screen = VirtualScreen.WhenNeeded();
+    // a screen of its own: on a shared one the other tests' windows come and go over this one and take its clicks
+    readonly Process? _server;
+    readonly string _display = "";
 
-    public ReplayWindowTests() => Directory.CreateDirectory(_dir);
+    public ReplayWindowTests()
+    {
+        Directory.CreateDirectory(_dir);
+        if (OperatingSystem.IsLinux()) (_server, _display) = VirtualScreen.StartServer();
+    }
 
     public void Dispose()
     {
-        _screen?.Dispose();
+        try { _server?.Kill(); _server?.WaitForExit(5000); } catch (InvalidOperationException) { }
+        _server?.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     static extern int Kill(int pid, int signal);
 
-    static string Xdotool(params string[] args)
+    string Xdotool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = _display;
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("xdotool did not start (./test installs it)");
         string output = p.StandardOutput.ReadToEnd();
@@ -37,7 +46,7 @@ public sealed class ReplayWindowTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         var data = Path.Combine(_dir, "play");
         Directory.CreateDirectory(data);
-        using var game = AppRunner.Start(data, null, "--level", "1", "--seed", "7", "--lang", "en");
+        using var game = AppRunner.Start(data, new Dictionary<string, string?> { ["DISPLAY"] = _display, ["WAYLAND_DISPLAY"] = null }, "--level", "1", "--seed", "7", "--lang", "en");
         var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
         Assert.False(string.IsNullOrEmpty(window), "no game window appeared");
         var log = Path.Combine(data, "log.txt");

@@ -55,11 +55,23 @@ public sealed class ScreenRuns : IDisposable
         ("field_1", ["--level", "1", "--lang", "en", "--step", "0.05", "--frames", "50", "--tutorial", "11"]),
         ("wide_menu", ["--window", "900x700", "--lang", "en", "--step", "0.05", "--frames", "30"]),
         ("wide_battle", [.. Battle(1, "en", 180), "--window", "1280x720"]),
+        ("settings_en", ["--panel", "settings", "--lang", "en", "--step", "0.05", "--frames", "30"]),
+        ("settings_150_en", ["--panel", "settings", "--lang", "en", "--step", "0.05", "--frames", "30"]),
+        .. new[] { "540x960", "1280x720", "1920x1080" }.Select(size => ($"field_{size}", new[] { "--level", "1", "--lang", "en", "--step", "0.05", "--frames", "50", "--tutorial", "11", "--window", size })),
         .. TutorialCases,
     ];
 
     /// <summary>Saves some runs start from.</summary>
-    static readonly Dictionary<string, Action<string>> Profiles = new() { ["upgraded_ru"] = Savings };
+    static readonly Dictionary<string, Action<string>> Profiles = new()
+    {
+        ["upgraded_ru"] = Savings,
+        ["settings_en"] = d => Window(d, 100),
+        ["settings_150_en"] = d => Window(d, 150),
+    };
+
+    /// <summary>A window left at 540 x 960 with this text size.</summary>
+    static void Window(string dataDir, int textSize) =>
+        File.WriteAllText(Path.Combine(dataDir, "window.txt"), $"width 540\nheight 960\nfullscreen 0\nuiscale {textSize}\n");
 
     public const int SavedGold = 5000, SavedCrystals = 500;
 
@@ -268,6 +280,10 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
     static readonly Shot.Area ResultTitle = new(0.1f, 0.26f, 0.9f, 0.31f);
     static readonly Shot.Area Card = new(0.1f, 0.3f, 0.9f, 0.68f);
     static readonly Shot.Area ContinueButton = new(0.3f, 0.71f, 0.7f, 0.77f);
+    // a loss: Try again at the left, Continue at the right
+    static readonly Shot.Area TryAgainButton = new(0.15f, 0.71f, 0.44f, 0.77f);
+    static readonly Shot.Area ContinueAfterLoss = new(0.56f, 0.71f, 0.85f, 0.77f);
+    static readonly Shot.Area LossReason = new(0.15f, 0.54f, 0.85f, 0.61f);
 
     static void Portrait(ScreenRuns.Run run)
     {
@@ -371,7 +387,15 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         Assert.True(s.Dark(AboveCard) > 0.95, $"{name}: the screen around the card is not shaded ({s.Dark(AboveCard):0.00} dark)");
         Assert.True(s.Dark(Card) > 0.8 && s.Dominant(Card) > 0.6, $"{name}: no card: {s.Dark(Card):0.00} dark, {s.Dominant(Card):0.00} one colour");
         Assert.True(s.Gold(ResultTitle) > 0.03, $"{name}: no title on the card ({s.Gold(ResultTitle):0.000} gold)");
-        Assert.True(s.Orange(ContinueButton) > 0.6, $"{name}: Continue button orange {s.Orange(ContinueButton):0.00}");
+        if (won) Assert.True(s.Orange(ContinueButton) > 0.6, $"{name}: Continue button orange {s.Orange(ContinueButton):0.00}");
+        else
+        {
+            Assert.True(s.Orange(ContinueAfterLoss) > 0.6, $"{name}: Continue button orange {s.Orange(ContinueAfterLoss):0.00}");
+            Assert.True(Green(s, TryAgainButton) > 0.6, $"{name}: Try again green {Green(s, TryAgainButton):0.00}");
+            // the reason: light words on a dark red line
+            Assert.True(s.Share(LossReason, p => p.R > 200 && p.G > 200 && p.B > 180) > 0.03, $"{name}: no words on the reason line");
+            Assert.True(s.Share(LossReason, p => p.R > p.G + 30) > 0.4, $"{name}: the reason line is not red");
+        }
         double star = s.Gold(Star);
         Assert.True(won ? star > 0.2 : star < 0.1, $"{name}: star area {star:0.00} gold on a {(won ? "win" : "loss")}");
         Assert.Contains($"\"won\":{(won ? "true" : "false")},\"waves\":2,", run.Out);
@@ -396,6 +420,40 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
         // below the mana offer button at the top left
         foreach (var side in new[] { new Shot.Area(0, 0.2f, 0.12f, 0.8f), new Shot.Area(0.88f, 0.2f, 1, 0.8f) })
             Assert.True(battle.Share(side, Sky) < 0.02, $"sky beside the field: {battle.Share(side, Sky):0.000} of {side}");
+    }
+
+    [Theory]
+    [InlineData("field_1280x720")]
+    [InlineData("field_1920x1080")]
+    public void A_wide_window_shows_the_ten_platforms_no_smaller_than_the_portrait_window(string name)
+    {
+        static bool Pad((int R, int G, int B) p) => p.R > 195 && p.G > 185 && p.B > 140 && p.R - p.B >= 22 && p.R - p.B <= 70 && p.G >= p.B + 12;
+        static List<int> Pads(Shot s, Shot.Area a) => s.Patches(a, Pad).Where(n => n >= 150).ToList();
+        // below the cave mouth; in portrait down to the HUD, wide down to the bottom between the side controls
+        var portrait = Pads(runs.Get("field_540x960").Shot, new Shot.Area(0, 0.3f, 1, 0.74f));
+        var shot = runs.Get(name).Shot;
+        var view = WideLayout.For(shot.Width, shot.Height);
+        var wide = Pads(shot, new Shot.Area(view.Left / shot.Width, 0.3f, view.Right / shot.Width, 1));
+        Assert.True(portrait.Count == 10 && wide.Count == 10, $"platform patches: portrait {string.Join(", ", portrait)}; {name} {string.Join(", ", wide)}");
+        Assert.True(wide[5] >= portrait[5] && wide[^1] >= portrait[^1], $"{name}: platforms {string.Join(", ", wide)} px, portrait {string.Join(", ", portrait)}");
+    }
+
+    [Fact]
+    public void The_text_size_grows_the_words_and_leaves_the_layout_where_it_was()
+    {
+        var normal = runs.Get("settings_en").Shot;
+        var large = runs.Get("settings_150_en").Shot;
+        Assert.Equal((540, 960), (large.Width, large.Height));
+        // the word "Music" and the keys card's lines: more cream letters
+        static bool Cream((int R, int G, int B) p) => p.R > 215 && p.G > 200 && p.B > 170;
+        foreach (var words in new[] { new Shot.Area(0.07f, 0.2f, 0.5f, 0.245f), new Shot.Area(0.08f, 0.73f, 0.9f, 0.86f) })
+        {
+            double n = normal.Share(words, Cream), l = large.Share(words, Cream);
+            Assert.True(n > 0.02 && l > 1.2 * n, $"cream letters in {words}: {n:0.000} at 100 %, {l:0.000} at 150 %");
+        }
+        // the panels, sliders, switches and the bottom menu stand where they stood
+        foreach (var still in new[] { new Shot.Area(0.1f, 0.25f, 0.9f, 0.31f), new Shot.Area(0.8f, 0.2f, 0.93f, 0.26f), new Shot.Area(0.02f, 0.965f, 0.98f, 0.99f) })
+            Assert.True(large.Differs(normal, still) < 0.05, $"{still} moved: {large.Differs(normal, still):0.000} of it differs");
     }
 
     [Fact]
@@ -533,7 +591,7 @@ public sealed class ScreenTests(ScreenRuns runs) : IClassFixture<ScreenRuns>
     {
         [0] = SceneNames.CostSpaunWarriorButton, [1] = SceneNames.CostSpaunWarior, [2] = null, [3] = null, [4] = SceneNames.SquadButton(1),
         [5] = SceneNames.ManaAdsButton, [6] = SceneNames.StopEnemyButton, [7] = SceneNames.StopEnemyButton, [8] = SceneNames.AtakIcon,
-        [9] = SceneNames.DopCellButton(1), [10] = SceneNames.SpaunEnemyPosition,
+        [9] = SceneNames.DopCellButton(1), [10] = SceneNames.Worota,
     };
 
     public static IEnumerable<object[]> TutorialRuns => ScreenRuns.TutorialShots.Select(t => new object[] { t.Step, t.Lang });

@@ -24,8 +24,16 @@ internal sealed class VirtualScreen : IDisposable
     public static VirtualScreen? WhenNeeded()
     {
         if (RaylibHost.DisplayProblem() == null) return null;
+        var (server, display) = StartServer();
+        return new VirtualScreen(server, display);
+    }
+
+    /// <summary>An X server of the caller's own, not made the process's display; returns it and its display name.</summary>
+    public static (Process Server, string Display) StartServer()
+    {
         var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        // -noreset: a server that resets when its last client leaves refuses the next one meanwhile
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
         var server = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
         // the server writes the display number it took once it is ready
         var number = server.StandardOutput.ReadLine();
@@ -34,7 +42,7 @@ internal sealed class VirtualScreen : IDisposable
             server.Kill();
             throw new InvalidOperationException("Xvfb gave no display: " + server.StandardError.ReadToEnd());
         }
-        return new VirtualScreen(server, ":" + number.Trim());
+        return (server, ":" + number.Trim());
     }
 
     public void Dispose()

@@ -47,6 +47,30 @@ public sealed class LocationPictureTests
         finally { Directory.Delete(root, true); }
     }
 
+    [Fact]
+    public async Task A_pipe_among_the_recipes_is_left_out_and_never_waited_on()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var root = Path.Combine(Path.GetTempPath(), "gatehold-pictures-" + Guid.NewGuid().ToString("N"));
+        var folder = Directory.CreateDirectory(Path.Combine(root, "LocationImg")).FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "1_good.loc"), "seed: 3\nsky: #102030 #405060\n");
+            var pipe = Path.Combine(folder, "2_pipe.loc");
+            using (var p = System.Diagnostics.Process.Start("mkfifo", [pipe])) p.WaitForExit();
+            var world = new Platform.World(new WorldOptions { Seed = 1, DataFolder = root, AssetFolder = root });
+
+            var load = Task.Run(() => LocationPictures.Load(world, "LocationImg"));
+            bool finished = await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load;
+            if (!finished) using (File.OpenWrite(pipe)) { }   // lets a reader waiting on the pipe go
+            Assert.True(finished, "loading waited on the pipe");
+
+            Assert.Equal(["1_good"], (await load).Select(p => p.Name));
+            Assert.Contains(world.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("2_pipe.loc: not a regular file", StringComparison.Ordinal));
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
     [Theory]
     [InlineData("seed: 99999999999\n", "seed")]
     [InlineData("props: tree 5000000000 #208020\n", "props")]

@@ -31,6 +31,8 @@ public sealed class WorldPanelTests
             bool open = k <= locationOpen;
             Assert.Equal(open ? Color.White : Grey, l._loka_Imag!.Color);
             Assert.Equal(open, l._button!.Interactable);
+            // a shut location carries its lock before anyone taps it
+            Assert.Equal(!open, l.Owner.GetComponent<LockedPress>()!._lockMark!.ActiveSelf);
             Assert.Same(panel._allLocaSprite[k - 1], l._loka_Imag.Sprite);
         }
     }
@@ -62,6 +64,8 @@ public sealed class WorldPanelTests
         panel.OsnovaImageChang();
 
         AssertDifficulties(panel, open: [true, true, false], selected: 2);
+        f.Run();
+        Assert.Equal([false, false, true], panel._imagDang.Select(face => face!.GetComponent<LockedPress>()!._lockMark!.ActiveSelf));
     }
 
     static void AssertDifficulties(WarldPanel panel, bool[] open, int selected)

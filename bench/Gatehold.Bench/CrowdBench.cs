@@ -16,6 +16,8 @@ namespace Gatehold.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(CrowdColumns))]
+// a few thousand steps a case: left to choose, the harness ran a small crowd for hours of game time, past the battle's end
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10, invocationCount: 208)]
 public class CrowdBench
 {
     [Params(10, 50, 100, 200, 400, 1000)]
@@ -36,8 +38,6 @@ public class CrowdBench
         // the battle opens, the crowd is placed and the bot sets out its pawns
         for (int i = 0; i < 1500; i++) _world.RunFrame(0.02f);
         int live = EnemyHave._moveEnemy.Count(e => !e.IsDestroyed);
-        if (Environment.GetEnvironmentVariable("NOLABEL") != null) _world.Scenes.Find<EnemyLabelLayout>()!.Enabled = false;
-        if (Environment.GetEnvironmentVariable("HIST") != null) foreach (var g in EnemyHave._moveEnemy.GroupBy(e => (MathF.Round(e.Transform.Position.X), MathF.Round(e.Transform.Position.Z))).OrderByDescending(g => g.Count()).Take(8)) Console.WriteLine($"cell {g.Key}: {g.Count()}");
         if (live != N) throw new InvalidOperationException($"{live} monsters on the field, not {N}");
     }
 

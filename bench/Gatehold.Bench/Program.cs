@@ -22,14 +22,25 @@ public static class Program
             {
                 bench.NewProfile();
                 var clock = Stopwatch.StartNew();
+                double cpu0 = ThreadCpuMs();
                 double sim = bench.Level();
-                Console.WriteLine($"level: {clock.Elapsed.TotalMilliseconds:0.0} ms, {sim / clock.Elapsed.TotalSeconds:0}x");
+                double cpu = ThreadCpuMs() - cpu0;
+                Console.WriteLine($"level: {clock.Elapsed.TotalMilliseconds:0.0} ms, {sim / clock.Elapsed.TotalSeconds:0}x, this thread's processor time {cpu:0.0} ms");
                 bench.Cleanup();
             }
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec t);
+
+    /// <summary>Processor time of the calling thread (Linux), which other processes' load sways less than wall time.</summary>
+    static double ThreadCpuMs() => OperatingSystem.IsLinux() && ClockGetTime(3, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : 0;
 
     /// <summary>
     /// A quick look without the harness: steps a second with N monsters held, N = 10 ... 1000

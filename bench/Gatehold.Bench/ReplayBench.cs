@@ -55,7 +55,7 @@ public class ReplayBench
     public long Prove()
     {
         GameStatics.ResetAll();
-        using var playback = ReplayPlayback.Prepare(_file, BenchAssets.Find(), out var error) ?? throw new InvalidOperationException(error);
+        using var playback = ReplayPlayback.Prepare(_file, BenchAssets.Find(), GameEntry.StartReplay, out var error) ?? throw new InvalidOperationException(error);
         var started = System.Diagnostics.Stopwatch.StartNew();
         var proof = playback.Prove();
         if (!proof.Match) throw new InvalidOperationException("the replay did not match");

@@ -18,7 +18,7 @@ public static class ReplayCommand
             return 2;
         }
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        using var playback = ReplayPlayback.Prepare(file, assets, out error);
+        using var playback = ReplayPlayback.Prepare(file, assets, GameEntry.StartReplay, out error);
         if (playback == null)
         {
             Console.Error.WriteLine($"error: {path}: {error}");
@@ -66,6 +66,7 @@ public static class ReplayCommand
             Width = args.WindowWidth ?? w,
             Height = args.WindowHeight ?? h,
             Title = "Gatehold — replay",
+            Icons = [.. AppIcon.WindowSizes.Select(AppIcon.Make)],
             BeforeDraw = film.Frame,
         });
         world.Log.Info($"Replay: level {file.Level}, running to the battle's start (step {file.BattleStart})");

@@ -154,8 +154,8 @@ public sealed class RaylibHost : IDisposable
                 ui.DrawWorldLabels(camera);
             }
             ui.DrawCanvases();
-            Times.Mark(FrameTimes.Ui);
             if (_world.Overlay is { } overlay) ui.DrawOverlay(overlay);
+            Times.Mark(FrameTimes.Ui);
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
             RL.EndDrawing();
             NoteClose();

@@ -113,11 +113,10 @@ public class AudioTests
         s.Clip = tune;
         s.Loop = true;
 
-        // no device: the voice moves on by the frames' time without waiting for the samples
-        var watch = System.Diagnostics.Stopwatch.StartNew();
+        // no device: the voice moves on by the frames' time without the samples being read
         s.Play();
         w.Frames(10);
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"playing waited {watch.Elapsed} for the samples");
+        Assert.False(tune.IsMade);
         Assert.Equal((1f, 0.2f), (tune.Length, MathF.Round(Assert.Single(w.Audio.Voices).Time, 3)));
 
         // a device pulls silence and the tune holds its place until it is made

@@ -52,7 +52,6 @@ public sealed class BattleKeys : Component
     protected override void OnAppPaused(bool paused)
     {
         if (!paused || Paused || Over || !Owner.ActiveInHierarchy) return;
-        if (World.Scenes.Find<AutoplayBot>(includeInactive: true) != null) _pauseWithWindow = false;
         if (_pauseWithWindow) Pause();
     }
 

@@ -13,19 +13,21 @@ public sealed class ReplayPlayback : IDisposable
     public ReplayFile File { get; }
     public World World { get; }
     public GameArgs Args { get; }
-    public RunPlan Plan { get; private set; } = new(null, null);
     readonly string _scratch;
+    readonly Action<World, GameArgs> _start;
 
-    ReplayPlayback(ReplayFile file, World world, GameArgs args, string scratch)
+    ReplayPlayback(ReplayFile file, World world, GameArgs args, string scratch, Action<World, GameArgs> start)
     {
         File = file;
         World = world;
         Args = args;
         _scratch = scratch;
+        _start = start;
     }
 
     /// <summary>Sets a replay up; on flags the game cannot take (a damaged or made-up file), says why and returns null.</summary>
-    public static ReplayPlayback? Prepare(ReplayFile file, string assetFolder, out string? error)
+    /// <param name="start">Builds the game in the world from the recorded flags, as the recorded run did (with its bot, if it had one).</param>
+    public static ReplayPlayback? Prepare(ReplayFile file, string assetFolder, Action<World, GameArgs> start, out string? error)
     {
         var args = GameArgs.Parse(file.Args, out error);
         if (args == null) { error = $"damaged (its play flags are not the game's: {error})"; return null; }
@@ -52,16 +54,11 @@ public sealed class ReplayPlayback : IDisposable
         // a film of a crash stops a step before it
         world.Play(new TapePlayer(file.Events, file.End == ReplayEnd.Crashed ? Math.Max(0, file.LastStep - 1) : file.LastStep));
         error = null;
-        return new ReplayPlayback(file, world, args, scratch);
+        return new ReplayPlayback(file, world, args, scratch, start);
     }
 
     /// <summary>Builds the game in the world, as the recorded run did.</summary>
-    public void StartGame()
-    {
-        Plan = GameEntry.Start(World, Args);
-        // the bot's result lines were the recorded run's to print
-        if (Plan.Bot != null) Plan.Bot.Output = _ => { };
-    }
+    public void StartGame() => _start(World, Args);
 
     /// <summary>Runs steps, as fast as they go, until the world stands at <paramref name="step"/> (or asks to quit).</summary>
     public void RunTo(long step)

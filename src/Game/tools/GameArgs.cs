@@ -65,6 +65,9 @@ public sealed class GameArgs
     /// <summary>--help: print the usage and exit.</summary>
     public bool Help { get; set; }
 
+    /// <summary>The panels --panel opens.</summary>
+    public const string InventoryPanel = "inventory", StorePanel = "store", DetailsPanel = "details", UpgradePanel = "upgrade", SettingsPanel = "settings";
+
     /// <summary>Level scenes a run can start in.</summary>
     public const int FirstLevel = 1, LastLevel = LevelScenes.Count;
 
@@ -124,7 +127,7 @@ public sealed class GameArgs
                               it goes and check it ends as recorded
           --crash N           fail with an error after N steps (tries the crash report)
           --crowd N           with --level: no waves; N monsters (1 to 2000) held on
-                              the field, never dying, walked back before the gate
+                              the field, walked back before the gate
         """;
 
     /// <summary>Reads the flags; on a bad one returns null and says why, in one line.</summary>
@@ -191,8 +194,8 @@ public sealed class GameArgs
                 }
                 case "--panel":
                     a.Panel = Value()?.ToLowerInvariant();
-                    if (a.Panel is not (Game.Autoplay.InventoryPanel or Game.Autoplay.StorePanel or Game.Autoplay.DetailsPanel or Game.Autoplay.UpgradePanel or Game.Autoplay.SettingsPanel))
-                    { error = $"--panel needs a panel name ({Game.Autoplay.InventoryPanel}, {Game.Autoplay.StorePanel}, {Game.Autoplay.DetailsPanel}, {Game.Autoplay.UpgradePanel}, {Game.Autoplay.SettingsPanel})"; return null; }
+                    if (a.Panel is not (InventoryPanel or StorePanel or DetailsPanel or UpgradePanel or SettingsPanel))
+                    { error = $"--panel needs a panel name ({InventoryPanel}, {StorePanel}, {DetailsPanel}, {UpgradePanel}, {SettingsPanel})"; return null; }
                     break;
                 case "--lang":
                     a.Lang = Value()?.ToLowerInvariant();
@@ -307,7 +310,7 @@ public sealed class GameArgs
         if (a.NoUpgrades && !a.Autoplay) { error = "--no-upgrades needs --autoplay"; return null; }
         if (a.Level != null && a.LevelsFrom != null) { error = "--level and --levels cannot go together: give one"; return null; }
         if (a.LevelsFrom != null && !a.Autoplay) { error = "--levels needs --autoplay"; return null; }
-        if (a.Offer != null && a.Level == null && a.Panel != Game.Autoplay.StorePanel) { error = "--offer needs --level N or --panel store"; return null; }
+        if (a.Offer != null && a.Level == null && a.Panel != StorePanel) { error = "--offer needs --level N or --panel store"; return null; }
         if (a.Replay != null && PlayFlagGiven(args) is string play) { error = $"--replay plays what the file recorded: leave out {play}"; return null; }
         return a;
     }

@@ -52,6 +52,7 @@ public sealed class SceneObject
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
+
     public Transform Transform { get; }
     public RectTransform? Rect => Transform as RectTransform;
     public Scene? Scene => _scene;

@@ -120,4 +120,19 @@ public sealed class EnemyLabelTests
         Assert.Equal(0f, l._barBack!.Color.A);
         Assert.Equal("", f.World.Scenes.Find<EnemyLabelLayout>()!._caveLabel!.Text);
     }
+
+    [Fact]
+    public void Laying_the_labels_out_leaves_the_battles_fingerprint_as_it_was()
+    {
+        // a replay recorded in the window is proved headless, where no label is ever laid out
+        var (f, _, crowd) = CaveCrowd();
+        using var __ = f;
+        var lane = LevelScenes.LayoutOf(1).Lane;
+        foreach (var e in crowd.Take(6)) e.Transform.Position = Vector3.Lerp(lane[2], lane[3], 0.5f);
+        ulong before = WorldHash.Of(f.World);
+        f.World.Presentation.Run();
+        Assert.True(f.World.Scenes.Find<EnemyLabelLayout>()!.CaveCount > 0);
+        Assert.Contains(crowd, e => e.GetComponent<EnemyLabel>()!._offset != Vector3.Zero);
+        Assert.Equal(before, WorldHash.Of(f.World));
+    }
 }

@@ -49,7 +49,7 @@ public sealed class ReplayTests : IDisposable
     static ReplayProof Prove(ReplayFile file)
     {
         GameStatics.ResetAll();
-        using var playback = ReplayPlayback.Prepare(file, TestField.RepoAssets(), out var error);
+        using var playback = ReplayPlayback.Prepare(file, TestField.RepoAssets(), GameEntry.StartReplay, out var error);
         Assert.True(playback != null, error);
         return playback.Prove();
     }

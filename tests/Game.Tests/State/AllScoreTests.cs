@@ -10,23 +10,40 @@ public sealed class AllScoreTests : IDisposable
 
     public void Dispose() => GameStatics.ResetAll();
 
-    [Fact]
-    public void RessetLevel_puts_back_the_battle_values_but_keeps_the_sky_strike_cut()
+    // what a battle's reset keeps: the player's progress and settings, and the strike's shortened recharge
+    static readonly string[] Kept =
+    [
+        "_AllMoneyGold", "_AllCristall", "_levelPers", "_PointGet", "_LocationOpen", "_SelectLocation", "_SelectDifical",
+        "_sceneSelect", "_difOpen", "_WarriorGet", "_selectVoinIdNameforSave", "_OpenVoinIdNameforSave", "_saveAllVoinOpen",
+        "_selectVoin", "_openWarrior", "_notOpenWarrior", "_MenuTutorial", "_levelTutorial", "_tutorReadyBool", "_atakTimerWate", "SaveHave", "LangSel",
+    ];
+
+    static Dictionary<string, string> Fields()
     {
-        AllScore._costwaveGold = 30; AllScore.LevelMoneyGold = 5; AllScore.LevelCristall = 6; AllScore.LevelMana = 7;
-        AllScore.WaveQentOnLevel = 8; AllScore.CostManaSpaunWarrior = 90; AllScore.CostManaLevelUp = 400;
-        AllScore._tempAdsManaPluss = 260; AllScore._stopEnemyTimer = 37.5f; AllScore._canGetStopEnemyADS = 2;
-        AllScore._canGetAtakADS = 3; AllScore._manaTimerWate = 30.25f; AllScore._atakTimerWate = 67.5f;
-        AllScore._AllMoneyGold = 900;
+        var lines = StateLines.OfStatics(typeof(AllScore).Assembly, f => f.DeclaringType != typeof(AllScore));
+        return lines.GroupBy(l => l[..l.IndexOf('=', StringComparison.Ordinal)].Split('.', '[')[1])
+            .ToDictionary(g => g.Key, g => string.Join("\n", g));
+    }
+
+    [Fact]
+    public void After_a_played_battle_the_reset_gives_the_next_one_a_first_battle_s_start_and_keeps_only_the_progress()
+    {
+        var fresh = Fields();
+        var world = new World(new WorldOptions { Seed = 2, RethrowHookErrors = true, DataFolder = Path.Combine(Path.GetTempPath(), "gatehold-reset-" + Guid.NewGuid().ToString("N")), AssetFolder = TestField.RepoAssets() });
+        var plan = GameEntry.Start(world, new GameArgs { Headless = true, Autoplay = true, Level = 1 });
+        plan.Bot!.Output = _ => { };
+        for (int i = 0; i < 50 * 60 * 40 && !world.QuitRequested; i++) world.RunFrame(0.02f);
+        Assert.True(world.QuitRequested, "the bot never finished the level");
+        GameEntry.Stop(world);
+        world.Log.Dispose();
+        Assert.NotEqual(fresh, Fields());
 
         AllScore.RessetLevel();
-
-        Assert.Equal((8, 0, 0, 150, 0, 10, 100, 200, 50f, 0, 0, 25f),
-            (AllScore._costwaveGold, AllScore.LevelMoneyGold, AllScore.LevelCristall, AllScore.LevelMana,
-             AllScore.WaveQentOnLevel, AllScore.CostManaSpaunWarrior, AllScore.CostManaLevelUp, AllScore._tempAdsManaPluss,
-             AllScore._stopEnemyTimer, AllScore._canGetStopEnemyADS, AllScore._canGetAtakADS, AllScore._manaTimerWate));
-        Assert.Equal(67.5f, AllScore._atakTimerWate);
-        Assert.Equal(900, AllScore._AllMoneyGold);
+        var after = Fields();
+        var changed = fresh.Keys.Where(k => fresh[k] != after[k]).Order(StringComparer.Ordinal).ToList();
+        Assert.Empty(changed.Except(Kept));
+        // the battle did earn progress, and the reset left it
+        Assert.Contains("_AllMoneyGold", changed);
     }
 
     [Fact]

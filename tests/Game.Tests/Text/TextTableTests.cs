@@ -1,5 +1,6 @@
 namespace Gatehold.Game.Tests.Text;
 
+[Collection("GameState")]
 public class TextTableTests
 {
     public static TheoryData<string> Languages => new() { "US", "RU" };
@@ -10,39 +11,49 @@ public class TextTableTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Tables_have_their_sizes_and_only_the_listed_entries(string lang)
+    public void Tables_have_their_sizes_and_entry_0_is_the_empty_text(string lang)
     {
         var (menu, task, warr, add) = Tables(lang);
-        Assert.Equal(130, menu.Length);
-        Assert.Equal(130, task.Length);
-        Assert.Equal(130, add.Length);
-        Assert.Equal(130, warr.GetLength(0));
-        Assert.Equal(10, warr.GetLength(1));
-
-        for (int i = 0; i < 130; i++)
-        {
-            // 70-74: the window's Display card; 80-96: the desktop keys, the pause, the hints of the menus, the loss, the upgrade's refusals, the top level
-            Assert.Equal(i <= 37 || i is >= 70 and <= 74 || i is >= 80 and <= 96 || AdvertEntries(i) || i == BossLook.WordId, menu[i] != null);
-            Assert.Equal(i == 0, task[i] != null);
-            Assert.Equal(i <= 13, add[i] != null);
-            for (int c = 0; c < 10; c++)
-            {
-                bool filled = (i >= 1 && i <= 21 && c <= 1) || (i == 0 && c == 0);
-                Assert.True(filled == (warr[i, c] != null), $"[{i}, {c}]");
-            }
-        }
-
-        // entry 0 of each table is filled, with the empty text
+        Assert.Equal((130, 130, 130, 130, 10), (menu.Length, task.Length, add.Length, warr.GetLength(0), warr.GetLength(1)));
         Assert.Equal("", menu[0]);
         Assert.Equal("", task[0]);
         Assert.Equal("", warr[0, 0]);
-        for (int i = 1; i <= 37; i++) Assert.NotEqual("", menu[i]);
-        for (int i = 100; i <= 109; i++) Assert.False(string.IsNullOrWhiteSpace(menu[i]), $"menu entry {i}");
-        Assert.False(string.IsNullOrWhiteSpace(menu[BossLook.WordId]));
     }
 
-    // the game's own entries of the adverts and the store, after the listed ones
-    static bool AdvertEntries(int i) => i is >= AdsTexts.GetGold and <= AdsTexts.BannerLine;
+    [Fact]
+    public void Both_languages_fill_the_same_entries()
+    {
+        var us = Tables("US");
+        var ru = Tables("RU");
+        foreach (var (name, a, b) in new[] { ("menu", us.Menu, ru.Menu), ("task", us.Task, ru.Task), ("additional", us.Add, ru.Add) })
+            for (int i = 0; i < a.Length; i++)
+                Assert.True((a[i] == null) == (b[i] == null), $"{name} entry {i}: English {(a[i] == null ? "empty" : "filled")}, Russian {(b[i] == null ? "empty" : "filled")}");
+        for (int i = 0; i < us.Warr.GetLength(0); i++)
+            for (int c = 0; c < us.Warr.GetLength(1); c++)
+                Assert.True((us.Warr[i, c] == null) == (ru.Warr[i, c] == null), $"warrior entry [{i}, {c}]");
+    }
+
+    [Fact]
+    public void Every_label_the_menu_binds_to_a_table_has_words_in_both_languages()
+    {
+        GameStatics.ResetAll();
+        var world = new Gatehold.Platform.World(new Gatehold.Platform.WorldOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "gatehold-texts-" + Guid.NewGuid().ToString("N")), AssetFolder = TestField.RepoAssets() });
+        GameEntry.Start(world, new GameArgs { Headless = true });
+        world.RunFrame(0.02f);
+        var bound = world.Scenes.FindAll<RichTextId>(includeInactive: true);
+        Assert.NotEmpty(bound);
+        foreach (var t in bound)
+            foreach (var lang in new[] { "US", "RU" })
+            {
+                var (menu, task, _, add) = Tables(lang);
+                var table = t.chouseText switch { ChouseText._taskText => task, ChouseText._additionalText => add, _ => menu };
+                string? words = (uint)t.texNamber < (uint)table.Length ? table[t.texNamber] : null;
+                Assert.False(t.texNamber != 0 && string.IsNullOrWhiteSpace(words), $"{lang} {t.chouseText} {t.texNamber} on \"{t.Owner.Name}\" has no words");
+            }
+        world.Log.Dispose();
+        GameStatics.ResetAll();
+    }
+
 
     [Theory]
     [InlineData(5, "Wave", "Волна")]

@@ -19,7 +19,7 @@ public sealed class MissingLibraryTests : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return;
         // the game's own files, without runtimes/ where the native library lies
-        foreach (var name in new[] { "Gatehold.dll", "Gatehold.Game.dll", "Gatehold.Platform.dll", "Gatehold.Platform.Raylib.dll",
+        foreach (var name in new[] { "Gatehold.dll", "Gatehold.Game.dll", "Gatehold.Game.Autoplay.dll", "Gatehold.Platform.dll", "Gatehold.Platform.Raylib.dll",
                      "Raylib-cs.dll", "System.Formats.Nrbf.dll", "Gatehold.runtimeconfig.json" })
             File.Copy(Path.Combine(AppContext.BaseDirectory, name), Path.Combine(_dir, name));
         // and its warriors and pictures, which the start checks before anything else

@@ -17,15 +17,25 @@ public static class GameEntry
         MenuScene.Register(world);
         LevelScenes.Register(world);
         world.Scenes.LoadNow(MenuScene.Number);
-        // a picture taken by a tool has no player to come back and press Esc
-        if (args.Screenshot != null && world.Scenes.Find<BattleKeys>(includeInactive: true) is { } keys) keys._pauseWithWindow = false;
+        // a picture taken by a tool, or a bot's game, has no player to come back and press Esc
+        var keys = world.Scenes.Find<BattleKeys>(includeInactive: true);
+        if (args.Screenshot != null && keys != null) keys._pauseWithWindow = false;
         if (args.Level is int level && level >= 1 && world.Scenes.IsRegistered(level))
         {
             // made after the menu controller, so it presses Start once the menu is up
             var launch = new SceneObject(world, "LevelLaunch");
             launch.AddComponent<MenuSceneLauncher>()._level = level;
         }
-        return Autoplay.Install(world, args);
+        var plan = Autoplay.Install(world, args);
+        if (plan.Bot != null && keys != null) keys._pauseWithWindow = false;
+        return plan;
+    }
+
+    /// <summary>Builds the game for a replay of a run: as <see cref="Start"/>, the bot's result lines left unprinted (they were the recorded run's).</summary>
+    public static void StartReplay(World world, GameArgs args)
+    {
+        var plan = Start(world, args);
+        if (plan.Bot != null) plan.Bot.Output = _ => { };
     }
 
     static void UseAdvertFlags(World world, GameArgs args)

@@ -5,8 +5,9 @@ namespace Gatehold.Game;
 
 /// <summary>
 /// Tooling: once a battle is up, stops its waves and keeps <see cref="_count"/> monsters on the
-/// field instead, spread along the lane, and gives the mana for a field of pawns; they do not die, and one close to the gate is walked
-/// back to the cave. For measuring how the game holds up under a crowd.
+/// field instead, spread along the lane, and gives the mana for a field of pawns. Their health
+/// is topped up every frame; one killed all the same is replaced from the cave, and one close to
+/// the gate is walked back to the cave. For measuring how the game holds up under a crowd.
 /// </summary>
 public sealed class CrowdHold : Component
 {
@@ -16,13 +17,20 @@ public sealed class CrowdHold : Component
 
     readonly List<(MoveEnemy Enemy, PathAgent Agent)> _crowd = new();
     Vector3[] _lane = [];
+    SapunEnemy? _spawner;
 
     protected override void OnFrame()
     {
         if (_crowd.Count == 0) Fill();
-        foreach (var (enemy, agent) in _crowd)
+        for (int i = 0; i < _crowd.Count; i++)
         {
-            if (enemy.IsDestroyed) continue;
+            var (enemy, agent) = _crowd[i];
+            if (enemy.IsDestroyed)
+            {
+                // one killed all the same (a blow bigger than its health): another comes out of the cave
+                if (_spawner != null && !_spawner.IsDestroyed && Make(i, _lane[0]) is { } fresh) _crowd[i] = fresh;
+                continue;
+            }
             enemy._curentEnemyHealth = _health;
             if (EnemyHave.DistansPath(agent.Corners) is > 0 and < 2.5f) agent.Warp(_lane[0]);
         }
@@ -37,20 +45,22 @@ public sealed class CrowdHold : Component
         // no kills pay: mana for a field of pawns, as a late battle has
         AllScore.LevelMana += _mana;
         _lane = LevelScenes.LayoutOf(AllScore._sceneSelect).Lane;
-        var kit = EnemyTemplates.For(World);
         float length = 0;
         for (int i = 1; i < _lane.Length; i++) length += Vector3.Distance(_lane[i - 1], _lane[i]);
+        _spawner = spawner;
+        // from the cave along the first three quarters of the lane
         for (int i = 0; i < _count; i++)
-        {
-            // from the cave along the first three quarters of the lane
-            var at = PointAlong(i / (float)_count * 0.75f * length);
-            var enemy = spawner.SpaunEnem(kit.Ordinary[i % kit.Ordinary.Length], _health);
-            if (enemy == null) continue;
-            enemy._enemyFite = false;
-            var agent = enemy.GetComponent<PathAgent>()!;
-            enemy.Transform.Position = at;
-            _crowd.Add((enemy, agent));
-        }
+            if (Make(i, PointAlong(i / (float)_count * 0.75f * length)) is { } one) _crowd.Add(one);
+    }
+
+    (MoveEnemy, PathAgent)? Make(int i, Vector3 at)
+    {
+        var kit = EnemyTemplates.For(World);
+        var enemy = _spawner!.SpaunEnem(kit.Ordinary[i % kit.Ordinary.Length], _health);
+        if (enemy == null) return null;
+        enemy._enemyFite = false;
+        enemy.Transform.Position = at;
+        return (enemy, enemy.GetComponent<PathAgent>()!);
     }
 
     Vector3 PointAlong(float d)

@@ -5,11 +5,11 @@ namespace Gatehold.Game;
 /// <summary>The command line's tooling for unattended runs: the autoplay bot and panels opened at start.</summary>
 public static class Autoplay
 {
-    public const string InventoryPanel = "inventory";
-    public const string StorePanel = "store";
-    public const string DetailsPanel = "details";
-    public const string UpgradePanel = "upgrade";
-    public const string SettingsPanel = "settings";
+    public const string InventoryPanel = GameArgs.InventoryPanel;
+    public const string StorePanel = GameArgs.StorePanel;
+    public const string DetailsPanel = GameArgs.DetailsPanel;
+    public const string UpgradePanel = GameArgs.UpgradePanel;
+    public const string SettingsPanel = GameArgs.SettingsPanel;
 
     /// <summary>
     /// Called once the menu scene is loaded. With --autoplay, puts the bot into the menu scene: it

@@ -9,30 +9,30 @@ namespace Gatehold.Game;
 /// </summary>
 public class GamePanel : Component
 {
-    public SceneObject? _GameWariorSelectPanel;
+    public SceneObject _GameWariorSelectPanel = null!;
     public AllWarior? _allWarior;
-    public Label? _costSpaunWarior;
-    public Label? _ManaHave;
-    public Label? _WaveNow_text;
-    public Label? _GameOver_text;
-    public Label? _waveQun_text;
-    public Label? _Gold_text;
-    public Label? _cristall_text;
-    public SceneObject? _Cristall_panel;
-    public SceneObject? _peshka_R_image;
+    public Label _costSpaunWarior = null!;
+    public Label _ManaHave = null!;
+    public Label _WaveNow_text = null!;
+    public Label _GameOver_text = null!;
+    public Label _waveQun_text = null!;
+    public Label _Gold_text = null!;
+    public Label _cristall_text = null!;
+    public SceneObject _Cristall_panel = null!;
+    public SceneObject _peshka_R_image = null!;
     /// <summary>The result panel's star: shown for a win only.</summary>
-    public SceneObject? _resultStar;
-    public Image? _peshkaImag;
+    public SceneObject _resultStar = null!;
+    public Image _peshkaImag = null!;
     /// <summary>Name of the granted warrior, under its icon.</summary>
-    public Label? _peshkaName;
+    public Label _peshkaName = null!;
     /// <summary>The loss panel's line that says what lost the level.</summary>
-    public SceneObject? _lossReason;
+    public SceneObject _lossReason = null!;
     /// <summary>Try again: shown for a loss, beside Continue.</summary>
-    public SceneObject? _tryAgainButton;
+    public SceneObject _tryAgainButton = null!;
     /// <summary>Continue: in the middle after a win, at the right beside Try again after a loss.</summary>
-    public RectTransform? _continueButton;
-    public Image? _CostSpaunWarrior_Button_Imag;
-    public Button? _CostSpaunWarrior_Button;
+    public RectTransform _continueButton = null!;
+    public Image _CostSpaunWarrior_Button_Imag = null!;
+    public Button _CostSpaunWarrior_Button = null!;
     public Color _canSpaun = new(0.3f, 0.72f, 0.36f, 1f);
     public Color _notCanSpaun = new(0.42f, 0.4f, 0.42f, 1f);
 
@@ -46,7 +46,16 @@ public class GamePanel : Component
     protected override void OnFirstActivated()
     {
         _allWarior = World.Scenes.Find<AllWarior>() ?? _allWarior;
-        _CostSpaunWarrior_Button?.AddListener(SpaunWarrior);
+        if (!(Wired(_GameWariorSelectPanel) & Wired(_costSpaunWarior) & Wired(_ManaHave) & Wired(_WaveNow_text)
+              & Wired(_GameOver_text) & Wired(_waveQun_text) & Wired(_Gold_text) & Wired(_cristall_text)
+              & Wired(_Cristall_panel) & Wired(_peshka_R_image) & Wired(_resultStar) & Wired(_peshkaImag)
+              & Wired(_peshkaName) & Wired(_lossReason) & Wired(_tryAgainButton) & Wired(_continueButton)
+              & Wired(_CostSpaunWarrior_Button_Imag) & Wired(_CostSpaunWarrior_Button)))
+        {
+            Enabled = false;
+            return;
+        }
+        _CostSpaunWarrior_Button.AddListener(SpaunWarrior);
     }
 
     protected override void OnEnabled()
@@ -63,11 +72,11 @@ public class GamePanel : Component
     protected override void OnFrame()
     {
         bool can = AllScore.CostManaSpaunWarrior <= AllScore.LevelMana;
-        if (_CostSpaunWarrior_Button_Imag != null) _CostSpaunWarrior_Button_Imag.Color = can ? _canSpaun : _notCanSpaun;
-        if (_CostSpaunWarrior_Button != null) _CostSpaunWarrior_Button.Interactable = can;
+        _CostSpaunWarrior_Button_Imag.Color = can ? _canSpaun : _notCanSpaun;
+        _CostSpaunWarrior_Button.Interactable = can;
         // cached number texts: this runs every frame of a battle
-        if (_costSpaunWarior != null) _costSpaunWarior.Text = NumberText.Of(AllScore.CostManaSpaunWarrior);
-        if (_ManaHave != null) _ManaHave.Text = NumberText.Of(AllScore.LevelMana);
+        _costSpaunWarior.Text = NumberText.Of(AllScore.CostManaSpaunWarrior);
+        _ManaHave.Text = NumberText.Of(AllScore.LevelMana);
     }
 
     /// <summary>The summon button.</summary>
@@ -81,18 +90,18 @@ public class GamePanel : Component
     {
         this._wave = _wave;
         _waveCount = _waveCaunt;
-        if (_WaveNow_text != null) _WaveNow_text.Text = string.Format(Inv, "{0} {1}/{2}", Leng_select.Menu(TextIds.Wave), _wave, _waveCaunt);
+        _WaveNow_text.Text = string.Format(Inv, "{0} {1}/{2}", Leng_select.Menu(TextIds.Wave), _wave, _waveCaunt);
     }
 
     /// <summary>A battle begins: the squad buttons show the squad, whose in-battle values start over.</summary>
     public void ActivePanle()
     {
         var squad = AllScore._selectVoin;
-        var buttons = _GameWariorSelectPanel?.Transform;
+        var buttons = _GameWariorSelectPanel.Transform;
         for (int i = 0; i < squad.Count; i++)
         {
             var w = squad[i];
-            var child = buttons != null && i < buttons.ChildCount ? buttons.GetChild(i).Owner : null;
+            var child = i < buttons.ChildCount ? buttons.GetChild(i).Owner : null;
             if (child != null)
             {
                 child.SetActive(true);
@@ -113,18 +122,17 @@ public class GamePanel : Component
             }
         }
         // places beyond the squad have no warrior to show
-        if (buttons != null)
-            for (int i = squad.Count; i < buttons.ChildCount; i++) buttons.GetChild(i).Owner.SetActive(false);
+        for (int i = squad.Count; i < buttons.ChildCount; i++) buttons.GetChild(i).Owner.SetActive(false);
         // the wave counter is the spawner's: it has already shown the first wave
     }
 
     /// <summary>The level result: pays gold and crystals, may grant a warrior, fills the result panel. The id is the result's line: TextIds.Victory or TextIds.LevelNotCompleted.</summary>
     public void FinGameoverTextUpdate(int id)
     {
-        _peshka_R_image?.SetActive(false);
-        _Cristall_panel?.SetActive(false);
+        _peshka_R_image.SetActive(false);
+        _Cristall_panel.SetActive(false);
         _grantedId = -1;
-        _resultStar?.SetActive(id == TextIds.Victory);
+        _resultStar.SetActive(id == TextIds.Victory);
         ShowLossParts(id != TextIds.Victory);
         if (id == TextIds.Victory)
         {
@@ -138,10 +146,10 @@ public class GamePanel : Component
             if (inTable && !got[loc, dif] && AllScore._notOpenWarrior.Count > 0)
             {
                 got[loc, dif] = true;
-                _peshka_R_image?.SetActive(true);
+                _peshka_R_image.SetActive(true);
                 var granted = AllScore._notOpenWarrior[0];
                 AllScore._openWarrior.Add(granted);
-                if (_peshkaImag != null) _peshkaImag.Sprite = granted._spriteVoin;
+                _peshkaImag.Sprite = granted._spriteVoin;
                 _grantedId = granted._idName;
                 AllScore._notOpenWarrior.RemoveAt(0);
             }
@@ -155,16 +163,16 @@ public class GamePanel : Component
         }
         _resultId = id;
         _resultWaves = AllScore.WaveQentOnLevel;
-        if (_cristall_text != null) _cristall_text.Text = string.Format(Inv, "  {0}", AllScore.LevelCristall);
+        _cristall_text.Text = string.Format(Inv, "  {0}", AllScore.LevelCristall);
         WriteResultWords();
-        if (_Gold_text != null) _Gold_text.Text = string.Format(Inv, "  {0}", AllScore.LevelMoneyGold);
+        _Gold_text.Text = string.Format(Inv, "  {0}", AllScore.LevelMoneyGold);
     }
 
     void ShowLossParts(bool lost)
     {
-        _lossReason?.SetActive(lost);
-        _tryAgainButton?.SetActive(lost);
-        if (_continueButton != null && _tryAgainButton?.Rect is { } again)
+        _lossReason.SetActive(lost);
+        _tryAgainButton.SetActive(lost);
+        if (_tryAgainButton.Rect is { } again)
         {
             // side by side, mirrored about the middle
             _continueButton.SizeDelta = _continueButton.SizeDelta with { X = lost ? again.SizeDelta.X : 520 };
@@ -176,15 +184,15 @@ public class GamePanel : Component
     {
         if (AllScore.LevelCristall < 1) return;
         AllScore._AllCristall = Totals.Add(AllScore._AllCristall, AllScore.LevelCristall);
-        _Cristall_panel?.SetActive(true);
+        _Cristall_panel.SetActive(true);
     }
 
     void WriteResultWords()
     {
         if (_resultId < 0) return;
-        if (_GameOver_text != null) _GameOver_text.Text = Leng_select.Menu(_resultId);
-        if (_waveQun_text != null) _waveQun_text.Text = string.Format(Inv, "{0}  {1}", Leng_select.Menu(TextIds.Waves), _resultWaves);
-        if (_peshkaName != null) _peshkaName.Text = _grantedId >= 0 ? Leng_select.WarriorName(_grantedId) : "";
+        _GameOver_text.Text = Leng_select.Menu(_resultId);
+        _waveQun_text.Text = string.Format(Inv, "{0}  {1}", Leng_select.Menu(TextIds.Waves), _resultWaves);
+        _peshkaName.Text = _grantedId >= 0 ? Leng_select.WarriorName(_grantedId) : "";
     }
 
     void RewriteTexts()

@@ -60,7 +60,7 @@ public static partial class MenuScene
         var summonButton = UiKit.Button(summon, game._canSpaun, null, 44, UiKit.Darker(UiKit.Leaf, 0.5f));
         summonButton.DisabledTint = Color.White; // the colour alone says it is out of reach
         game._CostSpaunWarrior_Button = summonButton;
-        game._CostSpaunWarrior_Button_Imag = summon.GetComponent<Image>();
+        game._CostSpaunWarrior_Button_Imag = summon.GetComponent<Image>()!;
         UiKit.Icon(UiKit.Node(summon, "Icon", Left, new Vector2(30, 0), new Vector2(140, 140)), UiIcons.Summon);
         UiKit.Icon(UiKit.Node(summon, "ManaIcon", Left, new Vector2(220, 0), new Vector2(84, 84)), UiIcons.ManaDrop);
         game._costSpaunWarior = UiKit.Text(UiKit.Node(summon, SceneNames.CostSpaunWarior, Left, new Vector2(310, 0), new Vector2(220, 110)), "10", 80, UiKit.Cream, TextAlign.MiddleLeft, bold: true);
@@ -212,7 +212,7 @@ public static partial class MenuScene
 
         var close = UiKit.WordButton(card, "CloseButton", Bottom, new Vector2(0, -44), new Vector2(520, 150), TextIds.Continue, UiKit.Ember,
             () => Menu(card.World)?.CloseGameOverPanel(), 60);
-        game._continueButton = close.Owner.Rect;
+        game._continueButton = close.Owner.Rect!;
         // a loss offers the same level again, beside Continue
         var again = UiKit.WordButton(card, "TryAgainButton", Bottom, new Vector2(-215, -44), new Vector2(400, 150), GameTexts.TryAgain, UiKit.Leaf,
             () => Menu(card.World)?.TryAgainLevel(), 56);

@@ -71,6 +71,17 @@ sealed class MenuStage : TestField
         Hud._peshka_R_image = Child(HudPanel, "Reward");
         Hud._peshkaImag = Hud._peshka_R_image.AddComponent<Image>();
         Hud._peshkaName = Child(Hud._peshka_R_image, "Name").AddComponent<Label>();
+        Hud._resultStar = Child(HudPanel, "Star");
+        Hud._lossReason = Child(HudPanel, "LossReason");
+        Hud._tryAgainButton = Child(HudPanel, "TryAgainButton");
+        Hud._continueButton = Child(HudPanel, "CloseButton").Rect!;
+        Hud._ManaHave = Child(HudPanel, "ManaHave").AddComponent<Label>();
+        Hud._WaveNow_text = Child(HudPanel, "WaveNow_text").AddComponent<Label>();
+        Hud._GameWariorSelectPanel = Child(HudPanel, "Squad");
+        var summon = Child(HudPanel, SceneNames.CostSpaunWarriorButton);
+        Hud._CostSpaunWarrior_Button_Imag = summon.AddComponent<Image>();
+        Hud._CostSpaunWarrior_Button = summon.AddComponent<Button>();
+        Hud._costSpaunWarior = Child(summon, SceneNames.CostSpaunWarior).AddComponent<Label>();
         Result = Child(game, SceneNames.GameOverPanel);
 
         var black = new SceneObject(World, "Black", ui: true);

@@ -10,30 +10,30 @@ namespace Gatehold.Game;
 /// </summary>
 public class MenuAll : Component
 {
-    public Canvas? _gameCanvas;
-    public Canvas? _galvCanvas;
-    public SceneObject? _storePanel;
-    public SceneObject? _inventaryPanel;
-    public SceneObject? _warldPanel;
-    public SceneObject? _settingPanel;
-    public SceneObject? _gameCanvasPanel;
+    public Canvas _gameCanvas = null!;
+    public Canvas _galvCanvas = null!;
+    public SceneObject _storePanel = null!;
+    public SceneObject _inventaryPanel = null!;
+    public SceneObject _warldPanel = null!;
+    public SceneObject _settingPanel = null!;
+    public SceneObject _gameCanvasPanel = null!;
     public GamePanel? _gamePanel;
-    public SceneObject? _infoWarriorPanel;
-    public SceneObject? GameOverPanel;
-    public Label? _goldUp_text;
-    public Label? _critallUp_text;
-    public Label? _levelPrersUp_text;
-    public Label? _levelGetPoint_Text;
-    public Slider? _levelSlider;
+    public SceneObject _infoWarriorPanel = null!;
+    public SceneObject GameOverPanel = null!;
+    public Label _goldUp_text = null!;
+    public Label _critallUp_text = null!;
+    public Label _levelPrersUp_text = null!;
+    public Label _levelGetPoint_Text = null!;
+    public Slider _levelSlider = null!;
     public int _sceneTempSelect;
     public WarldPanel? _warldPanelScr;
-    public Image? _blackPanel;
-    public Animator? _anim_blackPanel;
+    public Image _blackPanel = null!;
+    public Animator _anim_blackPanel = null!;
     public List<Image?> _ramkaDounMenuList = new();
     public Color _colorRamka = new(1f, 0.78f, 0.3f, 1f);
 
     /// <summary>The world panel's Start button; greyed while a battle cannot start from it.</summary>
-    public Button? _startButton;
+    public Button _startButton = null!;
 
     public static readonly GameEvent _newLevelStart = new();
     public static readonly GameEvent _levelFinish = new();
@@ -72,19 +72,28 @@ public class MenuAll : Component
     protected override void OnFirstActivated()
     {
         var scenes = World.Scenes;
-        _goldUp_text = scenes.FindByName(SceneNames.GoldUpText)?.GetComponent<Label>() ?? _goldUp_text;
-        _critallUp_text = scenes.FindByName(SceneNames.CristalUpText)?.GetComponent<Label>() ?? _critallUp_text;
-        _levelPrersUp_text = scenes.FindByName(SceneNames.LevelPrersUpText)?.GetComponent<Label>() ?? _levelPrersUp_text;
-        _levelGetPoint_Text = scenes.FindByName(SceneNames.LevelGetPointText)?.GetComponent<Label>() ?? _levelGetPoint_Text;
-        _levelSlider = scenes.FindByName(SceneNames.LevelSlider)?.GetComponent<Slider>() ?? _levelSlider;
+        _goldUp_text = scenes.FindByName(SceneNames.GoldUpText)?.GetComponent<Label>()!;
+        _critallUp_text = scenes.FindByName(SceneNames.CristalUpText)?.GetComponent<Label>()!;
+        _levelPrersUp_text = scenes.FindByName(SceneNames.LevelPrersUpText)?.GetComponent<Label>()!;
+        _levelGetPoint_Text = scenes.FindByName(SceneNames.LevelGetPointText)?.GetComponent<Label>()!;
+        _levelSlider = scenes.FindByName(SceneNames.LevelSlider)?.GetComponent<Slider>()!;
 
         _gamePanel = scenes.Find<GamePanel>() ?? _gamePanel;
         _warldPanelScr = scenes.Find<WarldPanel>() ?? _warldPanelScr;
-        _infoWarriorPanel = scenes.Find<InfoWarriorPanelScr>(includeInactive: true)?.Owner ?? _infoWarriorPanel;
-        GameOverPanel = scenes.FindByName(SceneNames.GameOverPanel) ?? GameOverPanel;
-        if (_blackPanel != null) _anim_blackPanel = _blackPanel.GetComponent<Animator>() ?? _anim_blackPanel;
+        _infoWarriorPanel = scenes.Find<InfoWarriorPanelScr>(includeInactive: true)?.Owner!;
+        GameOverPanel = scenes.FindByName(SceneNames.GameOverPanel)!;
+        _anim_blackPanel = _blackPanel?.GetComponent<Animator>()!;
+        // set by the builder, then found by name or type above
+        if (!(Wired(_galvCanvas) & Wired(_gameCanvas) & Wired(_storePanel) & Wired(_inventaryPanel) & Wired(_warldPanel)
+              & Wired(_settingPanel) & Wired(_gameCanvasPanel) & Wired(_blackPanel) & Wired(_startButton)
+              & Wired(_goldUp_text) & Wired(_critallUp_text) & Wired(_levelPrersUp_text) & Wired(_levelGetPoint_Text)
+              & Wired(_levelSlider) & Wired(_infoWarriorPanel) & Wired(GameOverPanel) & Wired(_anim_blackPanel)))
+        {
+            Enabled = false;
+            return;
+        }
 
-        GameOverPanel?.SetActive(false);
+        GameOverPanel.SetActive(false);
         MoneyCristalLevelUpdate();
         InfoWarriorPanelActive(false);
         SelektMenu(MenuPanels.World);
@@ -92,7 +101,7 @@ public class MenuAll : Component
 
     protected override void OnFrame()
     {
-        if (_startButton != null) _startButton.Interactable = CanStartLevel;
+        _startButton.Interactable = CanStartLevel;
     }
 
     protected override void OnAppPaused(bool paused)
@@ -111,21 +120,21 @@ public class MenuAll : Component
         switch (idButton)
         {
             case MenuPanels.Store:
-                _storePanel?.SetActive(true);
+                _storePanel.SetActive(true);
                 RamkaOn(3);
                 break;
             case MenuPanels.Inventory:
-                _inventaryPanel?.SetActive(true);
+                _inventaryPanel.SetActive(true);
                 _inventarPanelActive.Raise();
                 RamkaOn(2);
                 break;
             case MenuPanels.World:
-                _warldPanel?.SetActive(true);
+                _warldPanel.SetActive(true);
                 _warldPanelActive.Raise();
                 RamkaOn(1);
                 break;
             case MenuPanels.Settings:
-                _settingPanel?.SetActive(true);
+                _settingPanel.SetActive(true);
                 RamkaOn(0);
                 break;
         }
@@ -134,12 +143,12 @@ public class MenuAll : Component
 
     public void OffOsnvCanvasPanel()
     {
-        _storePanel?.SetActive(false);
-        _inventaryPanel?.SetActive(false);
-        _warldPanel?.SetActive(false);
-        _settingPanel?.SetActive(false);
-        if (_gameCanvas != null) _gameCanvas.Enabled = false;
-        _gameCanvasPanel?.SetActive(false);
+        _storePanel.SetActive(false);
+        _inventaryPanel.SetActive(false);
+        _warldPanel.SetActive(false);
+        _settingPanel.SetActive(false);
+        _gameCanvas.Enabled = false;
+        _gameCanvasPanel.SetActive(false);
     }
 
     void RamkaOn(int IdRamkadaunMenu)
@@ -157,7 +166,7 @@ public class MenuAll : Component
 
     public void InfoWarriorPanelActive(bool activOrNo)
     {
-        _infoWarriorPanel?.SetActive(activOrNo);
+        _infoWarriorPanel.SetActive(activOrNo);
         if (activOrNo) _warriorInfoPanelActive.Raise();
         else
         {
@@ -175,28 +184,25 @@ public class MenuAll : Component
     {
         AllScore._levelPers = LevelPersUp();
         var inv = CultureInfo.InvariantCulture;
-        if (_goldUp_text != null) _goldUp_text.Text = AllScore._AllMoneyGold.ToString(inv);
-        if (_critallUp_text != null) _critallUp_text.Text = AllScore._AllCristall.ToString(inv);
-        if (_levelPrersUp_text != null) _levelPrersUp_text.Text = string.Format(inv, "L {0}", AllScore._levelPers);
+        _goldUp_text.Text = AllScore._AllMoneyGold.ToString(inv);
+        _critallUp_text.Text = AllScore._AllCristall.ToString(inv);
+        _levelPrersUp_text.Text = string.Format(inv, "L {0}", AllScore._levelPers);
 
         var table = AllscorePoint.LevelPoint;
         int next = AllScore._levelPers + 1;
         // at the last entry there is no next threshold: the header shows the points against the last one
         int threshold = table.Length == 0 ? 0 : table[Math.Clamp(next, 0, table.Length - 1)];
-        if (_levelGetPoint_Text != null) _levelGetPoint_Text.Text = string.Format(inv, "{0} / {1}", AllScore._PointGet, threshold);
-        if (_levelSlider != null)
+        _levelGetPoint_Text.Text = string.Format(inv, "{0} / {1}", AllScore._PointGet, threshold);
+        if (threshold > 0)
         {
-            if (threshold > 0)
-            {
-                _levelSlider.MaxValue = threshold;
-                _levelSlider.SetValueWithoutNotify(AllScore._PointGet);
-            }
-            else
-            {
-                // nothing left to earn towards (top of the table, or a zero entry): a full bar
-                _levelSlider.MaxValue = 1;
-                _levelSlider.SetValueWithoutNotify(1);
-            }
+            _levelSlider.MaxValue = threshold;
+            _levelSlider.SetValueWithoutNotify(AllScore._PointGet);
+        }
+        else
+        {
+            // nothing left to earn towards (top of the table, or a zero entry): a full bar
+            _levelSlider.MaxValue = 1;
+            _levelSlider.SetValueWithoutNotify(1);
         }
     }
 
@@ -236,7 +242,7 @@ public class MenuAll : Component
     IEnumerator<Wait> StartGameIE()
     {
         World.Clock.TimeScale = 1f;
-        _anim_blackPanel?.SetTrigger(AnimatorParams.StartBPanel);
+        _anim_blackPanel.SetTrigger(AnimatorParams.StartBPanel);
         yield return Wait.GameSeconds(0.5f);
         AllScore.RessetLevel();
         int scene = SelectScene(AllScore._SelectLocation, AllScore._SelectDifical);
@@ -250,9 +256,9 @@ public class MenuAll : Component
     {
         while (!World.Scenes.IsLoaded(IdScene)) yield return Wait.NextFrame;
         OffOsnvCanvasPanel();
-        _gameCanvasPanel?.SetActive(true);
-        if (_galvCanvas != null) _galvCanvas.Enabled = false;
-        if (_gameCanvas != null) _gameCanvas.Enabled = true;
+        _gameCanvasPanel.SetActive(true);
+        _galvCanvas.Enabled = false;
+        _gameCanvas.Enabled = true;
         _gamePanel?.ActivePanle();
         var level = World.Scenes.GetLoaded(IdScene);
         if (level != null) World.Scenes.SetActive(level);
@@ -279,7 +285,7 @@ public class MenuAll : Component
         if (_levelFinished) return;
         _levelFinished = true;
         LastLevelWon = finOrNo;
-        GameOverPanel?.SetActive(true);
+        GameOverPanel.SetActive(true);
         if (finOrNo)
         {
             _gamePanel?.FinGameoverTextUpdate(TextIds.Victory);
@@ -328,9 +334,9 @@ public class MenuAll : Component
     /// <summary>The result panel's button: back to the world panel, levels taken, map refreshed, saved.</summary>
     public void CloseGameOverPanel()
     {
-        GameOverPanel?.SetActive(false);
+        GameOverPanel.SetActive(false);
         OffOsnvCanvasPanel();
-        if (_galvCanvas != null) _galvCanvas.Enabled = true;
+        _galvCanvas.Enabled = true;
         SelektMenu(MenuPanels.World);
         MoneyCristalLevelUpdate();
         _warldPanelScr?.OsnovaImageChang();

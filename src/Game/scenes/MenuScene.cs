@@ -26,10 +26,11 @@ public static partial class MenuScene
     /// <summary>What the builders hand to the menu controller.</summary>
     sealed class Parts
     {
-        public Canvas? MainCanvas, GameCanvas;
-        public SceneObject? Store, Inventory, World, Settings, Hud;
-        public Image? Black;
-        public Button? Start;
+        // filled as the build goes; the menu controller checks them when it starts
+        public Canvas MainCanvas = null!, GameCanvas = null!;
+        public SceneObject Store = null!, Inventory = null!, World = null!, Settings = null!, Hud = null!;
+        public Image Black = null!;
+        public Button Start = null!;
         public readonly Image?[] Frames = new Image?[4];
     }
 

@@ -32,9 +32,30 @@ sealed class MenuField : TestField
             Menu = new SceneObject(World, "MenuAll").AddComponent<MenuAll>();
             Menu._inventaryPanel = InventoryPanel;
             Menu._warldPanel = WorldPanel;
+            Menu._startButton = Map.StartButton;
+            RestOfMenu(canvas);
         });
         World.Scenes.LoadNow(0);
         Run(2);
+    }
+
+    // bare stand-ins for the menu parts these tests do not look at
+    void RestOfMenu(SceneObject canvas)
+    {
+        Menu._galvCanvas = canvas.GetComponent<Canvas>()!;
+        var hud = new SceneObject(World, "GameCanvas", ui: true);
+        Menu._gameCanvas = hud.AddComponent<Canvas>();
+        Menu._gameCanvasPanel = SceneObject.CreateChild(hud, "GameCanvasPanel", ui: true);
+        SceneObject.CreateChild(hud, SceneNames.GameOverPanel, ui: true);
+        Menu._storePanel = SceneObject.CreateChild(canvas, "StorePanel", ui: true);
+        Menu._settingPanel = SceneObject.CreateChild(canvas, "SettingPanel", ui: true);
+        var black = SceneObject.CreateChild(canvas, "BlackPanel", ui: true);
+        Menu._blackPanel = black.AddComponent<Image>();
+        Menu._blackPanel.RaycastTarget = false;
+        black.AddComponent<Animator>();
+        foreach (var name in new[] { SceneNames.GoldUpText, SceneNames.CristalUpText, SceneNames.LevelPrersUpText, SceneNames.LevelGetPointText })
+            SceneObject.CreateChild(canvas, name, ui: true).AddComponent<Label>();
+        SceneObject.CreateChild(canvas, SceneNames.LevelSlider, ui: true).AddComponent<Slider>();
     }
 
     public static Voin Warrior(int id) => AllWarior._allWarior.Select(t => t.GetComponent<Voin>()!).First(v => v._idName == id);

@@ -9,6 +9,16 @@ public sealed class MenuAllTests
     static readonly Color Half = new(1, 1, 1, 0.5f);
 
     [Fact]
+    public void A_panel_the_builder_left_unset_stops_the_start_with_its_name()
+    {
+        using var s = new MenuStage(activate: false);
+        s.Menu._storePanel = null!;
+        var e = Assert.Throws<HookException>(() => s.Run(1));
+        var missing = Assert.IsType<MissingWireException>(e.InnerException);
+        Assert.Equal("MenuAll on \"MenuAll\" is not wired: _storePanel (SceneObject) is missing", missing.Message);
+    }
+
+    [Fact]
     public void First_activation_shows_the_world_panel_with_its_frame_and_fills_the_header()
     {
         using var s = new MenuStage(activate: false);

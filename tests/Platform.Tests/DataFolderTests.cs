@@ -181,7 +181,9 @@ public sealed class DataFolderTests : IDisposable
 
         Assert.Contains("--data-dir", e.Message);
         Assert.False(Directory.Exists(folder.Root));
-        Assert.DoesNotContain(Path.GetTempPath(), folder.Root, StringComparison.Ordinal);
+        // never the old shared fallback in the temporary folder: a name beside the install, unused
+        Assert.DoesNotContain("gatehold-data", folder.Root, StringComparison.Ordinal);
+        Assert.StartsWith(AppContext.BaseDirectory, folder.Root, StringComparison.Ordinal);
     }
 
     [Fact]

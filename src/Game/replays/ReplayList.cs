@@ -23,6 +23,11 @@ public sealed class ReplayList : Component
     static readonly string[] None = ["No battle recorded yet", "Записанных боёв пока нет"];
     static readonly string[] Level = ["Level", "Уровень"];
     static readonly string[] Menu = ["Menu", "Меню"];
+    static readonly string[][] Months =
+    [
+        ["Jan", "Feb", "Mar", "Apr", "May", "Jun", "Jul", "Aug", "Sep", "Oct", "Nov", "Dec"],
+        ["янв.", "февр.", "марта", "апр.", "мая", "июня", "июля", "авг.", "сент.", "окт.", "нояб.", "дек."],
+    ];
     static readonly string[][] Ends =
     [
         ["won", "lost", "left", "crashed"],
@@ -81,8 +86,9 @@ public sealed class ReplayList : Component
 
     static string Line(ReplayFolder.Entry e, int lang)
     {
-        var culture = lang == 1 ? CultureInfo.GetCultureInfo("ru-RU") : CultureInfo.GetCultureInfo("en-GB");
-        var when = e.WrittenUtc.ToLocalTime().ToString("d MMM HH:mm", culture);
+        // the month's name from the game's own words: a bundle carries no culture data
+        var local = e.WrittenUtc.ToLocalTime();
+        var when = string.Create(CultureInfo.InvariantCulture, $"{local.Day} {Months[lang][local.Month - 1]} {local:HH:mm}");
         string end = Ends[lang][e.End switch { ReplayEnd.Won => 0, ReplayEnd.Lost => 1, ReplayEnd.Crashed => 3, _ => 2 }];
         string level = e.Level >= 1 ? string.Create(CultureInfo.InvariantCulture, $"{Level[lang]} {LevelGrid.Of(e.Level).Location}-{LevelGrid.Of(e.Level).Difficulty}") : Menu[lang];
         return $"{level} · {end} · {when}";

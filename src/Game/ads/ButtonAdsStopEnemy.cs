@@ -6,13 +6,18 @@ namespace Gatehold.Game;
 public sealed class ButtonAdsStopEnemy : Component
 {
     public StartAds? _startads;
-    public Button? _button;
+    /// <summary>The overlay's own button.</summary>
+    public Button _button = null!;
 
     protected override void OnFirstActivated()
     {
         _startads = StartAds.Find(World) ?? _startads;
-        _button = GetComponent<Button>() ?? _button;
-        _button?.AddListener(GetAds);
+        if (!Wired(_button))
+        {
+            Enabled = false;
+            return;
+        }
+        _button.AddListener(GetAds);
     }
 
     public void GetAds()

@@ -7,15 +7,20 @@ public sealed class ButtonAdsUprTime : Component
 {
     public EnumAdsSellect _enumAdsSellect = EnumAdsSellect.SkyAtak;
     public StartAds? _startads;
-    public Button? _button;
+    /// <summary>The overlay's own button.</summary>
+    public Button _button = null!;
     /// <summary>Sky-strike rewards allowed per level.</summary>
     public int _qentUpgr = 2;
 
     protected override void OnFirstActivated()
     {
         _startads = StartAds.Find(World) ?? _startads;
-        _button = GetComponent<Button>() ?? _button;
-        _button?.AddListener(GetAds);
+        if (!Wired(_button))
+        {
+            Enabled = false;
+            return;
+        }
+        _button.AddListener(GetAds);
     }
 
     public void GetAds()

@@ -32,7 +32,9 @@ public static partial class MenuScene
         strike._imagbutton = image;
         strike._anim = icon.GetComponent<Animator>()!;
         strike._recharge = recharge;
-        overlay.Owner.AddComponent<ButtonAdsUprTime>()._enumAdsSellect = EnumAdsSellect.SkyAtak;
+        var offer = overlay.Owner.AddComponent<ButtonAdsUprTime>();
+        offer._enumAdsSellect = EnumAdsSellect.SkyAtak;
+        offer._button = overlay.Owner.GetComponent<Button>()!;
         Seconds(overlay, label, back, recharge);
         return recharge;
     }
@@ -54,7 +56,7 @@ public static partial class MenuScene
         boulder._anim = icon.GetComponent<Animator>()!;
         boulder._recharge = recharge;
         press.AddListener(boulder.PresButtonStopEnem);
-        overlay.Owner.AddComponent<ButtonAdsStopEnemy>();
+        overlay.Owner.AddComponent<ButtonAdsStopEnemy>()._button = overlay.Owner.GetComponent<Button>()!;
         Seconds(overlay, label, back, recharge);
         return recharge;
     }

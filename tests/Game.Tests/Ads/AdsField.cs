@@ -68,7 +68,9 @@ sealed class AdsField : TestField
         ManaLock._closeImage = LockDial;
 
         Boulder = Offer(canvas, "BoulderOverlay", out BoulderButton).AddComponent<ButtonAdsStopEnemy>();
+        Boulder._button = BoulderButton;
         Strike = Offer(canvas, "StrikeOverlay", out StrikeButton).AddComponent<ButtonAdsUprTime>();
+        Strike._button = StrikeButton;
 
         var card = Child(canvas, "Card1");
         Store = card.AddComponent<StoreAdsCard>();

@@ -9,10 +9,10 @@ namespace Gatehold.Game;
 /// </summary>
 public sealed class StoreAdsCard : Component
 {
-    public Label? _amountText;
-    public Button? _button;
-    public SceneObject? _waitRow;
-    public Label? _timeText;
+    public Label _amountText = null!;
+    public Button _button = null!;
+    public SceneObject _waitRow = null!;
+    public Label _timeText = null!;
     public StartAds? _startads;
 
     int _amountShown = -1, _secondsShown = -1;
@@ -20,13 +20,18 @@ public sealed class StoreAdsCard : Component
     protected override void OnFirstActivated()
     {
         _startads = StartAds.Find(World) ?? _startads;
-        _button?.AddListener(Press);
+        if (!(Wired(_amountText) & Wired(_button) & Wired(_waitRow) & Wired(_timeText)))
+        {
+            Enabled = false;
+            return;
+        }
+        _button.AddListener(Press);
     }
 
     protected override void OnFrame()
     {
         int amount = MoneyAds.Amount(AllScore._levelPers);
-        if (_amountText != null && amount != _amountShown)
+        if (amount != _amountShown)
         {
             _amountShown = amount;
             _amountText.Text = "+" + NumberText.Of(amount);
@@ -35,13 +40,10 @@ public sealed class StoreAdsCard : Component
         if (seconds == _secondsShown) return;
         _secondsShown = seconds;
         bool ready = seconds <= 0;
-        if (_button != null)
-        {
-            _button.Interactable = ready;
-            _button.Owner.SetActive(ready);
-        }
-        _waitRow?.SetActive(!ready);
-        if (_timeText != null) _timeText.Text = ready ? "" : string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
+        _button.Interactable = ready;
+        _button.Owner.SetActive(ready);
+        _waitRow.SetActive(!ready);
+        _timeText.Text = ready ? "" : string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
     }
 
     /// <summary>The card's button: the money offer, when it is not resting.</summary>

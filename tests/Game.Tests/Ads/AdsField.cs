@@ -76,6 +76,9 @@ sealed class AdsField : TestField
         Store = card.AddComponent<StoreAdsCard>();
         StoreButton = Offer(card, "WatchButton", out _).GetComponent<Button>()!;
         Store._button = StoreButton;
+        Store._amountText = Child(card, "Amount").AddComponent<Label>();
+        Store._waitRow = Child(card, "WaitRow");
+        Store._timeText = Child(Store._waitRow, "Time").AddComponent<Label>();
     }
 
     static SceneObject Offer(SceneObject parent, string name, out Button button)

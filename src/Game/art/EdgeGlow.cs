@@ -3,6 +3,7 @@ using Gatehold.Platform;
 namespace Gatehold.Game;
 
 /// <summary>White strips that fade from one edge inwards, tinted and stretched along the screen's edges.</summary>
+[PureCache]
 public static class EdgeGlow
 {
     public enum Side { Left, Right, Top, Bottom }

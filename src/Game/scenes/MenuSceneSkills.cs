@@ -79,8 +79,9 @@ public static partial class MenuScene
 
         var icon = UiKit.Node(slot, name, Centre, Vector2.Zero, new Vector2(156, 156));
         var image = UiKit.Panel(icon, Color.White, 78, UiKit.Darker(UiKit.Trim, 0.55f), 5);
-        icon.AddComponent<Animator>();
+        var anim = icon.AddComponent<Animator>();
         var pulse = icon.AddComponent<SkillReadyPulse>();
+        pulse._anim = anim;
         pulse._halo = halo;
         pulse._readyClip = SkillSounds.ReadyClip;
         UiKit.Icon(UiKit.Node(icon, "Icon", Centre, Vector2.Zero, new Vector2(124, 124)), picture);

@@ -6,26 +6,27 @@ namespace Gatehold.Game;
 public sealed class RechargeText : Component
 {
     /// <summary>The recharge it writes the seconds of.</summary>
-    public Recharge? _recharge;
-    public Image? _closeImage;
-    public Label? _label;
+    public Recharge _recharge = null!;
+    public Image _closeImage = null!;
+    public Label _label = null!;
     /// <summary>A dark pill behind the number, so it reads over the bright icon as well.</summary>
-    public SceneObject? _back;
+    public SceneObject _back = null!;
 
     [NotCopied] int _shown = -1;
 
+    protected override void OnFirstActivated()
+    {
+        if (!(Wired(_recharge) & Wired(_closeImage) & Wired(_label) & Wired(_back))) Enabled = false;
+    }
+
     protected override void OnFrame()
     {
-        if (_label == null) return;
         int left = -1;
-        if (_closeImage != null && _closeImage.FillAmount > 0f)
-        {
-            // the countdown takes a second off as each second begins; the second under way still counts
-            if (_recharge != null && !_recharge.IsReady) left = (int)MathF.Ceiling(_recharge.Left) + 1;
-        }
+        // the countdown takes a second off as each second begins; the second under way still counts
+        if (_closeImage.FillAmount > 0f && !_recharge.IsReady) left = (int)MathF.Ceiling(_recharge.Left) + 1;
         if (left == _shown) return;
         _shown = left;
         _label.Text = left > 0 ? NumberText.Of(left) : "";
-        _back?.SetActive(left > 0);
+        _back.SetActive(left > 0);
     }
 }

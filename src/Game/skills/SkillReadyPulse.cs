@@ -10,9 +10,10 @@ namespace Gatehold.Game;
 /// </summary>
 public sealed class SkillReadyPulse : Component
 {
-    public Animator? _anim;
+    /// <summary>The button's own.</summary>
+    public Animator _anim = null!;
     /// <summary>The glow behind the button.</summary>
-    public Image? _halo;
+    public Image _halo = null!;
     public Color _haloColor = new(0.3f, 1f, 1f, 0.85f);
     public float _hz = 1.2f;
     public float _breath = 0.05f;
@@ -22,11 +23,14 @@ public sealed class SkillReadyPulse : Component
     [NotCopied] float _phase, _popT = -1f, _glow;
     [NotCopied] bool _was;
 
-    protected override void OnFirstActivated() => _anim ??= GetComponent<Animator>();
+    protected override void OnFirstActivated()
+    {
+        if (!(Wired(_anim) & Wired(_halo))) Enabled = false;
+    }
 
     protected override void OnFrame()
     {
-        bool on = _anim != null && _anim.GetBool(AnimatorParams.Activate);
+        bool on = _anim.GetBool(AnimatorParams.Activate);
         float dt = World.Clock.RealDelta;
         if (on && !_was)
         {
@@ -50,10 +54,7 @@ public sealed class SkillReadyPulse : Component
         }
         Transform.LocalScale = new Vector3(scale, scale, 1f);
         _glow += ((on ? 1f : 0f) - _glow) * MathUtil.Clamp01(8f * dt);
-        if (_halo != null)
-        {
-            float a = _glow * (0.55f + 0.45f * MathF.Sin(2f * MathF.PI * _phase));
-            _halo.Color = _haloColor.WithAlpha(_haloColor.A * a);
-        }
+        float a = _glow * (0.55f + 0.45f * MathF.Sin(2f * MathF.PI * _phase));
+        _halo.Color = _haloColor.WithAlpha(_haloColor.A * a);
     }
 }

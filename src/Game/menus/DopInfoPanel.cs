@@ -15,20 +15,20 @@ public class DopInfoPanel : Component
     public static readonly Color CanSelectColor = new(1f, 0.92156863f, 0.015686275f, 1f);
     public static readonly Color CannotSelectColor = new(0.5f, 0.5f, 0.5f, 1f);
 
-    public SceneObject? _dopPanel;
-    public Image? _iconWarrior;
+    public SceneObject _dopPanel = null!;
+    public Image _iconWarrior = null!;
     public int IdNameWarrior;
-    public Image? _infoImag;
-    public Image? _selectImag;
-    public Label? _InfoUpgrText;
-    public Label? _selectText;
+    public Image _infoImag = null!;
+    public Image _selectImag = null!;
+    public Label _InfoUpgrText = null!;
+    public Label _selectText = null!;
     public MenuAll? _menuAll;
     public bool tempCanupgrade;
     public bool _tempCanReplase;
-    public RectTransform? WarriorOpenPanel;
+    public RectTransform WarriorOpenPanel = null!;
     public SellectWarrior? _sellectWarrior;
     /// <summary>Says why Select is grey: the warrior is in the squad already.</summary>
-    public SceneObject? _inSquadHint;
+    public SceneObject _inSquadHint = null!;
 
     protected override void OnEnabled() => MenuAll._dopPanelclose.Add(InfoPanelclose);
     protected override void OnDisabled() => MenuAll._dopPanelclose.Remove(InfoPanelclose);
@@ -36,7 +36,13 @@ public class DopInfoPanel : Component
     protected override void OnFirstActivated()
     {
         _menuAll = World.Scenes.Find<MenuAll>(includeInactive: true);
-        _dopPanel?.SetActive(false);
+        if (!(Wired(_dopPanel) & Wired(_iconWarrior) & Wired(_infoImag) & Wired(_selectImag) & Wired(_InfoUpgrText)
+              & Wired(_selectText) & Wired(WarriorOpenPanel) & Wired(_inSquadHint)))
+        {
+            Enabled = false;
+            return;
+        }
+        _dopPanel.SetActive(false);
         _sellectWarrior = World.Scenes.Find<SellectWarrior>(includeInactive: true);
     }
 
@@ -46,41 +52,38 @@ public class DopInfoPanel : Component
         AllScore._waiteReplays = false;
         Menu()?.DoppanelClose();
 
-        if (_dopPanel != null)
+        _dopPanel.SetActive(true);
+        var offset = WarriorOpenPanel.LocalPivotPosition;
+        if (_dopPanel.Rect is { } r)
         {
-            _dopPanel.SetActive(true);
-            var offset = WarriorOpenPanel?.LocalPivotPosition ?? Vector2.Zero;
-            if (_dopPanel.Rect is { } r)
-            {
-                r.LocalPivotPosition = new Vector2(pos.X + offset.X, pos.Y + offset.Y);
-                KeepInside(r);
-            }
+            r.LocalPivotPosition = new Vector2(pos.X + offset.X, pos.Y + offset.Y);
+            KeepInside(r);
         }
 
         Voin? w = null;
         foreach (var v in AllScore._openWarrior)
             if (v._idName == Idname) { w = v; break; }
         IdNameWarrior = Idname;
-        if (_iconWarrior != null) _iconWarrior.Sprite = Icon.Sprite;
-        if (_selectText != null) _selectText.Text = Leng_select.Menu(TextIds.Select);
+        _iconWarrior.Sprite = Icon.Sprite;
+        _selectText.Text = Leng_select.Menu(TextIds.Select);
 
         tempCanupgrade = w != null && VoinOnLevelUP.CanWarriorUpgrade(w);
         if (tempCanupgrade)
         {
-            if (_infoImag != null) _infoImag.Color = UpgradeColor;
-            if (_InfoUpgrText != null) _InfoUpgrText.Text = Leng_select.Menu(TextIds.Upgrade);
+            _infoImag.Color = UpgradeColor;
+            _InfoUpgrText.Text = Leng_select.Menu(TextIds.Upgrade);
         }
         else
         {
-            if (_infoImag != null) _infoImag.Color = InfoColor;
-            if (_InfoUpgrText != null) _InfoUpgrText.Text = Leng_select.Menu(TextIds.Info);
+            _infoImag.Color = InfoColor;
+            _InfoUpgrText.Text = Leng_select.Menu(TextIds.Info);
         }
 
-        var selectButton = _selectImag?.GetComponent<Button>();
+        var selectButton = _selectImag.GetComponent<Button>();
         _tempCanReplase = FindCompare();
-        if (_selectImag != null) _selectImag.Color = _tempCanReplase ? CanSelectColor : CannotSelectColor;
+        _selectImag.Color = _tempCanReplase ? CanSelectColor : CannotSelectColor;
         if (selectButton != null) selectButton.Interactable = _tempCanReplase;
-        _inSquadHint?.SetActive(!_tempCanReplase);
+        _inSquadHint.SetActive(!_tempCanReplase);
     }
 
     /// <summary>
@@ -96,7 +99,7 @@ public class DopInfoPanel : Component
         float dx = 0, dy = 0;
         if (box.X < area.X + margin) dx = area.X + margin - box.X;
         else if (box.Right > area.Right - margin) dx = area.Right - margin - box.Right;
-        float top = WarriorOpenPanel?.Rect.Y ?? area.Y;
+        float top = WarriorOpenPanel.Rect.Y;
         if (box.Y < top) dy = top - box.Y;
         if (dx != 0 || dy != 0) r.MoveByCanvasDelta(new Vector2(dx, dy));
     }
@@ -130,7 +133,7 @@ public class DopInfoPanel : Component
         Menu()?.DoppanelClose();
     }
 
-    public void InfoPanelclose() => _dopPanel?.SetActive(false);
+    public void InfoPanelclose() => _dopPanel.SetActive(false);
 
     MenuAll? Menu() => _menuAll ??= World.Scenes.Find<MenuAll>(includeInactive: true);
 }

@@ -10,9 +10,20 @@ namespace Gatehold.Game;
 public class WarldPanel : WorldPanelBase
 {
     public LocaImageScr?[] _locaImagScr = [];
-    public Image? _black_Image;
+    public Image _black_Image = null!;
 
     protected override int LocationButtons => _locaImagScr.Length;
+
+    // the shared parts stay guarded in the base: the older variant is wired by hand
+    protected override void OnFirstActivated()
+    {
+        if (!(Wired(_wariorSelectPanel) & Wired(_locationSelectPanel) & Wired(_location_Image_Osnv) & Wired(_black_Image)))
+        {
+            Enabled = false;
+            return;
+        }
+        base.OnFirstActivated();
+    }
 
     protected override void ShowLocationOpen(int location, bool open)
     {
@@ -31,6 +42,6 @@ public class WarldPanel : WorldPanelBase
     protected override void ShowPicture(Sprite picture)
     {
         base.ShowPicture(picture);
-        if (_black_Image != null) _black_Image.Sprite = picture;
+        _black_Image.Sprite = picture;
     }
 }

@@ -6,21 +6,26 @@ namespace Gatehold.Game;
 public sealed class MusicFxVolume : Component
 {
     public AudioMixer? _audiomixer;
-    public Slider? _musicSlider;
-    public Slider? _soundFXSlider;
-    public Toggle? _musicTogle;
-    public Toggle? _soundFXTogle;
+    public Slider _musicSlider = null!;
+    public Slider _soundFXSlider = null!;
+    public Toggle _musicTogle = null!;
+    public Toggle _soundFXTogle = null!;
     public AudioAll? _audioAll;
 
     protected override void OnFirstActivated()
     {
         _audioAll = World.Scenes.Find<AudioAll>();
         _audiomixer ??= World.Audio.Mixer;
+        if (!(Wired(_musicSlider) & Wired(_soundFXSlider) & Wired(_musicTogle) & Wired(_soundFXTogle)))
+        {
+            Enabled = false;
+            return;
+        }
         GetSaveParametr();
-        _musicSlider?.AddListener(ChangeMusicVolume);
-        _soundFXSlider?.AddListener(ChangeSoundFXVolume);
-        _musicTogle?.AddListener(MusicTogle);
-        _soundFXTogle?.AddListener(SoundFXTogle);
+        _musicSlider.AddListener(ChangeMusicVolume);
+        _soundFXSlider.AddListener(ChangeSoundFXVolume);
+        _musicTogle.AddListener(MusicTogle);
+        _soundFXTogle.AddListener(SoundFXTogle);
     }
 
     /// <summary>Slider value 0..1 to the mixer's decibels: a straight line from −80 to 0.</summary>
@@ -44,7 +49,7 @@ public sealed class MusicFxVolume : Component
         if (OnOFF)
         {
             _audioAll?.MusicPlay(0);
-            v = _musicSlider?.Value ?? 0f;
+            v = _musicSlider.Value;
         }
         else
         {
@@ -57,7 +62,7 @@ public sealed class MusicFxVolume : Component
 
     public void SoundFXTogle(bool OnOFF)
     {
-        float v = OnOFF ? _soundFXSlider?.Value ?? 0f : -80f;
+        float v = OnOFF ? _soundFXSlider.Value : -80f;
         ChangeSoundFXVolume(v);
         SaveParametr();
     }
@@ -66,22 +71,22 @@ public sealed class MusicFxVolume : Component
     public void GetSaveParametr()
     {
         var s = AllScore._volumeSave;
-        _musicSlider?.SetValueWithoutNotify(s._volemeMusic);
-        _soundFXSlider?.SetValueWithoutNotify(s._volemeFX);
-        _musicTogle?.SetIsOnWithoutNotify(s._togleMusic);
-        _soundFXTogle?.SetIsOnWithoutNotify(s._togleFX);
-        ChangeMusicVolume(_musicSlider?.Value ?? s._volemeMusic);
-        ChangeSoundFXVolume(_soundFXSlider?.Value ?? s._volemeFX);
-        MusicTogle(_musicTogle?.IsOn ?? s._togleMusic);
-        SoundFXTogle(_soundFXTogle?.IsOn ?? s._togleFX);
+        _musicSlider.SetValueWithoutNotify(s._volemeMusic);
+        _soundFXSlider.SetValueWithoutNotify(s._volemeFX);
+        _musicTogle.SetIsOnWithoutNotify(s._togleMusic);
+        _soundFXTogle.SetIsOnWithoutNotify(s._togleFX);
+        ChangeMusicVolume(_musicSlider.Value);
+        ChangeSoundFXVolume(_soundFXSlider.Value);
+        MusicTogle(_musicTogle.IsOn);
+        SoundFXTogle(_soundFXTogle.IsOn);
     }
 
     /// <summary>Stores the controls' state in the in-memory settings record.</summary>
     public void SaveParametr()
     {
-        if (_musicSlider != null) AllScore._volumeSave._volemeMusic = _musicSlider.Value;
-        if (_soundFXSlider != null) AllScore._volumeSave._volemeFX = _soundFXSlider.Value;
-        if (_musicTogle != null) AllScore._volumeSave._togleMusic = _musicTogle.IsOn;
-        if (_soundFXTogle != null) AllScore._volumeSave._togleFX = _soundFXTogle.IsOn;
+        AllScore._volumeSave._volemeMusic = _musicSlider.Value;
+        AllScore._volumeSave._volemeFX = _soundFXSlider.Value;
+        AllScore._volumeSave._togleMusic = _musicTogle.IsOn;
+        AllScore._volumeSave._togleFX = _soundFXTogle.IsOn;
     }
 }

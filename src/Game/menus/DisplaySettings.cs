@@ -13,13 +13,18 @@ public sealed class DisplaySettings : Component
     /// <summary>Interface sizes offered, in per cent.</summary>
     public static readonly int[] Scales = [90, 100, 110, 120, 130, 140, 150];
 
-    public Toggle? _fullscreenToggle;
-    public Label? _scaleLabel;
+    public Toggle _fullscreenToggle = null!;
+    public Label _scaleLabel = null!;
     int _shown = -1;
 
     protected override void OnFirstActivated()
     {
-        _fullscreenToggle?.AddListener(on => World.Window.RequestFullscreen(on));
+        if (!(Wired(_fullscreenToggle) & Wired(_scaleLabel)))
+        {
+            Enabled = false;
+            return;
+        }
+        _fullscreenToggle.AddListener(on => World.Window.RequestFullscreen(on));
         Show();
     }
 
@@ -31,15 +36,15 @@ public sealed class DisplaySettings : Component
     protected override void OnFrame()
     {
         // F11 and a host that could not do it show here too
-        _fullscreenToggle?.SetIsOnWithoutNotify(World.Window.FullscreenAhead);
+        _fullscreenToggle.SetIsOnWithoutNotify(World.Window.FullscreenAhead);
         if (World.Window.Version != _shown) Show();
     }
 
     void Show()
     {
         _shown = World.Window.Version;
-        _fullscreenToggle?.SetIsOnWithoutNotify(World.Window.FullscreenAhead);
-        if (_scaleLabel != null) _scaleLabel.Text = $"{Percent} %";
+        _fullscreenToggle.SetIsOnWithoutNotify(World.Window.FullscreenAhead);
+        _scaleLabel.Text = $"{Percent} %";
     }
 
     int Percent => (int)MathF.Round(World.Window.UiScale * 100);

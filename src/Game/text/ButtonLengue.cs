@@ -8,13 +8,17 @@ namespace Gatehold.Game;
 /// </summary>
 public sealed class ButtonLengue : Component
 {
-    public SceneObject? _langPanel;
+    public SceneObject _langPanel = null!;
     public Color _textBlak_Color = Color.Black;
     public Color _buttonActive_Color = new(0.25f, 0.55f, 0.95f);
     public Color _buttonNotActive_Color = Color.White;
     public List<SceneObject> _buttonLangList = new();
 
-    protected override void OnFirstActivated() => _langPanel?.SetActive(false);
+    protected override void OnFirstActivated()
+    {
+        if (Wired(_langPanel)) _langPanel.SetActive(false);
+        else Enabled = false;
+    }
 
     public void PressChouseLangue(int _LanguageID)
     {
@@ -44,11 +48,11 @@ public sealed class ButtonLengue : Component
     /// <summary>Opens the panel with the language in use marked (Russian or English; button 0 until one of those is in use).</summary>
     public void OpenPanel()
     {
-        _langPanel?.SetActive(true);
+        _langPanel.SetActive(true);
         if (_buttonLangList.Count < 3) return;
         foreach (var button in _buttonLangList) Paint(button, _buttonNotActive_Color, _textBlak_Color);
         int current = Leng_select._langSelekt is 1 or 2 ? Leng_select._langSelekt : 0;
         Paint(_buttonLangList[current], _buttonActive_Color, Color.White);
     }
-    public void ClosePanel() => _langPanel?.SetActive(false);
+    public void ClosePanel() => _langPanel.SetActive(false);
 }

@@ -13,12 +13,14 @@ namespace Gatehold.Bench;
 /// <summary>
 /// A whole level 1-1 played by the bot, headless, from the menu's first frame to the quit after
 /// the result: how many simulated seconds go by per wall-clock second, and the bytes allocated
-/// per simulated second.
+/// per simulated second. A level is a few thousand frames run once: the JIT takes some fifteen
+/// levels to settle on its final code (the first runs are several times slower), so the warm-up
+/// is that long; a cold level in a fresh process is bench/startup.sh's.
 /// Run: dotnet run -c Release --project bench/Gatehold.Bench -- --filter '*LevelBench*'
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(LevelColumns))]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 10)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 20, iterationCount: 10)]
 public class LevelBench
 {
     const float Step = 0.02f;

@@ -160,4 +160,42 @@ public class NavigationTests
         Assert.False(agent.HasPath);
         Assert.Equal(Vector3.Zero, agent.Transform.Position);
     }
+
+    /// <summary>Every agent's position, bit for bit, every few frames of a dense two-way crowd on a bent lane.</summary>
+    static List<Vector3> CrowdWalk(bool everyoneScansAll)
+    {
+        var w = TestWorld.Create();
+        Lane(w, 3, new Vector3(0, 0, 0), new Vector3(8, 0, 0), new Vector3(12, 0, 6), new Vector3(12, 0, 14));
+        var rng = new Random(7);
+        var agents = new List<PathAgent>();
+        for (int i = 0; i < 160; i++)
+        {
+            bool back = i % 5 == 0;
+            var at = back ? new Vector3(12 + (float)rng.NextDouble() * 2 - 1, 0, 10 + (float)rng.NextDouble() * 4)
+                          : new Vector3((float)rng.NextDouble() * 6, 0, (float)rng.NextDouble() * 2.6f - 1.3f);
+            var a = Agent(w, "a" + i, at, speed: 1 + (float)rng.NextDouble() * 3, radius: 0.15f + (float)rng.NextDouble() * 0.35f);
+            a.SetDestination(back ? Vector3.Zero : new Vector3(12, 0, 14));
+            agents.Add(a);
+        }
+        // far off and standing, but so wide that no look-up by cell can hold it: everyone scans everyone
+        if (everyoneScansAll) Agent(w, "wide", new Vector3(5000, 0, 5000), speed: 0, radius: 40);
+        var seen = new List<Vector3>();
+        for (int f = 0; f < 300; f++)
+        {
+            w.RunFrame(0.02f);
+            if (f % 10 == 0) seen.AddRange(agents.Select(a => a.Transform.Position));
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void A_dense_crowd_walks_bit_for_bit_as_when_every_agent_scans_everyone()
+    {
+        var byCell = CrowdWalk(everyoneScansAll: false);
+        var scanned = CrowdWalk(everyoneScansAll: true);
+        Assert.Equal(scanned.Count, byCell.Count);
+        for (int i = 0; i < scanned.Count; i++)
+            Assert.True(scanned[i] == byCell[i], $"sample {i}: {byCell[i]} by cell, {scanned[i]} scanned");
+        Assert.Contains(byCell, p => p.Z > 8); // the crowd got round the bends
+    }
 }

@@ -78,17 +78,27 @@ internal sealed class AgentGrid
     /// reach of p across the ground, in no particular order; false when the reach is too wide to look
     /// up by cell, and the caller should scan them all.
     /// </summary>
-    public bool Near(Vector3 p, float reach, List<int> found)
+    public bool Near(Vector3 p, float reach, List<int> found) =>
+        reach >= 0 && reach < MostCells * Cell ? Within(p.X - reach, p.X + reach, p.Z - reach, p.Z + reach, found) : Cleared(found);
+
+    /// <summary>Like <see cref="Near"/>, for the agents whose cell meets the box [x0, x1] × [z0, z1] of the ground.</summary>
+    public bool Within(float minX, float maxX, float minZ, float maxZ, List<int> found)
     {
         found.Clear();
-        if (!(reach >= 0 && reach < MostCells * Cell)) return false;
-        int x0 = Coord(p.X - reach), x1 = Coord(p.X + reach);
-        int z0 = Coord(p.Z - reach), z1 = Coord(p.Z + reach);
+        if (!(maxX - minX < MostCells * Cell && maxZ - minZ < MostCells * Cell)) return false;
+        int x0 = Coord(minX), x1 = Coord(maxX);
+        int z0 = Coord(minZ), z1 = Coord(maxZ);
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MostCells * MostCells / 4) return false;
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
                 if (_cells.TryGetValue(Key(x, z), out var list))
                     foreach (var a in list) found.Add(a.netIndex);
         return true;
+    }
+
+    static bool Cleared(List<int> found)
+    {
+        found.Clear();
+        return false;
     }
 }

@@ -184,9 +184,15 @@ public sealed class PathAgent : Component
         blocker = -1;
         float free = want;
         var agents = net.agents;
-        // only those less than a step and a clearance ahead and a clearance aside can stand in the way
+        // only those less than a step and a clearance ahead and a clearance aside can stand in the way:
+        // the box round that strip, a little wider for rounding
         float c = Radius + net.grid.MaxRadius;
-        if (net.grid.Near(pos, MathF.Sqrt((want + c) * (want + c) + c * c) + 0.01f, _near))
+        float reach = want + c + 0.01f, aside = c + 0.01f;
+        float ex = MathF.Abs(f.Z) * aside, ez = MathF.Abs(f.X) * aside;
+        float fx = f.X * reach, fz = f.Z * reach;
+        float bx = -f.X * 0.01f, bz = -f.Z * 0.01f;
+        if (net.grid.Within(pos.X + MathF.Min(bx, fx) - ex, pos.X + MathF.Max(bx, fx) + ex,
+                            pos.Z + MathF.Min(bz, fz) - ez, pos.Z + MathF.Max(bz, fz) + ez, _near))
         {
             // met in no order: of equal limits the one first in the list blocks, as in a scan of the list
             foreach (int i in _near)

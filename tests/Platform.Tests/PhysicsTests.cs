@@ -56,6 +56,51 @@ public class PhysicsTests
         Assert.Empty(log);
     }
 
+    [Fact]
+    public void A_milling_crowd_hears_enter_stay_and_exit_for_exactly_the_pairs_that_meet_as_they_meet()
+    {
+        var w = TestWorld.Create();
+        var log = new List<string>();
+        var rng = new Random(3);
+        var bodies = new List<(SceneObject Body, Collider Volume)>();
+        for (int i = 0; i < 120; i++)
+        {
+            // mostly trigger balls, some solid balls and solid boxes among them
+            bool box = i % 10 == 0, trigger = !box && i % 7 != 0;
+            var o = Body(w, "o" + i, new Vector3((float)rng.NextDouble() * 6, 0, (float)rng.NextDouble() * 6), log, trigger, box);
+            var c = o.GetComponent<Collider>()!;
+            if (c is SphereCollider ball) ball.Radius = 0.2f + (float)rng.NextDouble() * 0.4f;
+            bodies.Add((o, c));
+        }
+        static bool Meet(Collider a, Collider b) =>
+            a.Enabled && b.Enabled && (a.IsTrigger || b.IsTrigger) && a is SphereCollider ball
+            && Vector3.DistanceSquared(b.ClosestPoint(a.WorldCenter), a.WorldCenter) <= ball.Radius * ball.Radius;
+        var before = new HashSet<(int, int)>();
+        for (int step = 0; step < 150; step++)
+        {
+            foreach (var (o, _) in bodies)
+                o.Transform.Position += new Vector3((float)rng.NextDouble() * 0.3f - 0.15f, 0, (float)rng.NextDouble() * 0.3f - 0.15f);
+            for (int k = 0; k < 3; k++) { var c = bodies[rng.Next(bodies.Count)].Volume; c.Enabled = !c.Enabled; }
+            log.Clear();
+            w.RunFrame(0.02f);
+
+            var now = new HashSet<(int, int)>();
+            for (int i = 0; i < bodies.Count; i++)
+                for (int j = i + 1; j < bodies.Count; j++)
+                    if (Meet(bodies[i].Volume, bodies[j].Volume) || Meet(bodies[j].Volume, bodies[i].Volume)) now.Add((i, j));
+            var expected = new List<string>();
+            foreach (var (i, j) in now.Union(before))
+            {
+                string kind = !before.Contains((i, j)) ? "Enter" : now.Contains((i, j)) ? "Stay" : "Exit";
+                expected.Add($"o{i}:{kind}:o{j}");
+                expected.Add($"o{j}:{kind}:o{i}");
+            }
+            Assert.Equal(expected.Order(), log.Order());
+            before = now;
+        }
+        Assert.True(before.Count > 20, $"{before.Count} pairs at the end: too sparse a crowd to tell");
+    }
+
     [Theory]
     [InlineData("collider disabled", "a:Exit:b,b:Exit:a")]
     [InlineData("object deactivated", "a:Exit:b,b:Exit:a")]

@@ -11,6 +11,10 @@ public abstract class Collider : Component
 {
     [NotCopied] internal bool registered;
     [NotCopied] internal long registrationOrder;
+    // the physics world's bookkeeping: the trigger pairs this collider is in, and a mark for finding them
+    [NotCopied] internal readonly List<TriggerPair> pairs = new();
+    [NotCopied] internal long pairMark;
+    [NotCopied] internal TriggerPair? markedPair;
 
     /// <summary>A trigger volume reports overlaps to the components of both objects.</summary>
     public bool IsTrigger { get; set; }

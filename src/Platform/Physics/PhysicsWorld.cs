@@ -25,9 +25,8 @@ public sealed class PhysicsWorld
     int[] _byMin = new int[64];
     float[] _sweepKeys = new float[64];
     readonly List<long> _found = new(256);
-    readonly Dictionary<PairKey, TriggerPair> _byColliders = new();
     float _accumulator;
-    long _registrations, _stepId;
+    long _registrations, _stepId, _marks;
 
     internal PhysicsWorld(World world) { _world = world; }
 
@@ -115,6 +114,14 @@ public sealed class PhysicsWorld
             ref readonly var si = ref _shapes[i];
             float end = axis == 0 ? si.Max.X : axis == 1 ? si.Max.Y : si.Max.Z;
             var a = _taking[i];
+            // a's partners carry a mark naming their pair with a for this turn of the sweep
+            long mark = ++_marks;
+            foreach (var p in a.pairs)
+            {
+                var other = p.a == a ? p.b : p.a;
+                other.pairMark = mark;
+                other.markedPair = p;
+            }
             for (int t = s + 1; t < m && keys[t] <= end; t++)
             {
                 int j = _byMin[t];
@@ -123,8 +130,7 @@ public sealed class PhysicsWorld
                 if (a.Owner == b.Owner) continue;
                 // tested as the pair loop did, the one registered first asking
                 if (!(i < j ? si.Overlaps(_shapes[j]) : _shapes[j].Overlaps(si))) continue;
-                var (first, second) = i < j ? (a, b) : (b, a);
-                if (FindPair(first, second) is { } pair) pair.touched = _stepId;
+                if (b.pairMark == mark) b.markedPair!.touched = _stepId;
                 else _found.Add(i < j ? (long)i << 32 | (uint)j : (long)j << 32 | (uint)i);
             }
         }
@@ -134,8 +140,6 @@ public sealed class PhysicsWorld
         Array.Clear(_taking, 0, m);
     }
 
-    TriggerPair? FindPair(Collider a, Collider b) => _byColliders.GetValueOrDefault(new PairKey(a, b));
-
     TriggerPair NewPair(Collider a, Collider b)
     {
         var p = _pairPool.Count > 0 ? _pairPool.Pop() : new TriggerPair();
@@ -144,7 +148,10 @@ public sealed class PhysicsWorld
         p.b = b;
         p.began = false;
         p.ended = false;
-        _byColliders.Add(new PairKey(a, b), p);
+        p.atA = a.pairs.Count;
+        a.pairs.Add(p);
+        p.atB = b.pairs.Count;
+        b.pairs.Add(p);
         _pairs.Add(p);
         return p;
     }
@@ -186,12 +193,28 @@ public sealed class PhysicsWorld
         {
             var p = _pairs[k];
             if (!p.ended) { _pairs[w++] = p; continue; }
-            _byColliders.Remove(new PairKey(p.a, p.b));
+            Unlist(p.a, p.atA);
+            Unlist(p.b, p.atB);
             p.a = null!;
             p.b = null!;
             _pairPool.Push(p);
         }
         _pairs.RemoveRange(w, _pairs.Count - w);
+    }
+
+    /// <summary>Takes the pair at place i out of c's list; the last one there takes its place.</summary>
+    static void Unlist(Collider c, int i)
+    {
+        var list = c.pairs;
+        int last = list.Count - 1;
+        if (i != last)
+        {
+            var moved = list[last];
+            list[i] = moved;
+            if (moved.a == c) moved.atA = i;
+            else moved.atB = i;
+        }
+        list.RemoveAt(last);
     }
 
     /// <summary>Calls the hook on every enabled component of self's object; a destroyed side hears nothing.</summary>
@@ -307,21 +330,12 @@ public sealed class PhysicsWorld
     }
 }
 
-/// <summary>Two colliders in either order.</summary>
-internal readonly struct PairKey(Collider a, Collider b) : IEquatable<PairKey>
-{
-    readonly Collider _a = a, _b = b;
-
-    public bool Equals(PairKey o) => (_a == o._a && _b == o._b) || (_a == o._b && _b == o._a);
-    public override bool Equals(object? o) => o is PairKey k && Equals(k);
-    public override int GetHashCode() =>
-        System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_a) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_b);
-}
-
 /// <summary>Two colliders whose volumes overlap; a is the one registered first.</summary>
 internal sealed class TriggerPair
 {
     public Collider a = null!, b = null!;
+    // where the pair stands in a's and in b's list of pairs
+    public int atA, atB;
     public long touched;
     public bool began, ended;
 }

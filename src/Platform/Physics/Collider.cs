@@ -12,7 +12,7 @@ public abstract class Collider : Component
     [NotCopied] internal bool registered;
     [NotCopied] internal long registrationOrder;
     // the physics world's bookkeeping: the trigger pairs this collider is in, and a mark for finding them
-    [NotCopied] internal readonly List<TriggerPair> pairs = new();
+    [NotCopied] internal readonly List<PairEnd> pairs = new();
     [NotCopied] internal long pairMark;
     [NotCopied] internal TriggerPair? markedPair;
 

@@ -24,6 +24,7 @@ public sealed class PhysicsWorld
     Collider[] _taking = new Collider[64];
     int[] _byMin = new int[64];
     float[] _sweepKeys = new float[64];
+    SweepBox[] _sweep = new SweepBox[64];
     readonly List<long> _found = new(256);
     float _accumulator;
     long _registrations, _stepId, _marks;
@@ -107,26 +108,43 @@ public sealed class PhysicsWorld
             _byMin[i] = i;
         }
         Array.Sort(keys, _byMin, 0, m);
+        // the bounds in sweep order, read one after another in the sweep
+        if (_sweep.Length < m) _sweep = new SweepBox[_shapes.Length];
+        for (int s = 0; s < m; s++)
+        {
+            ref readonly var sh = ref _shapes[_byMin[s]];
+            ref var box = ref _sweep[s];
+            (box.Along, box.Lo1, box.Hi1, box.Lo2, box.Hi2) = axis switch
+            {
+                0 => (sh.Max.X, sh.Min.Y, sh.Max.Y, sh.Min.Z, sh.Max.Z),
+                1 => (sh.Max.Y, sh.Min.X, sh.Max.X, sh.Min.Z, sh.Max.Z),
+                _ => (sh.Max.Z, sh.Min.X, sh.Max.X, sh.Min.Y, sh.Max.Y),
+            };
+            box.Trigger = _taking[_byMin[s]].IsTrigger;
+        }
         _found.Clear();
         for (int s = 0; s < m; s++)
         {
             int i = _byMin[s];
             ref readonly var si = ref _shapes[i];
-            float end = axis == 0 ? si.Max.X : axis == 1 ? si.Max.Y : si.Max.Z;
+            var bi = _sweep[s];
+            float end = bi.Along;
             var a = _taking[i];
             // a's partners carry a mark naming their pair with a for this turn of the sweep
             long mark = ++_marks;
-            foreach (var p in a.pairs)
+            foreach (var p in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(a.pairs))
             {
-                var other = p.a == a ? p.b : p.a;
-                other.pairMark = mark;
-                other.markedPair = p;
+                p.Other.pairMark = mark;
+                p.Other.markedPair = p.Pair;
             }
             for (int t = s + 1; t < m && keys[t] <= end; t++)
             {
+                ref readonly var bt = ref _sweep[t];
+                // apart on another axis (the bounds test the overlap test starts with)
+                if (bt.Lo1 > bi.Hi1 || bt.Hi1 < bi.Lo1 || bt.Lo2 > bi.Hi2 || bt.Hi2 < bi.Lo2) continue;
+                if (!bi.Trigger && !bt.Trigger) continue;
                 int j = _byMin[t];
                 var b = _taking[j];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (a.Owner == b.Owner) continue;
                 // tested as the pair loop did, the one registered first asking
                 if (!(i < j ? si.Overlaps(_shapes[j]) : _shapes[j].Overlaps(si))) continue;
@@ -149,9 +167,9 @@ public sealed class PhysicsWorld
         p.began = false;
         p.ended = false;
         p.atA = a.pairs.Count;
-        a.pairs.Add(p);
+        a.pairs.Add(new PairEnd(b, p));
         p.atB = b.pairs.Count;
-        b.pairs.Add(p);
+        b.pairs.Add(new PairEnd(a, p));
         _pairs.Add(p);
         return p;
     }
@@ -209,8 +227,8 @@ public sealed class PhysicsWorld
         int last = list.Count - 1;
         if (i != last)
         {
-            var moved = list[last];
-            list[i] = moved;
+            var moved = list[last].Pair;
+            list[i] = list[last];
             if (moved.a == c) moved.atA = i;
             else moved.atB = i;
         }
@@ -328,6 +346,16 @@ public sealed class PhysicsWorld
         }
         return results.Count;
     }
+}
+
+/// <summary>A trigger pair as one of its colliders lists it: the other side and the pair.</summary>
+internal readonly record struct PairEnd(Collider Other, TriggerPair Pair);
+
+/// <summary>A volume's bounds for the sweep: its end along the sweep axis, its span on the other two.</summary>
+internal struct SweepBox
+{
+    public float Along, Lo1, Hi1, Lo2, Hi2;
+    public bool Trigger;
 }
 
 /// <summary>Two colliders whose volumes overlap; a is the one registered first.</summary>

@@ -33,14 +33,14 @@ internal sealed class UiDrawer : IDisposable
     /// <summary>Labels under no canvas, at their object's position, sized by their distance.</summary>
     public void DrawWorldLabels(Camera camera)
     {
-        UiQuery.CollectWorldLabels(_world, _worldLabels);
+        UiQuery.CollectWorldLabels(_world, _worldLabels, seenOnly: true);
         if (_worldLabels.Count == 0) return;
         float tanHalf = MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * MathUtil.Deg2Rad * 0.5f);
         float screenH = _world.Screen.Height;
         foreach (var label in _worldLabels)
         {
             if ((camera.CullingMask & (1 << (label.Owner.Layer & 31))) == 0) continue;
-            if (label.DrawColor.A <= 0.003f) continue; // hidden through its colour
+            if (label.DrawColor.A <= UiQuery.HiddenAlpha) continue; // hidden through its colour
             var p = camera.WorldToScreenPoint(_world.Poses.Position(label.Transform));
             if (p.Z <= camera.Near) continue; // behind the camera
             float px = label.WorldHeight / (2 * p.Z * tanHalf) * screenH;

@@ -159,6 +159,12 @@ public class UiTests
         var list = new List<Label>();
         UiQuery.CollectWorldLabels(ui.W, list);
         Assert.Equal(new Label[] { floating }, list);
+        // one hidden through its colour is still live, but not among those seen
+        floating.Color = floating.Color.WithAlpha(0);
+        UiQuery.CollectWorldLabels(ui.W, list);
+        Assert.Equal(new Label[] { floating }, list);
+        UiQuery.CollectWorldLabels(ui.W, list, seenOnly: true);
+        Assert.Empty(list);
         Assert.True(floating.IsWorldSpace);
         Assert.Equal(0.5f, floating.WorldHeight);
     }

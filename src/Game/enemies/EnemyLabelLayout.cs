@@ -8,11 +8,14 @@ namespace Gatehold.Game;
 /// with nothing drawn never lays them out). Monsters still packed at the cave mouth show one
 /// summary label, "×N", in place of theirs; then the bosses' labels, then the others from the
 /// front of the pack, each take their own place or the nearest free spot beside or above it; a
-/// label with no free spot near it stays faded behind the others.
+/// label with no free spot near it stays faded behind the others, up to a few in one cell of the
+/// screen: past them a pile of faded text reads no better, and those labels are not drawn.
 /// </summary>
 public sealed class EnemyLabelLayout : Component
 {
     public const float FadedAlpha = 0.3f;
+    /// <summary>The most faded labels one cell of the screen shows; more would only thicken the blur.</summary>
+    public const int FadedPerCell = 4;
     /// <summary>Monsters this close to the cave's spawn point, across the ground, count as still in it.</summary>
     public const float CaveReach = 1.2f;
     /// <summary>The fewest monsters at the cave that are summed up in one label.</summary>
@@ -22,6 +25,7 @@ public sealed class EnemyLabelLayout : Component
 
     readonly List<EnemyLabel> _order = new();
     readonly List<Vector4> _taken = new();
+    readonly Dictionary<long, int> _faded = new();
     // the taken rectangles by square cell of the screen, so a label is checked against its neighbours only
     const float Cell = 64f;
     readonly Dictionary<long, List<int>> _cells = new();
@@ -109,7 +113,7 @@ public sealed class EnemyLabelLayout : Component
             if (chosen < 0)
             {
                 l._offset = Vector3.Zero;
-                l._alpha = l.Boss ? 1f : FadedAlpha;
+                l._alpha = l.Boss ? 1f : Crowded(s) ? 0f : FadedAlpha;
             }
             else
             {
@@ -157,6 +161,13 @@ public sealed class EnemyLabelLayout : Component
         float px = _caveLabel.WorldHeight / (2 * s.Z * tanHalf) * World.Screen.Height;
         float pw = px * (0.62f * _caveLabel.Text.Length + 0.3f);
         Take(new Vector4(s.X - pw * 0.5f, s.Y - px * 0.5f, s.X + pw * 0.5f, s.Y + px * 0.5f));
+    }
+
+    /// <summary>Whether the cell of the screen at s already shows as many faded labels as it can hold; counts this one.</summary>
+    bool Crowded(Vector3 s)
+    {
+        ref int n = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_faded, CellKey(CellOf(s.X), CellOf(s.Y)), out _);
+        return n++ >= FadedPerCell;
     }
 
     static long CellKey(int x, int y) => (long)x << 32 | (uint)y;
@@ -211,6 +222,7 @@ public sealed class EnemyLabelLayout : Component
     void ClearTaken()
     {
         _taken.Clear();
+        _faded.Clear();
         _huge = false;
         foreach (var list in _usedCells)
         {

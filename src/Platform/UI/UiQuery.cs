@@ -16,6 +16,9 @@ public readonly record struct UiElement(Graphic Graphic, Canvas Canvas, UiRect S
 /// </summary>
 public static class UiQuery
 {
+    /// <summary>A graphic this transparent or more is not drawn.</summary>
+    public const float HiddenAlpha = 0.003f;
+
     /// <summary>Fills the list (cleared first) with the visible graphics, bottom to top.</summary>
     public static void CollectVisible(World world, List<UiElement> into)
     {
@@ -40,12 +43,15 @@ public static class UiQuery
         return walker.Hit;
     }
 
-    /// <summary>Fills the list (cleared first) with the live labels under no canvas: the world-space labels.</summary>
-    public static void CollectWorldLabels(World world, List<Label> into)
+    /// <summary>
+    /// Fills the list (cleared first) with the live labels under no canvas: the world-space labels;
+    /// with <paramref name="seenOnly"/> not those hidden through their colour.
+    /// </summary>
+    public static void CollectWorldLabels(World world, List<Label> into, bool seenOnly = false)
     {
         into.Clear();
         foreach (var l in world.ui.labels)
-            if (l.IsActiveAndEnabled && l.Visible && l.Canvas == null) into.Add(l);
+            if (l.IsActiveAndEnabled && l.Visible && (!seenOnly || l.DrawColor.A > HiddenAlpha) && l.Canvas == null) into.Add(l);
         // stable insertion sort by draw order: nearly always sorted already
         for (int i = 1; i < into.Count; i++)
         {

@@ -76,6 +76,33 @@ public sealed class EnemyLabelTests
     }
 
     [Fact]
+    public void A_pile_of_labels_with_no_room_shows_a_few_faded_in_each_cell_of_the_screen_and_every_bar()
+    {
+        var (f, _, crowd) = CaveCrowd();
+        using var _f = f;
+        var spawner = f.World.Scenes.Find<SapunEnemy>()!;
+        var kit = EnemyTemplates.For(f.World);
+        for (int i = 0; i < 28; i++) crowd.Add(spawner.SpaunEnem(kit.Ordinary[i % kit.Ordinary.Length], 1500 + 100 * i)!);
+        f.Run(2);
+        var lane = LevelScenes.LayoutOf(1).Lane;
+        foreach (var e in crowd) e.Transform.Position = Vector3.Lerp(lane[2], lane[3], 0.5f);
+        f.World.Presentation.Run();
+
+        var cam = Camera.Main(f.World)!;
+        var labels = Shown().Where(l => !l.Boss).ToList();
+        Assert.Equal(40, labels.Count);
+        var faded = labels.Where(l => l._alpha is > 0 and < 1).ToList();
+        var hidden = labels.Where(l => l._alpha <= 0).ToList();
+        Assert.NotEmpty(faded);
+        Assert.True(hidden.Count > 20, $"{hidden.Count} hidden of 40");
+        Assert.All(hidden, l => Assert.Equal(0f, l._label!.Color.A));
+        foreach (var cell in faded.GroupBy(l => { var s = cam.WorldToScreenPoint(l.Anchor); return ((int)MathF.Floor(s.X / 64), (int)MathF.Floor(s.Y / 64)); }))
+            Assert.True(cell.Count() <= EnemyLabelLayout.FadedPerCell, $"{cell.Count()} faded labels in the cell {cell.Key}");
+        // the health bars of the hidden ones still show
+        Assert.All(hidden, l => Assert.True(l._barBack!.Color.A > 0.99f && l._barFill!.Color.A > 0.99f));
+    }
+
+    [Fact]
     public void Monsters_packed_at_the_cave_show_one_count_and_the_front_of_the_queue_its_own_labels()
     {
         var (f, boss, crowd) = CaveCrowd();

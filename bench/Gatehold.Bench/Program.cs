@@ -44,11 +44,12 @@ public static class Program
 
     /// <summary>
     /// A quick look without the harness: steps a second with N monsters held, N = 10 ... 1000
-    /// (`-- crowd [STEPS [N...]]`). The harness's figures come from CrowdBench.
+    /// (`-- crowd [STEPS [N...]]`), and the game thread's own processor time a step, which a loaded
+    /// machine sways less. The harness's figures come from CrowdBench.
     /// </summary>
     static void CrowdTable(int steps, int[] crowds)
     {
-        Console.WriteLine($"{"monsters",8} {"steps/s",8} {"ms/step",8} {"B/step",8}");
+        Console.WriteLine($"{"monsters",8} {"steps/s",8} {"ms/step",8} {"cpu ms",8} {"B/step",8}");
         foreach (int n in crowds)
         {
             var bench = new CrowdBench { N = n };
@@ -56,10 +57,12 @@ public static class Program
             for (int i = 0; i < 500; i++) bench.Step(); // past the compiler's tiers
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             var clock = Stopwatch.StartNew();
+            double cpu0 = ThreadCpuMs();
             for (int i = 0; i < steps; i++) bench.Step();
+            double cpu = ThreadCpuMs() - cpu0;
             clock.Stop();
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            Console.WriteLine($"{n,8} {steps / clock.Elapsed.TotalSeconds,8:0} {clock.Elapsed.TotalMilliseconds / steps,8:0.00} {bytes / steps,8}");
+            Console.WriteLine($"{n,8} {steps / clock.Elapsed.TotalSeconds,8:0} {clock.Elapsed.TotalMilliseconds / steps,8:0.00} {cpu / steps,8:0.00} {bytes / steps,8}");
             bench.Cleanup();
         }
     }

@@ -11,10 +11,11 @@ public abstract class Collider : Component
 {
     [NotCopied] internal bool registered;
     [NotCopied] internal long registrationOrder;
-    // the physics world's bookkeeping: the trigger pairs this collider is in, and a mark for finding them
+    // the physics world's bookkeeping: the trigger pairs this collider is in
     [NotCopied] internal readonly List<PairEnd> pairs = new();
-    [NotCopied] internal long pairMark;
-    [NotCopied] internal TriggerPair? markedPair;
+    // where the last sweep took it, and in which step
+    [NotCopied] internal int sweepAt;
+    [NotCopied] internal long sweptInStep;
 
     /// <summary>A trigger volume reports overlaps to the components of both objects.</summary>
     public bool IsTrigger { get; set; }

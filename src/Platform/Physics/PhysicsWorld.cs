@@ -25,6 +25,9 @@ public sealed class PhysicsWorld
     int[] _byMin = new int[64];
     float[] _sweepKeys = new float[64];
     SweepBox[] _sweep = new SweepBox[64];
+    // by place in the sweep: the mark of the collider whose partners are being matched, and the pair with it
+    long[] _markAt = new long[64];
+    TriggerPair?[] _pairAt = new TriggerPair?[64];
     readonly List<long> _found = new(256);
     float _accumulator;
     long _registrations, _stepId, _marks;
@@ -109,10 +112,19 @@ public sealed class PhysicsWorld
         }
         Array.Sort(keys, _byMin, 0, m);
         // the bounds in sweep order, read one after another in the sweep
-        if (_sweep.Length < m) _sweep = new SweepBox[_shapes.Length];
+        if (_sweep.Length < m)
+        {
+            _sweep = new SweepBox[_shapes.Length];
+            _markAt = new long[_shapes.Length];
+            _pairAt = new TriggerPair?[_shapes.Length];
+        }
         for (int s = 0; s < m; s++)
         {
-            ref readonly var sh = ref _shapes[_byMin[s]];
+            int i = _byMin[s];
+            ref readonly var sh = ref _shapes[i];
+            var c = _taking[i];
+            c.sweepAt = s;
+            c.sweptInStep = _stepId;
             ref var box = ref _sweep[s];
             (box.Along, box.Lo1, box.Hi1, box.Lo2, box.Hi2) = axis switch
             {
@@ -120,7 +132,11 @@ public sealed class PhysicsWorld
                 1 => (sh.Max.Y, sh.Min.X, sh.Max.X, sh.Min.Z, sh.Max.Z),
                 _ => (sh.Max.Z, sh.Min.X, sh.Max.X, sh.Min.Y, sh.Max.Y),
             };
-            box.Trigger = _taking[_byMin[s]].IsTrigger;
+            box.Trigger = c.IsTrigger;
+            box.Ball = !sh.IsBox;
+            box.Center = sh.Center;
+            box.Radius = sh.Radius;
+            box.Owner = c.Owner;
         }
         _found.Clear();
         for (int s = 0; s < m; s++)
@@ -130,12 +146,14 @@ public sealed class PhysicsWorld
             var bi = _sweep[s];
             float end = bi.Along;
             var a = _taking[i];
-            // a's partners carry a mark naming their pair with a for this turn of the sweep
+            // the places of a's partners later in the sweep carry a mark naming their pair with a
             long mark = ++_marks;
             foreach (var p in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(a.pairs))
             {
-                p.Other.pairMark = mark;
-                p.Other.markedPair = p.Pair;
+                var other = p.Other;
+                if (other.sweptInStep != _stepId || other.sweepAt <= s) continue;
+                _markAt[other.sweepAt] = mark;
+                _pairAt[other.sweepAt] = p.Pair;
             }
             for (int t = s + 1; t < m && keys[t] <= end; t++)
             {
@@ -143,12 +161,14 @@ public sealed class PhysicsWorld
                 // apart on another axis (the bounds test the overlap test starts with)
                 if (bt.Lo1 > bi.Hi1 || bt.Hi1 < bi.Lo1 || bt.Lo2 > bi.Hi2 || bt.Hi2 < bi.Lo2) continue;
                 if (!bi.Trigger && !bt.Trigger) continue;
+                if (bi.Owner == bt.Owner) continue;
                 int j = _byMin[t];
-                var b = _taking[j];
-                if (a.Owner == b.Owner) continue;
-                // tested as the pair loop did, the one registered first asking
-                if (!(i < j ? si.Overlaps(_shapes[j]) : _shapes[j].Overlaps(si))) continue;
-                if (b.pairMark == mark) b.markedPair!.touched = _stepId;
+                // tested as the pair loop did, the one registered first asking (two balls whose bounds meet, from the sweep's copy)
+                bool meet = bi.Ball && bt.Ball
+                    ? (i < j ? WorldShape.BallsMeet(bi.Center, bi.Radius, bt.Center, bt.Radius) : WorldShape.BallsMeet(bt.Center, bt.Radius, bi.Center, bi.Radius))
+                    : i < j ? si.Overlaps(_shapes[j]) : _shapes[j].Overlaps(si);
+                if (!meet) continue;
+                if (_markAt[t] == mark) _pairAt[t]!.touched = _stepId;
                 else _found.Add(i < j ? (long)i << 32 | (uint)j : (long)j << 32 | (uint)i);
             }
         }
@@ -156,6 +176,8 @@ public sealed class PhysicsWorld
         _found.Sort();
         foreach (long key in _found) NewPair(_taking[(int)(key >> 32)], _taking[(int)(key & 0xffffffff)]).touched = _stepId;
         Array.Clear(_taking, 0, m);
+        Array.Clear(_pairAt, 0, m);
+        Array.Clear(_sweep, 0, m);
     }
 
     TriggerPair NewPair(Collider a, Collider b)
@@ -351,11 +373,14 @@ public sealed class PhysicsWorld
 /// <summary>A trigger pair as one of its colliders lists it: the other side and the pair.</summary>
 internal readonly record struct PairEnd(Collider Other, TriggerPair Pair);
 
-/// <summary>A volume's bounds for the sweep: its end along the sweep axis, its span on the other two.</summary>
+/// <summary>A volume as the sweep reads it: its end along the sweep axis, its span on the other two, a ball's centre and radius, its object.</summary>
 internal struct SweepBox
 {
     public float Along, Lo1, Hi1, Lo2, Hi2;
-    public bool Trigger;
+    public bool Trigger, Ball;
+    public Vector3 Center;
+    public float Radius;
+    public SceneObject Owner;
 }
 
 /// <summary>Two colliders whose volumes overlap; a is the one registered first.</summary>

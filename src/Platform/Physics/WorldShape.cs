@@ -39,23 +39,34 @@ internal struct WorldShape
     /// <summary>Nearest point of the volume to p (p itself when inside).</summary>
     public readonly Vector3 ClosestPoint(Vector3 p)
     {
+        if (!IsBox) return ClosestOfBall(Center, Radius, p);
         var d = p - Center;
-        if (!IsBox)
-        {
-            float len = d.Length();
-            return len <= Radius ? p : Center + d * (Radius / len);
-        }
         float x = Math.Clamp(Vector3.Dot(d, AxisX), -Half.X, Half.X);
         float y = Math.Clamp(Vector3.Dot(d, AxisY), -Half.Y, Half.Y);
         float z = Math.Clamp(Vector3.Dot(d, AxisZ), -Half.Z, Half.Z);
         return Center + AxisX * x + AxisY * y + AxisZ * z;
     }
 
+    static Vector3 ClosestOfBall(Vector3 center, float radius, Vector3 p)
+    {
+        var d = p - center;
+        float len = d.Length();
+        return len <= radius ? p : center + d * (radius / len);
+    }
+
     public readonly bool OverlapsSphere(Vector3 c, float r) => Vector3.DistanceSquared(ClosestPoint(c), c) <= r * r;
+
+    /// <summary>
+    /// Whether the ball at (c, r) meets the ball at (center, radius), as <see cref="Overlaps"/>
+    /// decides it for two balls whose bounds meet, the first one asking.
+    /// </summary>
+    public static bool BallsMeet(Vector3 c, float r, Vector3 center, float radius) =>
+        Vector3.DistanceSquared(ClosestOfBall(center, radius, c), c) <= r * r;
 
     public readonly bool Overlaps(in WorldShape o)
     {
         if (!BoundsOverlap(o)) return false;
+        if (!IsBox && !o.IsBox) return BallsMeet(Center, Radius, o.Center, o.Radius);
         if (!IsBox) return o.OverlapsSphere(Center, Radius);
         if (!o.IsBox) return OverlapsSphere(o.Center, o.Radius);
         return BoxesOverlap(this, o);

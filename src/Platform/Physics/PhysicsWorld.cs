@@ -199,6 +199,7 @@ public sealed class PhysicsWorld
     void Deliver()
     {
         int count = _pairs.Count;
+        bool anyEnded = false;
         for (int k = 0; k < count; k++)
         {
             var p = _pairs[k];
@@ -219,7 +220,7 @@ public sealed class PhysicsWorld
             }
             else
             {
-                p.ended = true;
+                p.ended = anyEnded = true;
                 if (p.began)
                 {
                     Send(p.a, p.b, Exit);
@@ -228,6 +229,7 @@ public sealed class PhysicsWorld
             }
         }
         // A hook that disabled a collider ends its later pairs in this same pass; drop the ended ones.
+        if (!anyEnded) return;
         int w = 0;
         for (int k = 0; k < _pairs.Count; k++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Gatehold.Platform;
 
 namespace Gatehold.Game;
@@ -166,7 +167,7 @@ public sealed class EnemyLabelLayout : Component
     /// <summary>Whether the cell of the screen at s already shows as many faded labels as it can hold; counts this one.</summary>
     bool Crowded(Vector3 s)
     {
-        ref int n = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_faded, CellKey(CellOf(s.X), CellOf(s.Y)), out _);
+        ref int n = ref CollectionsMarshal.GetValueRefOrAddDefault(_faded, CellKey(CellOf(s.X), CellOf(s.Y)), out _);
         return n++ >= FadedPerCell;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Gatehold.Platform;
 
@@ -92,7 +93,7 @@ internal sealed class AgentGrid
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
                 if (_cells.TryGetValue(Key(x, z), out var list))
-                    foreach (var a in list) found.Add(a.netIndex);
+                    foreach (var a in CollectionsMarshal.AsSpan(list)) found.Add(a.netIndex);
         return true;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Gatehold.Platform;
 
@@ -195,9 +196,10 @@ public sealed class PathAgent : Component
                             pos.Z + MathF.Min(bz, fz) - ez, pos.Z + MathF.Max(bz, fz) + ez, _near))
         {
             // met in no order: of equal limits the one first in the list blocks, as in a scan of the list
-            foreach (int i in _near)
+            var all = CollectionsMarshal.AsSpan(agents);
+            foreach (int i in CollectionsMarshal.AsSpan(_near))
             {
-                var o = agents[i];
+                var o = all[i];
                 if (o == this) continue;
                 float limit = Ahead(pos, f, o.cachedPosition, Radius + o.Radius, o.seq > seq);
                 if (limit < free || (limit == free && blocker >= 0 && i < blocker)) { free = limit; blocker = i; }
@@ -268,8 +270,9 @@ public sealed class PathAgent : Component
     {
         if (net.grid.Near(pos, Vector3.Distance(pos, next) + Radius + net.grid.MaxRadius + 0.01f, _near))
         {
-            foreach (int i in _near)
-                if (net.agents[i] is var a && a != this && Closer(pos, next, a.cachedPosition, Radius + a.Radius)) return true;
+            var all = CollectionsMarshal.AsSpan(net.agents);
+            foreach (int i in CollectionsMarshal.AsSpan(_near))
+                if (all[i] is var a && a != this && Closer(pos, next, a.cachedPosition, Radius + a.Radius)) return true;
         }
         else
         {

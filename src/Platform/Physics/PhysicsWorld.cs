@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Gatehold.Platform;
 
@@ -148,7 +149,7 @@ public sealed class PhysicsWorld
             var a = _taking[i];
             // the places of a's partners later in the sweep carry a mark naming their pair with a
             long mark = ++_marks;
-            foreach (var p in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(a.pairs))
+            foreach (var p in CollectionsMarshal.AsSpan(a.pairs))
             {
                 var other = p.Other;
                 if (other.sweptInStep != _stepId || other.sweepAt <= s) continue;

@@ -15,8 +15,8 @@ namespace Gatehold.Game;
 public sealed class EnemyLabelLayout : Component
 {
     public const float FadedAlpha = 0.3f;
-    /// <summary>The most faded labels one cell of the screen shows; more would only thicken the blur.</summary>
-    public const int FadedPerCell = 4;
+    /// <summary>The most faded labels one cell of the screen shows (a battle has two at most); more would only thicken the blur.</summary>
+    public const int FadedPerCell = 3;
     /// <summary>Monsters this close to the cave's spawn point, across the ground, count as still in it.</summary>
     public const float CaveReach = 1.2f;
     /// <summary>The fewest monsters at the cave that are summed up in one label.</summary>

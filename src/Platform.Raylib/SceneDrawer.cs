@@ -148,7 +148,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var cam = new Camera3D(pos, pos + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         RL.BeginMode3D(cam);
-        _draw.TakeCamera();
+        _draw.TakeCamera(pos);
 
         var light = _light;
         Vector3 lightDir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
@@ -217,7 +217,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var world = WorldOf(r);
         var color = HostColor.ToRaylib(r.Color);
         bool opaque = r.Color.A >= 0.999f;
-        int lod = LodOf(world, out float px);
+        int lod = LodOf(world, r.Primitive, out float px);
         if (r.Primitive == Primitive.Capsule)
         {
             // a unit-wide capsule two units tall: a body of height 1 and two half-sphere caps
@@ -263,18 +263,25 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>
-    /// The level of detail for a shape of this world matrix: its widest axis as pixels on
-    /// screen picks the mesh, so small and far shapes are drawn from fewer triangles.
+    /// The level of detail for a shape of this world matrix: how round its outline must be, as
+    /// pixels on screen, picks the mesh, so small and far shapes are drawn from fewer triangles.
+    /// That is the widest axis, but for shapes round only about their own axis (cylinders, cones,
+    /// capsules) the width across it: a thin pole keeps few sides however long it is.
     /// </summary>
-    int LodOf(in Matrix4x4 world, out float px)
+    /// <param name="px">The shape's widest axis in pixels.</param>
+    int LodOf(in Matrix4x4 world, Primitive primitive, out float px)
     {
-        float size = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        float across = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared());
+        float along = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        float size = MathF.Sqrt(MathF.Max(across, along));
+        float round = primitive is Primitive.Cylinder or Primitive.Cone or Primitive.Capsule ? MathF.Sqrt(across) : size;
         float depth = Vector3.Dot(world.Translation - _eye, _look);
         px = float.PositiveInfinity;
         if (depth <= 0.01f) return 0;
-        px = size * _pixelsPerUnit / depth;
-        return px > 90 ? 0 : px > 30 ? 1 : px > SpeckPixels ? Far : Speck;
+        float perUnit = _pixelsPerUnit / depth;
+        px = size * perUnit;
+        float outline = round * perUnit;
+        return outline > 90 ? 0 : outline > 30 ? 1 : outline > SpeckPixels ? Far : Speck;
     }
 
     /// <summary>Round shapes at most this many pixels across are drawn as specks.</summary>
@@ -300,17 +307,48 @@ internal sealed unsafe class SceneDrawer : IDisposable
             l.X / l.Y * g, g, l.Z / l.Y * g, 1);
         Rlgl.DrawRenderBatchActive();
         Stencil.BeginOnce();
-        DrawShadeCopies(_casters, flatten, shade);
-        DrawShadeCopies(_castersSeeThrough, flatten, shade);
+        DrawShadeCopies(_casters, flatten, l, shade);
+        DrawShadeCopies(_castersSeeThrough, flatten, l, shade);
         Stencil.End();
     }
 
-    void DrawShadeCopies(List<(Matrix4x4 Model, float Alpha)>[] casters, in Matrix4x4 flatten, Color shade)
+    void DrawShadeCopies(List<(Matrix4x4 Model, float Alpha)>[] casters, in Matrix4x4 flatten, Vector3 l, Color shade)
     {
+        int sphere = _shadeSlot[(int)Primitive.Sphere], speckSphere = _shapeSlot[(int)Primitive.Sphere, Speck];
         for (int s = 0; s < casters.Length; s++)
+        {
+            int sides = s == sphere ? 8 : s == speckSphere ? 6 : 0;
             foreach (var (model, alpha) in casters[s])
-                _draw.AddFlat(_slots[s], model * flatten, new Vector4(shade.R, shade.G, shade.B, shade.A * alpha));
+            {
+                var color = new Vector4(shade.R, shade.G, shade.B, shade.A * alpha);
+                if (sides > 0) AddSphereShade(model, flatten, l, sides, color);
+                else _draw.AddFlat(_slots[s], model * flatten, color);
+            }
+        }
         _draw.Flush();
+    }
+
+    /// <summary>
+    /// A sphere's shade (any sphere its matrix stretches) as the one flat polygon it is: the
+    /// sphere's outline seen along the light is the circle across the light, stretched like the
+    /// sphere, so that circle flattened onto the ground is the shade.
+    /// </summary>
+    void AddSphereShade(in Matrix4x4 model, in Matrix4x4 flatten, Vector3 l, int sides, Vector4 color)
+    {
+        if (!Matrix4x4.Invert(model, out var inverse)) return; // flat to nothing: no shade
+        // the light in the unit sphere's own frame (normals turn by the inverse transposed)
+        var m = Vector3.Normalize(Vector3.TransformNormal(l, inverse));
+        if (!float.IsFinite(m.X)) return;
+        var u = Vector3.Normalize(Vector3.Cross(m, MathF.Abs(m.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var v = Vector3.Cross(m, u);
+        var placed = model * flatten;
+        Span<Vector3> corners = stackalloc Vector3[sides];
+        for (int k = 0; k < sides; k++)
+        {
+            float a = 2 * MathF.PI * k / sides;
+            corners[k] = Vector3.Transform(0.5f * (MathF.Cos(a) * u + MathF.Sin(a) * v), placed);
+        }
+        _draw.AddFlatPolygon(corners, color);
     }
 
     void DrawTransparent()

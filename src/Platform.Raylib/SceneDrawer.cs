@@ -12,10 +12,11 @@ namespace Gatehold.Platform.Raylib;
 internal sealed unsafe class SceneDrawer : IDisposable
 {
     readonly World _world;
-    // each round shape in four levels of detail: near, middle, far, and a speck (a few pixels across)
-    const int Lods = 4;
+    // each round shape in five levels of detail: near, middle, far, a speck (a few pixels across)
+    // and a dot (the fewest corners a round shape can have), only for crowds
+    const int Lods = 5;
     const int ParticleSlot = 0;
-    const int Far = 2, Speck = 3;
+    const int Far = 2, Speck = 3, Dot = 4;
     readonly List<MeshData> _slots = new() { RoundMeshes.Sphere(5, 8) }; // every mesh once; 0: the particle sphere (smoke puffs are large: no fewer sides)
     readonly int[,] _shapeSlot = new int[7, Lods];
     readonly int[] _capSlot = new int[Lods];
@@ -33,6 +34,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
     readonly List<SceneObject> _roots = new();
     DirectionalLight? _light;
 
+    /// <summary>A shape seen this frame, before its level of detail is chosen.</summary>
+    readonly record struct Seen(ShapeRenderer Renderer, Matrix4x4 World, float Pixels, float Outline);
+    readonly List<Seen> _seen = new(1024);
+    // triangles of each shape at each level of detail
+    readonly int[,] _cost = new int[7, Lods];
+    readonly CrowdDetail _detail = new();
+    readonly Func<float, int> _trianglesAt;
+
     Vector3 _eye, _look;
     float _pixelsPerUnit;
 
@@ -45,12 +54,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         _world = world;
         int cube = Slot(FromLibrary(RL.GenMeshCube(1, 1, 1))), plane = Slot(FromLibrary(RL.GenMeshPlane(1, 1, 1, 1)));
-        ReadOnlySpan<(int Rings, int Slices)> sphere = [(14, 20), (8, 12), (5, 8), (3, 6)];
-        ReadOnlySpan<int> slices = [20, 12, 8, 6];
-        ReadOnlySpan<int> coneBands = [4, 3, 2, 1];
+        ReadOnlySpan<(int Rings, int Slices)> sphere = [(14, 20), (8, 12), (5, 8), (3, 6), (2, 4)];
+        ReadOnlySpan<int> slices = [20, 12, 8, 6, 4];
+        ReadOnlySpan<int> coneBands = [4, 3, 2, 1, 1];
         // rings are flattened tori: few sides around the tube
-        ReadOnlySpan<(int Rad, int Sides)> torus = [(24, 8), (16, 6), (12, 4), (8, 3)];
-        ReadOnlySpan<(int Rings, int Slices)> cap = [(5, 16), (3, 10), (2, 8), (1, 6)];
+        ReadOnlySpan<(int Rad, int Sides)> torus = [(24, 8), (16, 6), (12, 4), (8, 3), (6, 3)];
+        ReadOnlySpan<(int Rings, int Slices)> cap = [(5, 16), (3, 10), (2, 8), (1, 6), (1, 4)];
         for (int l = 0; l < Lods; l++)
         {
             _shapeSlot[(int)Primitive.Cube, l] = cube;
@@ -70,6 +79,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _shadeSlot[(int)Primitive.Cylinder] = _shadeSlot[(int)Primitive.Capsule] = _shapeSlot[(int)Primitive.Cylinder, Far];
         _shadeSlot[(int)Primitive.Torus] = _shapeSlot[(int)Primitive.Torus, Far];
         _shadeCap = _capSlot[Far];
+        for (int p = 0; p < 7; p++)
+            for (int l = 0; l < Lods; l++)
+                _cost[p, l] = p == (int)Primitive.Capsule ? _slots[_shapeSlot[p, l]].TriangleCount + 2 * _slots[_capSlot[l]].TriangleCount : _slots[_shapeSlot[p, l]].TriangleCount;
+        _trianglesAt = TrianglesAt;
         _opaque = new InstanceList[_slots.Count];
         _casters = new List<(Matrix4x4, float)>[_slots.Count];
         _castersSeeThrough = new List<(Matrix4x4, float)>[_slots.Count];
@@ -182,8 +195,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _transparent.Clear();
         _particles.Count = 0;
         _light = null;
+        _seen.Clear();
         _world.Scenes.CollectRoots(_roots);
         foreach (var root in _roots) Walk(root, mask);
+        float detail = _detail.Choose(_trianglesAt);
+        foreach (var seen in _seen) AddShape(seen, detail);
+    }
+
+    /// <summary>The triangles this frame's shapes would take with their sizes scaled by <paramref name="detail"/>.</summary>
+    int TrianglesAt(float detail)
+    {
+        int sum = 0;
+        foreach (var seen in _seen) sum += _cost[(int)seen.Renderer.Primitive, LodFor(seen.Outline, detail)];
+        return sum;
     }
 
     void Walk(SceneObject o, int mask)
@@ -200,7 +224,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             else if (!seen) continue;
             else if (c is ShapeRenderer r)
             {
-                if (r.Color.A > 0.001f) AddShape(r);
+                if (r.Color.A > 0.001f) See(r);
             }
             else if (c is ParticleEffect fx && fx.ParticleCount > 0) AddParticles(fx);
         }
@@ -212,12 +236,22 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// Between two steps it is part way from the step before (the world's draw poses).
     Matrix4x4 WorldOf(ShapeRenderer r) => _world.Poses.WorldMatrix(r);
 
-    void AddShape(ShapeRenderer r)
+    void See(ShapeRenderer r)
     {
         var world = WorldOf(r);
+        float outline = Outline(world, r.Primitive, out float px);
+        _seen.Add(new Seen(r, world, px, outline));
+    }
+
+    /// <param name="detail">Below 1 in a crowd: sizes are taken as that much smaller.</param>
+    void AddShape(in Seen seen, float detail)
+    {
+        var r = seen.Renderer;
+        var world = seen.World;
         var color = HostColor.ToRaylib(r.Color);
         bool opaque = r.Color.A >= 0.999f;
-        int lod = LodOf(world, r.Primitive, out float px);
+        int lod = LodFor(seen.Outline, detail);
+        float px = seen.Pixels * detail;
         if (r.Primitive == Primitive.Capsule)
         {
             // a unit-wide capsule two units tall: a body of height 1 and two half-sphere caps
@@ -232,7 +266,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // a shade is one flat dark patch: a coarse mesh keeps its outline, the speck's for a speck
         float a = r.Color.A;
         var casters = opaque ? _casters : _castersSeeThrough;
-        bool speck = lod == Speck;
+        bool speck = lod >= Speck;
         if (r.Primitive == Primitive.Capsule)
         {
             casters[speck ? _shapeSlot[(int)Primitive.Cylinder, Speck] : _shadeSlot[(int)Primitive.Capsule]].Add((Down * world, a));
@@ -268,8 +302,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// That is the widest axis, but for shapes round only about their own axis (cylinders, cones,
     /// capsules) the width across it: a thin pole keeps few sides however long it is.
     /// </summary>
+    /// <returns>The pixels across that the outline's roundness is judged by.</returns>
     /// <param name="px">The shape's widest axis in pixels.</param>
-    int LodOf(in Matrix4x4 world, Primitive primitive, out float px)
+    float Outline(in Matrix4x4 world, Primitive primitive, out float px)
     {
         float across = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared());
         float along = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
@@ -277,15 +312,23 @@ internal sealed unsafe class SceneDrawer : IDisposable
         float round = primitive is Primitive.Cylinder or Primitive.Cone or Primitive.Capsule ? MathF.Sqrt(across) : size;
         float depth = Vector3.Dot(world.Translation - _eye, _look);
         px = float.PositiveInfinity;
-        if (depth <= 0.01f) return 0;
+        if (depth <= 0.01f) return float.PositiveInfinity;
         float perUnit = _pixelsPerUnit / depth;
         px = size * perUnit;
-        float outline = round * perUnit;
-        return outline > 90 ? 0 : outline > 30 ? 1 : outline > SpeckPixels ? Far : Speck;
+        return round * perUnit;
+    }
+
+    /// <summary>The level of detail for an outline this many pixels across, in a crowd taken as <paramref name="detail"/> of that.</summary>
+    static int LodFor(float outline, float detail)
+    {
+        float o = outline * detail;
+        return o > 90 ? 0 : o > 30 ? 1 : o > SpeckPixels ? Far : o > DotPixels || detail >= 1 ? Speck : Dot;
     }
 
     /// <summary>Round shapes at most this many pixels across are drawn as specks.</summary>
     const float SpeckPixels = 12;
+    /// <summary>Round shapes at most this many pixels across are drawn as dots; only a crowd's shapes come out so small.</summary>
+    const float DotPixels = 4;
     /// <summary>Shapes narrower than this cast no shade.</summary>
     const float MinShadePixels = 4;
 

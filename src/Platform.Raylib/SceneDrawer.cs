@@ -35,7 +35,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     DirectionalLight? _light;
 
     /// <summary>A shape seen this frame, before its level of detail is chosen.</summary>
-    readonly record struct Seen(ShapeRenderer Renderer, Matrix4x4 World, float Pixels, float Outline);
+    readonly record struct Seen(ShapeRenderer Renderer, Matrix4x4 World, float Pixels, float Outline, bool InView);
     readonly List<Seen> _seen = new(1024);
     // triangles of each shape at each level of detail
     readonly int[,] _cost = new int[7, Lods];
@@ -44,6 +44,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     Vector3 _eye, _look;
     float _pixelsPerUnit;
+    readonly ViewVolume _view = new();
 
     static readonly Matrix4x4 TorusFlat = Matrix4x4.CreateRotationX(MathF.PI / 2);
     static readonly Matrix4x4 Down = Matrix4x4.CreateTranslation(0, -0.5f, 0), Up = Matrix4x4.CreateTranslation(0, 0.5f, 0);
@@ -155,7 +156,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var pos = t.Position;
         _eye = pos;
         _look = Vector3.Normalize(t.Forward);
-        _pixelsPerUnit = _world.Screen.Height / (2 * MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * MathUtil.Deg2Rad * 0.5f));
+        float tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * MathUtil.Deg2Rad * 0.5f);
+        _pixelsPerUnit = _world.Screen.Height / (2 * tanY);
+        _view.Set(pos, _look, t.Up, tanY, _world.Screen.Width / (float)Math.Max(1, _world.Screen.Height));
         Collect(camera.CullingMask);
 
         var cam = new Camera3D(pos, pos + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
@@ -206,7 +209,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     int TrianglesAt(float detail)
     {
         int sum = 0;
-        foreach (var seen in _seen) sum += _cost[(int)seen.Renderer.Primitive, LodFor(seen.Outline, detail)];
+        foreach (var seen in _seen)
+            if (seen.InView) sum += _cost[(int)seen.Renderer.Primitive, LodFor(seen.Outline, detail)];
         return sum;
     }
 
@@ -240,7 +244,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         var world = WorldOf(r);
         float outline = Outline(world, r.Primitive, out float px);
-        _seen.Add(new Seen(r, world, px, outline));
+        _seen.Add(new Seen(r, world, px, outline, _view.Holds(world.Translation, Reach(world))));
     }
 
     /// <param name="detail">Below 1 in a crowd: sizes are taken as that much smaller.</param>
@@ -252,14 +256,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
         bool opaque = r.Color.A >= 0.999f;
         int lod = LodFor(seen.Outline, detail);
         float px = seen.Pixels * detail;
-        if (r.Primitive == Primitive.Capsule)
+        // a shape out of the picture may still cast a shade into it
+        if (seen.InView)
         {
-            // a unit-wide capsule two units tall: a body of height 1 and two half-sphere caps
-            AddPart(_shapeSlot[(int)Primitive.Cylinder, lod], Down * world, color, opaque);
-            AddPart(_capSlot[lod], Up * world, color, opaque);
-            AddPart(_capSlot[lod], Under * world, color, opaque);
+            if (r.Primitive == Primitive.Capsule)
+            {
+                // a unit-wide capsule two units tall: a body of height 1 and two half-sphere caps
+                AddPart(_shapeSlot[(int)Primitive.Cylinder, lod], Down * world, color, opaque);
+                AddPart(_capSlot[lod], Up * world, color, opaque);
+                AddPart(_capSlot[lod], Under * world, color, opaque);
+            }
+            else AddPart(_shapeSlot[(int)r.Primitive, lod], r.Primitive == Primitive.Torus ? TorusFlat * world : world, color, opaque);
         }
-        else AddPart(_shapeSlot[(int)r.Primitive, lod], r.Primitive == Primitive.Torus ? TorusFlat * world : world, color, opaque);
+
 
         // a shape a few pixels across casts a shade of a pixel or two, lost in its neighbours'
         if (!r.CastsShade || px < MinShadePixels) return;
@@ -317,6 +326,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         px = size * perUnit;
         return round * perUnit;
     }
+
+    /// <summary>
+    /// How far a shape reaches from its origin, at most: every unit shape lies within 1.5 of its
+    /// origin (cylinders and cones stand on it, a capsule is two units tall), scaled by its widest axis.
+    /// </summary>
+    static float Reach(in Matrix4x4 world) => 1.5f * MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+        MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
 
     /// <summary>The level of detail for an outline this many pixels across, in a crowd taken as <paramref name="detail"/> of that.</summary>
     static int LodFor(float outline, float detail)

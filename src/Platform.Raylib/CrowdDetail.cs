@@ -12,7 +12,7 @@ internal sealed class CrowdDetail
     /// <summary>Triangles a frame may take at full detail (a late boss wave takes about half).</summary>
     public const int Budget = 40_000;
 
-    static readonly float[] Steps = [1f, 0.8f, 0.64f, 0.5f, 0.4f, 0.32f];
+    internal static readonly float[] Steps = [1f, 0.8f, 0.64f, 0.5f, 0.4f, 0.32f];
     int _step;
 
     public float Current => Steps[_step];

@@ -387,26 +387,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _draw.Flush();
     }
 
-    /// <summary>
-    /// A sphere's shade (any sphere its matrix stretches) as the one flat polygon it is: the
-    /// sphere's outline seen along the light is the circle across the light, stretched like the
-    /// sphere, so that circle flattened onto the ground is the shade.
-    /// </summary>
+    /// <summary>A sphere's shade: its outline along the light, flattened onto the ground.</summary>
     void AddSphereShade(in Matrix4x4 model, in Matrix4x4 flatten, Vector3 l, int sides, Vector4 color)
     {
-        if (!Matrix4x4.Invert(model, out var inverse)) return; // flat to nothing: no shade
-        // the light in the unit sphere's own frame (normals turn by the inverse transposed)
-        var m = Vector3.Normalize(Vector3.TransformNormal(l, inverse));
-        if (!float.IsFinite(m.X)) return;
-        var u = Vector3.Normalize(Vector3.Cross(m, MathF.Abs(m.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
-        var v = Vector3.Cross(m, u);
-        var placed = model * flatten;
         Span<Vector3> corners = stackalloc Vector3[sides];
-        for (int k = 0; k < sides; k++)
-        {
-            float a = 2 * MathF.PI * k / sides;
-            corners[k] = Vector3.Transform(0.5f * (MathF.Cos(a) * u + MathF.Sin(a) * v), placed);
-        }
+        if (!SphereOutline.Along(model, l, corners)) return;
+        for (int k = 0; k < sides; k++) corners[k] = Vector3.Transform(corners[k], flatten);
         _draw.AddFlatPolygon(corners, color);
     }
 

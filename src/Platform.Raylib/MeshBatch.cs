@@ -101,9 +101,10 @@ internal sealed unsafe class MeshBatch : IDisposable
             var n = Vector3.Normalize(nx * n0.X + ny * n0.Y + nz * n0.Z);
             float diffuse = MathF.Max(Vector3.Dot(n, _toLight), 0);
             float sky = 0.8f + 0.2f * n.Y;
-            var c = Vector3.Min(rgb * (_ambient * sky + _lightColor * diffuse), Vector3.One);
+            // the bytes of ToByte, the three at once
+            var c = Vector3.Clamp(rgb * (_ambient * sky + _lightColor * diffuse), Vector3.Zero, Vector3.One) * 255f + Half;
             corners[i].Position = Vector3.Transform(pos[i], model);
-            corners[i].Color = ToByte(c.X) | ToByte(c.Y) << 8 | ToByte(c.Z) << 16 | alpha;
+            corners[i].Color = (uint)c.X | (uint)c.Y << 8 | (uint)c.Z << 16 | alpha;
         }
         AddFacing(mesh.Indices, first, pos.Length);
     }
@@ -149,6 +150,8 @@ internal sealed unsafe class MeshBatch : IDisposable
         _indexCount += dst.Length;
         Triangles += n - 2;
     }
+
+    static readonly Vector3 Half = new(0.5f);
 
     static uint ToByte(float v) => (uint)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 

@@ -217,8 +217,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     void Walk(SceneObject o, int mask)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        if (o.GetComponent<Canvas>() != null) return; // screen-space UI is the UI pass's
         var comps = o.Components;
+        // screen-space UI is the UI pass's (a sealed type's test is one compare; the generic look-up is not)
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Canvas) return;
         bool seen = (mask & (1 << o.Layer)) != 0;
         for (int i = 0; i < comps.Count; i++)
         {

@@ -200,7 +200,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _light = null;
         _seen.Clear();
         _world.Scenes.CollectRoots(_roots);
-        foreach (var root in _roots) Walk(root, mask);
+        foreach (var root in _roots) Walk(root, mask, _world.Poses.Of(root.Transform));
         float detail = _detail.Choose(_trianglesAt);
         foreach (var seen in _seen) AddShape(seen, detail);
     }
@@ -214,7 +214,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return sum;
     }
 
-    void Walk(SceneObject o, int mask)
+    /// <param name="pose">The object's placement as drawn.</param>
+    void Walk(SceneObject o, int mask, in Pose pose)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var comps = o.Components;
@@ -222,6 +223,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Canvas) return;
         bool seen = (mask & (1 << o.Layer)) != 0;
+        // the object's matrix, made once for all its shapes
+        bool placed = false;
+        Matrix4x4 objectWorld = default;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -230,21 +234,23 @@ internal sealed unsafe class SceneDrawer : IDisposable
             else if (!seen) continue;
             else if (c is ShapeRenderer r)
             {
-                if (r.Color.A > 0.001f) See(r);
+                if (r.Color.A <= 0.001f) continue;
+                if (!placed)
+                {
+                    objectWorld = pose.Matrix;
+                    placed = true;
+                }
+                See(r, r.LocalMatrix * objectWorld);
             }
             else if (c is ParticleEffect fx && fx.ParticleCount > 0) AddParticles(fx);
         }
         var children = o.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i].Owner, mask);
+        for (int i = 0; i < children.Count; i++) Walk(children[i].Owner, mask, _world.Poses.Under(pose, children[i]));
     }
 
-    /// <summary>Where a shape stands in the world this frame: the one place the drawer reads a pose.</summary>
-    /// Between two steps it is part way from the step before (the world's draw poses).
-    Matrix4x4 WorldOf(ShapeRenderer r) => _world.Poses.WorldMatrix(r);
-
-    void See(ShapeRenderer r)
+    /// <param name="world">Where the shape stands this frame: part way from the step before between two steps (the world's draw poses).</param>
+    void See(ShapeRenderer r, in Matrix4x4 world)
     {
-        var world = WorldOf(r);
         float outline = Outline(world, r.Primitive, out float px);
         _seen.Add(new Seen(r, world, px, outline, _view.Holds(world.Translation, Reach(world))));
     }

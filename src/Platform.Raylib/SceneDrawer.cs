@@ -210,7 +210,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         int sum = 0;
         foreach (var seen in _seen)
-            if (seen.InView) sum += _cost[(int)seen.Renderer.Primitive, LodFor(seen.Outline, detail)];
+            if (Drawn(seen, detail)) sum += _cost[(int)seen.Renderer.Primitive, LodFor(seen.Outline, detail)];
         return sum;
     }
 
@@ -265,7 +265,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         int lod = LodFor(seen.Outline, detail);
         float px = seen.Pixels * detail;
         // a shape out of the picture may still cast a shade into it
-        if (seen.InView)
+        if (Drawn(seen, detail))
         {
             if (r.Primitive == Primitive.Capsule)
             {
@@ -342,6 +342,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
     static float Reach(in Matrix4x4 world) => 1.5f * MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
         MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
 
+    /// <summary>
+    /// Whether a shape is drawn, shade aside: not when it is out of the picture, nor in a crowd
+    /// when, taken as smaller, it would be under a couple of pixels (a crowd's eyes and studs).
+    /// </summary>
+    static bool Drawn(in Seen seen, float detail) => seen.InView && (detail >= 1 || seen.Pixels * detail >= CrowdTinyPixels);
+
     /// <summary>The level of detail for an outline this many pixels across, in a crowd taken as <paramref name="detail"/> of that.</summary>
     static int LodFor(float outline, float detail)
     {
@@ -353,6 +359,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     const float SpeckPixels = 12;
     /// <summary>Round shapes at most this many pixels across are drawn as dots; only a crowd's shapes come out so small.</summary>
     const float DotPixels = 4;
+    /// <summary>In a crowd, shapes taken as smaller than this are left out.</summary>
+    const float CrowdTinyPixels = 2;
     /// <summary>Shapes narrower than this cast no shade.</summary>
     const float MinShadePixels = 4;
 

@@ -277,7 +277,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
             else AddPart(_shapeSlot[(int)r.Primitive, lod], r.Primitive == Primitive.Torus ? TorusFlat * world : world, color, opaque);
         }
 
-
         // a shape a few pixels across casts a shade of a pixel or two, lost in its neighbours'
         if (!r.CastsShade || px < MinShadePixels) return;
         // a shade is one flat dark patch: a coarse mesh keeps its outline, the speck's for a speck

@@ -39,6 +39,7 @@ cases=(
   "battle 13 late, 1920x1080|--level 13 --autoplay --seed 5 --step 0.02 --warp 206 --frames 3900 --window 1920x1080"
   "battle 13 late, 2560x1440|--level 13 --autoplay --seed 5 --step 0.02 --warp 206 --frames 3900 --window 2560x1440"
   "200 monsters held, 540x960|--level 13 --autoplay --tutorial 11 --crowd 200 --seed 5 --step 0.02 --frames 1500"
+  "1000 monsters held, 540x960|--level 13 --autoplay --tutorial 11 --crowd 1000 --seed 5 --step 0.02 --frames 1500"
   "battle 13, middle|--level 13 --autoplay --seed 5 --step 0.02 --warp 100 --frames 900"
   "menu, uncapped|--seed 5 --step 0.02 --frames 900"
   "inventory, uncapped|--seed 5 --panel inventory --step 0.02 --frames 900"

@@ -38,6 +38,7 @@ internal sealed unsafe class MeshBatch : IDisposable
     Vector3 _toLight = Vector3.UnitY, _lightColor = Vector3.One, _ambient = new(0.4f, 0.4f, 0.45f);
 
     public int Draws { get; private set; }
+    /// <summary>Triangles given to the GL since the counts were reset: those that face the eye.</summary>
     public int Triangles { get; private set; }
 
     public MeshBatch(GameLog log, string vs, string fs)
@@ -72,7 +73,13 @@ internal sealed unsafe class MeshBatch : IDisposable
     }
 
     /// <summary>The camera of the 3D mode now begun: read once per pass.</summary>
-    public void TakeCamera() => _viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+    public void TakeCamera(Vector3 eye)
+    {
+        _viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _eye = eye;
+    }
+
+    Vector3 _eye;
 
     /// <summary>A lit copy: each corner's colour from its turned normal, as one light and the sky give it.</summary>
     public void AddLit(MeshData mesh, in MeshInstance copy)
@@ -94,11 +101,12 @@ internal sealed unsafe class MeshBatch : IDisposable
             var n = Vector3.Normalize(nx * n0.X + ny * n0.Y + nz * n0.Z);
             float diffuse = MathF.Max(Vector3.Dot(n, _toLight), 0);
             float sky = 0.8f + 0.2f * n.Y;
-            var c = Vector3.Min(rgb * (_ambient * sky + _lightColor * diffuse), Vector3.One);
+            // the bytes of ToByte, the three at once
+            var c = Vector3.Clamp(rgb * (_ambient * sky + _lightColor * diffuse), Vector3.Zero, Vector3.One) * 255f + Half;
             corners[i].Position = Vector3.Transform(pos[i], model);
-            corners[i].Color = ToByte(c.X) | ToByte(c.Y) << 8 | ToByte(c.Z) << 16 | alpha;
+            corners[i].Color = (uint)c.X | (uint)c.Y << 8 | (uint)c.Z << 16 | alpha;
         }
-        AddIndices(mesh, first);
+        AddFacing(mesh.Indices, first, pos.Length);
     }
 
     /// <summary>A copy in one flat colour (shades, particles).</summary>
@@ -113,29 +121,77 @@ internal sealed unsafe class MeshBatch : IDisposable
             corners[i].Position = Vector3.Transform(pos[i], model);
             corners[i].Color = packed;
         }
-        AddIndices(mesh, first);
+        AddFacing(mesh.Indices, first, pos.Length);
     }
+
+    /// <summary>A flat convex polygon of corners already placed, in one colour, turned to face the eye.</summary>
+    public void AddFlatPolygon(ReadOnlySpan<Vector3> placed, Vector4 color)
+    {
+        int n = placed.Length;
+        if (n < 3) return;
+        int first = Reserve(n, (n - 2) * 3);
+        uint packed = ToByte(color.X) | ToByte(color.Y) << 8 | ToByte(color.Z) << 16 | ToByte(color.W) << 24;
+        var corners = _corners.AsSpan(first, n);
+        for (int i = 0; i < n; i++)
+        {
+            corners[i].Position = placed[i];
+            corners[i].Color = packed;
+        }
+        var face = Vector3.Cross(placed[1] - placed[0], placed[2] - placed[0]);
+        bool turned = Vector3.Dot(face, _eye - placed[0]) < 0;
+        var dst = _indices.AsSpan(_indexCount, (n - 2) * 3);
+        for (int j = 1; j + 1 < n; j++)
+        {
+            int k = (j - 1) * 3;
+            dst[k] = (ushort)first;
+            dst[k + 1] = (ushort)(first + (turned ? j + 1 : j));
+            dst[k + 2] = (ushort)(first + (turned ? j : j + 1));
+        }
+        _indexCount += dst.Length;
+        Triangles += n - 2;
+    }
+
+    static readonly Vector3 Half = new(0.5f);
 
     static uint ToByte(float v) => (uint)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
     /// <summary>Room for the mesh's corners; what is gathered is drawn first when the indices would overflow.</summary>
-    int Reserve(MeshData mesh)
+    int Reserve(MeshData mesh) => Reserve(mesh.Positions.Length, mesh.Indices.Length);
+
+    int Reserve(int cornerCount, int indexCount)
     {
-        if (_cornerCount + mesh.Positions.Length > MaxCorners) Flush();
-        if (_cornerCount + mesh.Positions.Length > _corners.Length) Array.Resize(ref _corners, Math.Max(_corners.Length * 2, _cornerCount + mesh.Positions.Length));
-        if (_indexCount + mesh.Indices.Length > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + mesh.Indices.Length));
+        if (_cornerCount + cornerCount > MaxCorners) Flush();
+        if (_cornerCount + cornerCount > _corners.Length) Array.Resize(ref _corners, Math.Max(_corners.Length * 2, _cornerCount + cornerCount));
+        if (_indexCount + indexCount > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + indexCount));
         int first = _cornerCount;
-        _cornerCount += mesh.Positions.Length;
-        Triangles += mesh.TriangleCount;
+        _cornerCount += cornerCount;
         return first;
     }
 
-    void AddIndices(MeshData mesh, int first)
+    /// <summary>
+    /// The copy's triangles that face the eye. The GL culls the others too, but only after it has
+    /// fetched and placed them; this is the GL's own test (the winding seen from the eye) made on
+    /// the corners already placed here, so the picture is the same.
+    /// </summary>
+    void AddFacing(ushort[] src, int first, int count)
     {
-        var src = mesh.Indices;
         var dst = _indices.AsSpan(_indexCount, src.Length);
-        for (int i = 0; i < src.Length; i++) dst[i] = (ushort)(src[i] + first);
-        _indexCount += src.Length;
+        var corners = _corners.AsSpan(first, count);
+        var eye = _eye;
+        int n = 0;
+        for (int i = 0; i + 2 < src.Length; i += 3)
+        {
+            int a = src[i], b = src[i + 1], c = src[i + 2];
+            var pa = corners[a].Position;
+            var face = Vector3.Cross(corners[b].Position - pa, corners[c].Position - pa);
+            if (Vector3.Dot(face, eye - pa) <= 0) continue;
+            dst[n] = (ushort)(a + first);
+            dst[n + 1] = (ushort)(b + first);
+            dst[n + 2] = (ushort)(c + first);
+            n += 3;
+        }
+        _indexCount += n;
+        Triangles += n / 3;
     }
 
     /// <summary>Draws what was gathered, in the order it was added, and starts anew.</summary>

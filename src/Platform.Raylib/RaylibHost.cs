@@ -180,6 +180,7 @@ public sealed class RaylibHost : IDisposable
     void OpenWindow()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (audio, fonts, shader)
+        bool heapKept = NativeHeap.KeepPages();
         var flags = ConfigFlags.ResizableWindow;
         if (_options.FixedStep == null) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
@@ -200,7 +201,7 @@ public sealed class RaylibHost : IDisposable
         _placement.Place(_options.FitToScreen);
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         _placement.Start();
-        _world.Log.Info($"Window: OpenGL renderer {(renderer.Length > 0 ? renderer : "unknown")}, multisampling {(msaa ? "4x" : "off")}, scene at {_sceneScale:0.##} of the window");
+        _world.Log.Info($"Window: OpenGL renderer {(renderer.Length > 0 ? renderer : "unknown")}, multisampling {(msaa ? "4x" : "off")}, scene at {_sceneScale:0.##} of the window{(heapKept ? ", C heap kept between frames" : "")}");
     }
 
     unsafe void SetIcons()

@@ -26,6 +26,9 @@ public sealed class DrawPoses
         return t.Parent is { } parent ? Of(parent).Child(local) : local;
     }
 
+    /// <summary>The object's placement as drawn, under a parent whose drawn placement is known: a walk down the tree reads each once.</summary>
+    public Pose Under(in Pose parent, Transform t) => parent.Child(t.LocalPoseAt(_alpha));
+
     public Vector3 Position(Transform t) => Of(t).Position;
 
     /// <summary>World matrix of the object as drawn.</summary>
